@@ -1,0 +1,8 @@
+namespace Xiangqi.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

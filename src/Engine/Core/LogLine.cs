@@ -1,0 +1,3 @@
+namespace Xiangqi.Engine.Core;
+
+public readonly record struct LogLine(LogLevel Level, string Text);

@@ -1,0 +1,9 @@
+namespace Xiangqi;
+
+public static class Program
+{
+    public static int Main()
+    {
+        return 0;
+    }
+}
