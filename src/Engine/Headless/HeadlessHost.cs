@@ -1,0 +1,97 @@
+using Xiangqi.Engine.Audio;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Platform;
+
+namespace Xiangqi.Engine.Headless;
+
+/// <summary>
+/// Runs the world without a window on a clock the caller advances, records sounds and log lines, and
+/// taps views by path. Tests and benchmarks drive the whole app through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly Action<LogLine> listener;
+
+    public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f)
+    {
+        FrameStep = frameStep;
+        Platform = new HeadlessPlatform(settings ?? new MemorySettingsStore());
+        World? world = null;
+        Audio = new RecordingAudioDevice(() => world?.Time ?? 0);
+        world = new World(Platform, Audio);
+        World = world;
+        listener = line => { lock (Logs) Logs.Add(line); };
+        Log.AddListener(listener);
+    }
+
+    public World World { get; }
+    public HeadlessPlatform Platform { get; }
+    public RecordingAudioDevice Audio { get; }
+    public float FrameStep { get; }
+    public List<LogLine> Logs { get; } = new();
+
+    public IEnumerable<string> Sounds => Audio.Played.Select(p => p.Clip);
+
+    public IEnumerable<string> LogTexts(LogLevel level)
+    {
+        lock (Logs) return Logs.Where(l => l.Level == level).Select(l => l.Text).ToList();
+    }
+
+    public void RunFrame() => World.RunFrame(FrameStep);
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) World.RunFrame(FrameStep);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of simulated time have passed.</summary>
+    public void Advance(float seconds)
+    {
+        double end = World.Time + seconds - FrameStep / 2;
+        while (World.Time < end) World.RunFrame(FrameStep);
+    }
+
+    /// <summary>Runs frames until the condition holds or the simulated time limit passes; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        float end = World.Time + maxSeconds;
+        while (!condition())
+        {
+            if (World.Time >= end) return false;
+            World.RunFrame(FrameStep);
+            // Background work (searches, file decoding) runs on real threads: give it a moment.
+            if (!condition()) Thread.Yield();
+        }
+        return true;
+    }
+
+    public Node Find(string path) =>
+        World.FindAnywhere(path) ?? throw new InvalidOperationException($"No view at \"{path}\".");
+
+    /// <summary>Taps the centre of the view at <paramref name="path"/> (whatever lies on top there gets it) and runs one frame.</summary>
+    public void Tap(string path) => Tap(Find(path));
+
+    public void Tap(Node node)
+    {
+        World.Taps.Tap(node.WorldPosition);
+        RunFrame();
+    }
+
+    public void TapAt(Vec2 point)
+    {
+        World.Taps.Tap(point);
+        RunFrame();
+    }
+
+    public void PressKey(Key key)
+    {
+        World.Input.PressKey(key);
+        RunFrame();
+    }
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        Log.RemoveListener(listener);
+    }
+}

@@ -1,0 +1,23 @@
+using Xiangqi.Engine.Core;
+
+namespace Xiangqi.Engine.Ui;
+
+/// <summary>A clickable area over the node's rectangle. While not <see cref="Interactable"/> it swallows taps and does nothing.</summary>
+public sealed class Button : Behaviour, ITapTarget, ITapHandler
+{
+    public event Action? Click;
+
+    public bool Interactable { get; set; } = true;
+    public bool TakesTaps => true;
+    /// <summary>Frame time of the last accepted click; the window host draws a short press effect from it.</summary>
+    public float LastClickTime { get; private set; } = -10;
+
+    public void OnTap(Vec2 point)
+    {
+        if (!Interactable) return;
+        LastClickTime = World.Time;
+        Click?.Invoke();
+    }
+
+    public void RemoveAllListeners() => Click = null;
+}

@@ -1,0 +1,8 @@
+namespace Xiangqi.Engine.Ui;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,7 @@
+namespace Xiangqi;
+
+/// <summary>The encodings the sound loader can decode.</summary>
+public enum AudioType
+{
+    MPEG,
+}

@@ -1,0 +1,9 @@
+using Xiangqi.Engine.Core;
+
+namespace Xiangqi;
+
+public static class NetWork
+{
+    /// <summary>True unless the machine cannot reach any network at all.</summary>
+    public static bool GetNetWorkState() => World.Current?.Platform.IsNetworkReachable ?? true;
+}

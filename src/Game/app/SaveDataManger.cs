@@ -1,0 +1,6 @@
+namespace Xiangqi;
+
+public sealed class SaveDataManger : BaseManager
+{
+    public SaveDataManger(GameFacade facade) : base(facade) { }
+}

@@ -1,0 +1,6 @@
+namespace Xiangqi;
+
+public sealed class UiPanalManger : BaseManager
+{
+    public UiPanalManger(GameFacade facade) : base(facade) { }
+}

@@ -1,0 +1,6 @@
+namespace Xiangqi;
+
+public sealed class AssetManger : BaseManager
+{
+    public AssetManger(GameFacade facade) : base(facade) { }
+}

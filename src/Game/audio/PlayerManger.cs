@@ -1,0 +1,6 @@
+namespace Xiangqi;
+
+public sealed class PlayerManger : BaseManager
+{
+    public PlayerManger(GameFacade facade) : base(facade) { }
+}

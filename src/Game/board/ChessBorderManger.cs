@@ -1,0 +1,6 @@
+namespace Xiangqi;
+
+public sealed class ChessBorderManger : BaseManager
+{
+    public ChessBorderManger(GameFacade facade) : base(facade) { }
+}
