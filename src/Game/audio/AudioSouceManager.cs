@@ -1,6 +1,109 @@
+using Xiangqi.Engine.Assets;
+using Xiangqi.Engine.Audio;
+using Xiangqi.Engine.Core;
+
 namespace Xiangqi;
 
-public sealed class AudioSouceManager : BaseManager
+/// <summary>
+/// Owns all sound output: effects by name (read and decoded from the streaming-assets folder on every
+/// use), the menu music, the two switches of the settings panel and the instrument samples.
+/// </summary>
+public sealed partial class AudioSouceManager : BaseManager
 {
+    public const string audioBtnClickClips = "BtnClick";
+    public const string audioChessMoveClips = "ChessMove";
+    public const string audioChessEatClips = "ChessEat";
+    public const string audioWrongClips = "Wrong";
+    public const string audioJiangJunClips = "JiangJun";
+    public const string audioChessWinClips = "ChessWin";
+    public const string audioChessFailedClips = "ChessFailed";
+    public const string audioMainBGClips = "MainBGM";
+
+    public PianoTone pianoTone = PianoTone.Orgion;
+    public readonly Dictionary<int, AudioClip> pianoKeyOrgionSoundDic = new();
+    public readonly Dictionary<int, AudioClip> pianoKeyGuitarSoundDic = new();
+    public readonly Dictionary<int, AudioClip> pianoKeyDrumSetSoundDic = new();
+
+    public AudioPlayer audioGameBGSource = null!;
+    public AudioPlayer audioSoundSource = null!;
+    public AudioPlayer audioJiangJunSoundSource = null!;
+
     public AudioSouceManager(GameFacade facade) : base(facade) { }
+
+    public override void OnInit()
+    {
+        var go = new Node("AudioSourceGo") { KeepAlive = true };
+        audioGameBGSource = go.Add<AudioPlayer>();
+        audioGameBGSource.Loop = true;
+        audioGameBGSource.Volume = 0.6f;
+        audioSoundSource = go.Add<AudioPlayer>();
+        audioJiangJunSoundSource = go.Add<AudioPlayer>();
+        LoadSamples("Sounds/Orgion/", pianoKeyOrgionSoundDic);
+        LoadSamples("Sounds/Guitar/", pianoKeyGuitarSoundDic);
+        LoadSamples("Sounds/DrumSet/", pianoKeyDrumSetSoundDic);
+    }
+
+    private static void LoadSamples(string folder, Dictionary<int, AudioClip> into)
+    {
+        foreach (var (name, clip) in BuiltInAssets.LoadClipsInFolder(folder))
+        {
+            if (int.TryParse(name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int key))
+                into[key] = clip;
+            else
+                Log.Warning($"Sample \"{folder}{name}\" is not named by a key number; skipped.");
+        }
+    }
+
+    public void PlaySound(string resName)
+    {
+        if (resName == audioJiangJunClips) PlayJiangJunSound(resName);
+        else PlayOtherSound(resName);
+    }
+
+    public void PlayJiangJunSound(string resName) =>
+        GameFacade.Instance.StartRoutine(GameFacade.Instance.IELoadExternalAudioWebRequest(
+            SoundPath(resName), AudioType.MPEG, LoadJiangJunSoundClipFromLocalCallBack));
+
+    public void PlayOtherSound(string resName) =>
+        GameFacade.Instance.StartRoutine(GameFacade.Instance.IELoadExternalAudioWebRequest(
+            SoundPath(resName), AudioType.MPEG, LoadSoundClipFromLocalCallBack));
+
+    private static string SoundPath(string resName) => StreamingAssets.Path + "/Sounds/" + resName + ".mp3";
+
+    public void LoadSoundClipFromLocalCallBack(AudioClip? clip) => ChangeSound(audioSoundSource, clip);
+
+    public void LoadJiangJunSoundClipFromLocalCallBack(AudioClip? clip) => ChangeSound(audioJiangJunSoundSource, clip);
+
+    public void PlayMainSceneBGClips(string resName) =>
+        GameFacade.Instance.StartRoutine(GameFacade.Instance.IELoadExternalAudioWebRequest(
+            StreamingAssets.Path + "/MusicLibrarys/" + resName + ".mp3", AudioType.MPEG, LoadAudioMainBGClipFromLocalCallBack));
+
+    public void LoadAudioMainBGClipFromLocalCallBack(AudioClip? clip)
+    {
+        audioGameBGSource.Clip = clip;
+        audioGameBGSource.Play();
+    }
+
+    public void StopMainSceneBGClips() => audioGameBGSource.Stop();
+
+    /// <summary>The music switch; turning it back on gives full volume.</summary>
+    public void SetAudioGameBGSourceVolume(bool ison)
+    {
+        audioGameBGSource.Volume = ison ? 1.0f : 0.0f;
+        midiIsMute = !ison;
+    }
+
+    /// <summary>The sound switch: both effect players.</summary>
+    public void SetAudioSoundSourceVolume(float volume)
+    {
+        audioSoundSource.Volume = volume;
+        audioJiangJunSoundSource.Volume = volume;
+    }
+
+    public void ChangeSound(AudioPlayer player, AudioClip? clip)
+    {
+        player.Clip = clip;
+        player.Stop();
+        player.Play();
+    }
 }
