@@ -1,0 +1,141 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Headless;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi.Tests.Engine;
+
+public class WorldTests
+{
+    private sealed class Lifecycle : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        public override void OnStart() => Calls.Add(Node.Name + ".start");
+        public override void OnDestroy() => Calls.Add(Node.Name + ".destroy");
+    }
+
+    [Fact]
+    public void SceneLoadDropsEverythingButKeepAliveRoots()
+    {
+        using var host = new HeadlessHost();
+        Lifecycle.Calls.Clear();
+        host.World.Scenes.Register("A", _ => new Node("SceneA").Add<Lifecycle>());
+        host.World.Scenes.Register("B", _ => new Node("SceneB").Add<Lifecycle>());
+        new Node("Kept") { KeepAlive = true }.Add<Lifecycle>();
+        host.World.LoadSceneNow("A");
+        host.RunFrame();
+        host.World.LoadScene("B");
+        Assert.NotNull(host.World.Find("SceneA"));
+        host.RunFrame();
+        Assert.Null(host.World.Find("SceneA"));
+        Assert.NotNull(host.World.Find("SceneB"));
+        Assert.NotNull(host.World.Find("Kept"));
+        host.RunFrame();
+        Assert.Equal(new[] { "Kept.start", "SceneA.start", "SceneA.destroy", "SceneB.start" }, Lifecycle.Calls);
+    }
+
+    [Fact]
+    public void FindsBySlashPath()
+    {
+        using var host = new HeadlessHost();
+        var root = new Node("Panel");
+        var bg = new Node("Bg", root);
+        var back = new Node("BackBtn", bg);
+        Assert.Same(back, root.Find("Bg/BackBtn"));
+        Assert.Same(back, host.World.Find("Panel/Bg/BackBtn"));
+        Assert.Null(root.Find("Bg/Missing"));
+        Assert.Equal("Panel/Bg/BackBtn", back.Path);
+    }
+
+    private static Node ButtonAt(string name, Vec2 pos, Action onClick, Node? parent = null)
+    {
+        var n = new Node(name) { LocalPosition = pos, Size = new Vec2(200, 100) };
+        if (parent != null) n.SetParent(parent);
+        n.Add<Button>().Click += onClick;
+        return n;
+    }
+
+    [Fact]
+    public void TapGoesToTheTopmostTakerAndACoverBlocksWhatLiesBelow()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        var under = ButtonAt("Under", Vec2.Zero, () => clicks.Add("under"));
+        var over = ButtonAt("Over", new Vec2(50, 0), () => clicks.Add("over"));
+        host.RunFrame();
+
+        host.TapAt(new Vec2(-80, 0));
+        host.TapAt(new Vec2(40, 0));
+        Assert.Equal(new[] { "under", "over" }, clicks);
+
+        var cover = new Node("Cover") { Size = World.CanvasSize, SortOrder = 5 };
+        var im = cover.Add<Image>();
+        im.RaycastTarget = true;
+        host.RunFrame();
+        host.TapAt(new Vec2(-80, 0));
+        Assert.Equal(2, clicks.Count);
+
+        cover.SetActive(false);
+        host.TapAt(new Vec2(-80, 0));
+        Assert.Equal(3, clicks.Count);
+
+        under.Get<Button>()!.Interactable = false;
+        host.TapAt(new Vec2(-80, 0));
+        Assert.Equal(3, clicks.Count);
+        Assert.NotNull(over);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        public int Frames;
+        public override void OnFrame(float dt)
+        {
+            Frames++;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Frames;
+        public override void OnFrame(float dt) => Frames++;
+    }
+
+    [Fact]
+    public void AThrowingComponentIsLoggedAndTheOthersStillRun()
+    {
+        using var host = new HeadlessHost();
+        var t = new Node("T").Add<Thrower>();
+        var c = new Node("C").Add<Counter>();
+        host.RunFrames(3);
+        Assert.Equal(3, t.Frames);
+        Assert.Equal(3, c.Frames);
+        Assert.Equal(3, host.LogTexts(LogLevel.Error).Count(l => l.Contains("boom")));
+    }
+
+    [Fact]
+    public void BackKeyCountsForOneFrame()
+    {
+        using var host = new HeadlessHost();
+        host.World.Input.PressKey(Key.Back);
+        bool seen = false;
+        var probe = new Node("P").Add<KeyProbe>();
+        host.RunFrame();
+        seen = probe.Seen;
+        host.RunFrame();
+        Assert.True(seen);
+        Assert.False(probe.SeenNow);
+    }
+
+    private sealed class KeyProbe : Behaviour
+    {
+        public bool Seen;
+        public bool SeenNow;
+        public override void OnStart() => Check();
+        public override void OnFrame(float dt) => Check();
+        private void Check()
+        {
+            SeenNow = World.Input.GetKeyDown(Key.Back);
+            Seen |= SeenNow;
+        }
+    }
+}
