@@ -12,39 +12,26 @@ public partial class MovingOfChess
     /// <summary>The move lists: row = remaining depth of the search node, then the moves in generation order. Only from and to are set.</summary>
     public ChessReseting.Chess[,] moveList = new ChessReseting.Chess[MaxDepth, MaxMoves];
 
-    // Rules keeps no state, so the search's half has an object of its own.
-    private readonly Rules searchRules = new();
-
     /// <summary>A move generator for the search alone, without a game.</summary>
     public MovingOfChess() { }
 
     /// <summary>
     /// Lists the moves of one side (<paramref name="side"/> true: red) into row <paramref name="depth"/>,
-    /// visiting the squares column by column and each column from row 0 down. Returns the count.
+    /// visiting the squares column by column and each column from row 0 down. Returns the count. The list
+    /// holds exactly the moves of that side that <see cref="Rules.IsValidMove"/> accepts.
     /// </summary>
     public int CreatePossibleMove(int[,] positon, int depth, bool side)
     {
+        ReadOnlySpan<int> cells = BoardCells.Of(positon);
+        var kings = KingPair.Find(cells);
         moveCount = 0;
         for (int y = 0; y < 9; y++)
         {
-            for (int x = 0; x < 10; x++)
+            for (int cell = y; cell < BoardCells.Count; cell += 9)
             {
-                int code = positon[x, y];
-                if (code == 0) continue;
-                if (side ? searchRules.IsBlack(code) : searchRules.IsRed(code)) continue;
-                switch (code)
-                {
-                    case 1: GetJiangMove(positon, x, y, depth); break;
-                    case 2: case 9: GetJuMove(positon, x, y, depth); break;
-                    case 3: case 10: GetMaMove(positon, x, y, depth); break;
-                    case 4: case 11: GetPaoMove(positon, x, y, depth); break;
-                    case 5: GetB_ShiMove(positon, x, y, depth); break;
-                    case 6: case 13: GetXiangMove(positon, x, y, depth); break;
-                    case 7: GetB_BingMove(positon, x, y, depth); break;
-                    case 8: GetShuaiMove(positon, x, y, depth); break;
-                    case 12: GetR_ShiMove(positon, x, y, depth); break;
-                    case 14: GetR_BingMove(positon, x, y, depth); break;
-                }
+                int code = cells[cell];
+                if (code == 0 || (code >= 8) != side) continue;
+                AddMovesOf(cells, code, cell, depth, kings);
             }
         }
         return moveCount;
@@ -53,145 +40,161 @@ public partial class MovingOfChess
     /// <summary>Appends a move to row <paramref name="depth"/> unless it leaves the kings facing each other.</summary>
     public void AddMove(int[,] position, int fromX, int fromY, int toX, int toY, int depth)
     {
-        if (!searchRules.KingKill(position, fromX, fromY, toX, toY)) return;
+        if (!Rules.KingKill(BoardCells.Of(position), fromX * 9 + fromY, toX * 9 + toY)) return;
+        Append(fromX * 9 + fromY, toX * 9 + toY, depth);
+    }
+
+    // The four-argument generators list the moves of the one piece on (fromX, fromY) into row depth.
+
+    public void GetJiangMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    public void GetShuaiMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    public void GetB_ShiMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    public void GetR_ShiMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    public void GetJuMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    public void GetMaMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    public void GetPaoMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    public void GetXiangMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    public void GetB_BingMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    public void GetR_BingMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
+
+    private void AddMovesOf(int[,] position, int fromX, int fromY, int depth)
+    {
+        ReadOnlySpan<int> cells = BoardCells.Of(position);
+        int cell = fromX * 9 + fromY;
+        AddMovesOf(cells, cells[cell], cell, depth, KingPair.Find(cells));
+    }
+
+    private void AddMovesOf(ReadOnlySpan<int> cells, int code, int from, int depth, in KingPair kings)
+    {
+        switch (code)
+        {
+            case 1: AddSteps(cells, from, depth, kings, BoardTables.kingTo[0], BoardTables.kingCount[0]); break;
+            case 5: AddSteps(cells, from, depth, kings, BoardTables.advisorTo[0], BoardTables.advisorCount[0]); break;
+            case 8: AddSteps(cells, from, depth, kings, BoardTables.kingTo[1], BoardTables.kingCount[1]); break;
+            case 12: AddSteps(cells, from, depth, kings, BoardTables.advisorTo[1], BoardTables.advisorCount[1]); break;
+            case 2: case 9: AddChariotMoves(cells, from, depth, kings); break;
+            case 4: case 11: AddCannonMoves(cells, from, depth, kings); break;
+            case 3: case 10: AddHorseMoves(cells, from, depth, kings); break;
+            case 6: AddElephantMoves(cells, from, depth, kings, 0); break;
+            case 13: AddElephantMoves(cells, from, depth, kings, 1); break;
+            case 7: AddPawnMoves(cells, from, depth, kings, forward: 9, acrossRiver: from >= 45); break;
+            case 14: AddPawnMoves(cells, from, depth, kings, forward: -9, acrossRiver: from < 45); break;
+        }
+    }
+
+    private void Append(int from, int to, int depth)
+    {
         // A row holds 80 moves; further moves of a crowded position are not listed.
         if (moveCount >= MaxMoves) return;
         ref var move = ref moveList[depth, moveCount];
-        move.from = new ChessReseting.ChessSteps(fromX, fromY);
-        move.to = new ChessReseting.ChessSteps(toX, toY);
+        move.from = new ChessReseting.ChessSteps(from / 9, from % 9);
+        move.to = new ChessReseting.ChessSteps(to / 9, to % 9);
         moveCount++;
     }
 
-    public void GetJiangMove(int[,] position, int fromX, int fromY, int depth) =>
-        AddPalaceMoves(position, fromX, fromY, depth, 0);
-
-    public void GetB_ShiMove(int[,] position, int fromX, int fromY, int depth) =>
-        AddPalaceMoves(position, fromX, fromY, depth, 0);
-
-    public void GetShuaiMove(int[,] position, int fromX, int fromY, int depth) =>
-        AddPalaceMoves(position, fromX, fromY, depth, 7);
-
-    public void GetR_ShiMove(int[,] position, int fromX, int fromY, int depth) =>
-        AddPalaceMoves(position, fromX, fromY, depth, 7);
-
-    public void GetJuMove(int[,] position, int fromX, int fromY, int depth)
+    /// <summary>Appends the move when its target is not an own piece and the kings do not end up facing.</summary>
+    private void AddIfFree(ReadOnlySpan<int> cells, int from, int to, int depth, in KingPair kings)
     {
-        int me = position[fromX, fromY];
-        for (int y = fromY + 1; y <= 8; y++)
-            if (!AddRayStep(position, me, fromX, fromY, fromX, y, depth)) break;
-        for (int y = fromY - 1; y >= 0; y--)
-            if (!AddRayStep(position, me, fromX, fromY, fromX, y, depth)) break;
-        for (int x = fromX + 1; x <= 9; x++)
-            if (!AddRayStep(position, me, fromX, fromY, x, fromY, depth)) break;
-        for (int x = fromX - 1; x >= 0; x--)
-            if (!AddRayStep(position, me, fromX, fromY, x, fromY, depth)) break;
+        int target = cells[to];
+        int code = cells[from];
+        if (target != 0 && (target >= 8) == (code >= 8)) return;
+        if (kings.MovesFreely(code, from) || kings.AllowsMove(cells, from, to)) Append(from, to, depth);
     }
 
-    public void GetPaoMove(int[,] position, int fromX, int fromY, int depth)
+    private void AddSteps(ReadOnlySpan<int> cells, int from, int depth, in KingPair kings, int[] targets, int[] counts)
     {
-        int me = position[fromX, fromY];
-        bool screen = false;
-        for (int y = fromY + 1; y <= 8; y++)
-            if (!AddCannonStep(position, me, fromX, fromY, fromX, y, depth, ref screen)) break;
-        screen = false;
-        for (int y = fromY - 1; y >= 0; y--)
-            if (!AddCannonStep(position, me, fromX, fromY, fromX, y, depth, ref screen)) break;
-        screen = false;
-        for (int x = fromX + 1; x <= 9; x++)
-            if (!AddCannonStep(position, me, fromX, fromY, x, fromY, depth, ref screen)) break;
-        screen = false;
-        for (int x = fromX - 1; x >= 0; x--)
-            if (!AddCannonStep(position, me, fromX, fromY, x, fromY, depth, ref screen)) break;
+        int start = from * BoardTables.StepStride;
+        for (int i = start; i < start + counts[from]; i++)
+            AddIfFree(cells, from, targets[i], depth, kings);
     }
 
-    private static readonly int[] maDx = [2, -2, 2, -2, 1, -1, 1, -1];
-    private static readonly int[] maDy = [1, 1, -1, -1, 2, 2, -2, -2];
-
-    public void GetMaMove(int[,] position, int fromX, int fromY, int depth)
+    private void AddHorseMoves(ReadOnlySpan<int> cells, int from, int depth, in KingPair kings)
     {
-        for (int i = 0; i < 8; i++)
+        int start = from * BoardTables.HorseStride;
+        for (int i = start; i < start + BoardTables.horseCount[from]; i++)
+            if (cells[BoardTables.horseLeg[i]] == 0) AddIfFree(cells, from, BoardTables.horseTo[i], depth, kings);
+    }
+
+    private void AddElephantMoves(ReadOnlySpan<int> cells, int from, int depth, in KingPair kings, int side)
+    {
+        int start = from * BoardTables.StepStride;
+        var targets = BoardTables.elephantTo[side];
+        var eyes = BoardTables.elephantEye[side];
+        for (int i = start; i < start + BoardTables.elephantCount[side][from]; i++)
+            if (cells[eyes[i]] == 0) AddIfFree(cells, from, targets[i], depth, kings);
+    }
+
+    private void AddPawnMoves(ReadOnlySpan<int> cells, int from, int depth, in KingPair kings, int forward, bool acrossRiver)
+    {
+        int ahead = from + forward;
+        if (ahead >= 0 && ahead < BoardCells.Count) AddIfFree(cells, from, ahead, depth, kings);
+        if (!acrossRiver) return;
+        int y = from % 9;
+        if (y + 1 <= 8) AddIfFree(cells, from, from + 1, depth, kings);
+        if (y - 1 >= 0) AddIfFree(cells, from, from - 1, depth, kings);
+    }
+
+    // The four rays of a chariot or cannon, in order: column + 1, column − 1, row + 1, row − 1.
+    private static int RayStep(int ray) => ray switch { 0 => 1, 1 => -1, 2 => 9, _ => -9 };
+
+    private static int RayLength(int from, int ray) => ray switch
+    {
+        0 => 8 - from % 9,
+        1 => from % 9,
+        2 => 9 - from / 9,
+        _ => from / 9,
+    };
+
+    private void AddChariotMoves(ReadOnlySpan<int> cells, int from, int depth, in KingPair kings)
+    {
+        for (int ray = 0; ray < 4; ray++)
         {
-            int x = fromX + maDx[i], y = fromY + maDy[i];
-            if (OnBoard(x, y) && searchRules.IsValidMove(position, fromX, fromY, x, y))
-                AddMove(position, fromX, fromY, x, y, depth);
+            int step = RayStep(ray);
+            int to = from;
+            for (int n = RayLength(from, ray); n > 0; n--)
+            {
+                to += step;
+                if (cells[to] == 0)
+                {
+                    if (kings.MovesFreely(cells[from], from) || kings.AllowsMove(cells, from, to)) Append(from, to, depth);
+                    continue;
+                }
+                AddIfFree(cells, from, to, depth, kings);
+                break;
+            }
         }
     }
 
-    private static readonly int[] xiangDx = [2, -2, 2, -2];
-    private static readonly int[] xiangDy = [2, 2, -2, -2];
-
-    public void GetXiangMove(int[,] position, int fromX, int fromY, int depth)
+    private void AddCannonMoves(ReadOnlySpan<int> cells, int from, int depth, in KingPair kings)
     {
-        for (int i = 0; i < 4; i++)
+        for (int ray = 0; ray < 4; ray++)
         {
-            int x = fromX + xiangDx[i], y = fromY + xiangDy[i];
-            if (OnBoard(x, y) && searchRules.IsValidMove(position, fromX, fromY, x, y))
-                AddMove(position, fromX, fromY, x, y, depth);
+            int step = RayStep(ray);
+            int to = from;
+            bool screen = false;
+            for (int n = RayLength(from, ray); n > 0; n--)
+            {
+                to += step;
+                if (!screen)
+                {
+                    if (cells[to] != 0) screen = true;
+                    else if (kings.MovesFreely(cells[from], from) || kings.AllowsMove(cells, from, to)) Append(from, to, depth);
+                }
+                else if (cells[to] != 0)
+                {
+                    AddIfFree(cells, from, to, depth, kings);
+                    break;
+                }
+            }
         }
     }
-
-    public void GetB_BingMove(int[,] position, int fromX, int fromY, int depth)
-    {
-        int me = position[fromX, fromY];
-        if (fromX + 1 <= 9 && !searchRules.IsSameSide(me, position[fromX + 1, fromY]))
-            AddMove(position, fromX, fromY, fromX + 1, fromY, depth);
-        if (fromX < 5) return;
-        AddPawnSideSteps(position, me, fromX, fromY, depth);
-    }
-
-    public void GetR_BingMove(int[,] position, int fromX, int fromY, int depth)
-    {
-        int me = position[fromX, fromY];
-        if (fromX - 1 >= 0 && !searchRules.IsSameSide(me, position[fromX - 1, fromY]))
-            AddMove(position, fromX, fromY, fromX - 1, fromY, depth);
-        if (fromX > 4) return;
-        AddPawnSideSteps(position, me, fromX, fromY, depth);
-    }
-
-    private void AddPawnSideSteps(int[,] position, int me, int fromX, int fromY, int depth)
-    {
-        if (fromY + 1 <= 8 && !searchRules.IsSameSide(me, position[fromX, fromY + 1]))
-            AddMove(position, fromX, fromY, fromX, fromY + 1, depth);
-        if (fromY - 1 >= 0 && !searchRules.IsSameSide(me, position[fromX, fromY - 1]))
-            AddMove(position, fromX, fromY, fromX, fromY - 1, depth);
-    }
-
-    /// <summary>The king or an advisor: every square of its palace (first row <paramref name="palaceRow"/>) that IsValidMove allows.</summary>
-    private void AddPalaceMoves(int[,] position, int fromX, int fromY, int depth, int palaceRow)
-    {
-        for (int x = palaceRow; x <= palaceRow + 2; x++)
-            for (int y = 3; y <= 5; y++)
-                if (searchRules.IsValidMove(position, fromX, fromY, x, y))
-                    AddMove(position, fromX, fromY, x, y, depth);
-    }
-
-    /// <summary>One square of a chariot's ray; returns false when the ray ends here.</summary>
-    private bool AddRayStep(int[,] position, int me, int fromX, int fromY, int x, int y, int depth)
-    {
-        int target = position[x, y];
-        if (target == 0)
-        {
-            AddMove(position, fromX, fromY, x, y, depth);
-            return true;
-        }
-        if (!searchRules.IsSameSide(me, target)) AddMove(position, fromX, fromY, x, y, depth);
-        return false;
-    }
-
-    /// <summary>One square of a cannon's ray; returns false when the ray ends here.</summary>
-    private bool AddCannonStep(int[,] position, int me, int fromX, int fromY, int x, int y, int depth, ref bool screen)
-    {
-        int target = position[x, y];
-        if (!screen)
-        {
-            if (target == 0) AddMove(position, fromX, fromY, x, y, depth);
-            else screen = true;
-            return true;
-        }
-        if (target == 0) return true;
-        if (!searchRules.IsSameSide(me, target)) AddMove(position, fromX, fromY, x, y, depth);
-        return false;
-    }
-
-    private static bool OnBoard(int x, int y) => x >= 0 && x <= 9 && y >= 0 && y <= 8;
 }

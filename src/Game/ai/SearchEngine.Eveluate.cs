@@ -23,6 +23,21 @@ public partial class SearchEngine
     /// <summary>Position bonus of a black pawn.</summary>
     public int[,] b_bingValue = null!;
 
+    /// <summary>What an attacker (first index, times 15) adds to the attack score of the piece it attacks, beyond the 1 of the attack itself.</summary>
+    private int[] attackTerm = null!;
+    /// <summary>The two pawn grids as runs of 90 cells.</summary>
+    private readonly int[] redPawnBonus = new int[BoardCells.Count];
+    private readonly int[] blackPawnBonus = new int[BoardCells.Count];
+    /// <summary>Scratch of one evaluation: attack score and protection per cell, mobility and value per piece.</summary>
+    private readonly int[] cellAttack = new int[BoardCells.Count];
+    private readonly int[] cellGuard = new int[BoardCells.Count];
+    private readonly int[] pieceMobility = new int[BoardCells.Count];
+    private readonly int[] pieceValue = new int[BoardCells.Count];
+    /// <summary>The board a call of <see cref="Eveluate"/> works on: a copy of the grid it is given.</summary>
+    private readonly SearchBoard scratchBoard = new(new int[10, 9]);
+    /// <summary>The squares related to one piece (for <see cref="GetRelatePos"/>).</summary>
+    private readonly int[] related = new int[32];
+
     private void InitEvaluation()
     {
         relatePos = new ChessReseting.ChessSteps[30];
@@ -49,168 +64,122 @@ public partial class SearchEngine
         for (int x = 0; x < 10; x++)
             for (int y = 0; y < 9; y++)
                 b_bingValue[x, y] = r_bingValue[9 - x, y];
+
+        BoardCells.Of(r_bingValue).CopyTo(redPawnBonus);
+        BoardCells.Of(b_bingValue).CopyTo(blackPawnBonus);
+
+        attackTerm = new int[15 * 15];
+        for (int p = 1; p < 15; p++)
+            for (int t = 1; t < 15; t++)
+                attackTerm[p * 15 + t] = ((baseValue[t] - baseValue[p]) / 10 + 30) / 10;
     }
 
     /// <summary>Score of <paramref name="position"/> for the side to move (<paramref name="side"/> true: red); positive is good for it.</summary>
     public int Eveluate(int[,] position, bool side)
     {
-        Array.Clear(attackPos);
-        Array.Clear(guardPos);
-        Array.Clear(flexPos);
-        Array.Clear(chessValue);
-
-        for (int x = 0; x < 10; x++)
+        scratchBoard.Load(position);
+        var attack = BoardCells.Of(attackPos);
+        var guard = BoardCells.Of(guardPos);
+        var flex = BoardCells.Of(flexPos);
+        var value = BoardCells.Of(chessValue);
+        attack.Clear();
+        guard.Clear();
+        flex.Clear();
+        value.Clear();
+        int score = Evaluate(scratchBoard, side);
+        // Leave the figures of every piece where the fields promise them.
+        for (int i = 0; i < scratchBoard.pieceCount; i++)
         {
-            for (int y = 0; y < 9; y++)
-            {
-                int p = position[x, y];
-                if (p == 0) continue;
-                int count = GetRelatePos(position, x, y);
-                for (int i = 0; i < count; i++)
-                {
-                    int rx = relatePos[i].x, ry = relatePos[i].y;
-                    int t = position[rx, ry];
-                    if (t == 0)
-                    {
-                        flexPos[x, y]++;
-                    }
-                    else if (rules.IsSameSide(p, t))
-                    {
-                        guardPos[rx, ry]++;
-                    }
-                    else
-                    {
-                        attackPos[rx, ry]++;
-                        flexPos[x, y]++;
-                        if (t == 1 && side) return KingInReach;
-                        if (t == 8 && !side) return KingInReach;
-                        if (t != 1 && t != 8)
-                            attackPos[rx, ry] += ((baseValue[t] - baseValue[p]) / 10 + 30) / 10;
-                    }
-                }
-            }
+            int cell = scratchBoard.pieces[i];
+            attack[cell] = cellAttack[cell];
+            guard[cell] = cellGuard[cell];
+            flex[cell] = pieceMobility[i];
+            value[cell] = pieceValue[i];
+        }
+        return score;
+    }
+
+    /// <summary>The evaluation proper, on a board that knows its pieces, taken cells and kings.</summary>
+    private int Evaluate(SearchBoard board, bool side)
+    {
+        ReadOnlySpan<int> cells = BoardCells.Of(board.grid);
+        int pieceCount = board.pieceCount;
+        var pieces = board.pieces;
+        var attack = cellAttack;
+        var guard = cellGuard;
+        // Only cells holding a piece are ever counted.
+        for (int i = 0; i < pieceCount; i++)
+        {
+            int cell = pieces[i];
+            attack[cell] = 0;
+            guard[cell] = 0;
+            pieceValue[i] = 0;
         }
 
-        for (int x = 0; x < 10; x++)
+        // Relations: every piece's reach, counted as mobility, protection of own pieces and attacks on
+        // enemy pieces. The side to move reaching the enemy king decides the score at once.
+        var relations = new Relations(cells, attack, guard, attackTerm, side);
+        var kings = board.Kings(cells);
+        var rowTaken = board.rowTaken;
+        var columnTaken = board.columnTaken;
+        for (int i = 0; i < pieceCount; i++)
         {
-            for (int y = 0; y < 9; y++)
-            {
-                int p = position[x, y];
-                if (p == 0) continue;
-                chessValue[x, y]++;
-                chessValue[x, y] += flexValue[p] * flexPos[x, y];
-                chessValue[x, y] += GetBingValue(x, y, position);
-            }
+            int cell = pieces[i];
+            int x = cell / 9, y = cell - x * 9;
+            pieceMobility[i] = relations.Mobility(cells[cell], cell, x, y, rowTaken[x], columnTaken[y], kings);
+            if (relations.kingInReach) return KingInReach;
         }
 
-        for (int x = 0; x < 10; x++)
+        // Values: mobility, pawn position, material, and the cost of standing attacked.
+        int total = 0;
+        for (int i = 0; i < pieceCount; i++)
         {
-            for (int y = 0; y < 9; y++)
+            int cell = pieces[i];
+            int p = cells[cell];
+            int v = 1 + flexValue[p] * pieceMobility[i] + PawnBonus(p, cell) + baseValue[p];
+            bool own = (p >= 8) == side;
+            if (attack[cell] == 0)
             {
-                int p = position[x, y];
-                if (p == 0) continue;
-                int half = baseValue[p] / 16;
-                chessValue[x, y] += baseValue[p];
-                if (attackPos[x, y] == 0)
-                {
-                    if (guardPos[x, y] != 0) chessValue[x, y] += 5;
-                    continue;
-                }
+                if (guard[cell] != 0) v += 5;
+            }
+            else
+            {
                 bool isKing = p == 1 || p == 8;
-                if (rules.IsRed(p) == side)
+                int half = baseValue[p] / 16;
+                if (own)
                 {
                     if (isKing)
                     {
-                        chessValue[x, y] -= 20;
+                        v -= 20;
                     }
                     else
                     {
-                        chessValue[x, y] -= 2 * half;
-                        if (guardPos[x, y] != 0) chessValue[x, y] += half;
+                        v -= 2 * half;
+                        if (guard[cell] != 0) v += half;
                     }
                 }
                 else
                 {
                     if (isKing) return KingInReach;
-                    chessValue[x, y] -= 10 * half;
-                    if (guardPos[x, y] != 0) chessValue[x, y] += 9 * half;
+                    v -= 10 * half;
+                    if (guard[cell] != 0) v += 9 * half;
                 }
             }
+            pieceValue[i] = v;
+            total += own ? v : -v;
         }
-
-        int redTotal = 0, blackTotal = 0;
-        for (int x = 0; x < 10; x++)
-        {
-            for (int y = 0; y < 9; y++)
-            {
-                int p = position[x, y];
-                if (rules.IsRed(p)) redTotal += chessValue[x, y];
-                else if (rules.IsBlack(p)) blackTotal += chessValue[x, y];
-            }
-        }
-        return side ? redTotal - blackTotal : blackTotal - redTotal;
+        return total;
     }
 
     /// <summary>Fills <see cref="relatePos"/> with the squares the piece on (<paramref name="fromX"/>, <paramref name="fromY"/>) attacks or protects.</summary>
     public int GetRelatePos(int[,] position, int fromX, int fromY)
     {
+        ReadOnlySpan<int> cells = BoardCells.Of(position);
+        int from = fromX * 9 + fromY;
         posCount = 0;
-        int p = position[fromX, fromY];
-        switch (p)
-        {
-            case 0:
-                return 0;
-            case 1:
-            case 5:
-                AddReachablePalace(position, fromX, fromY, 0);
-                break;
-            case 8:
-            case 12:
-                AddReachablePalace(position, fromX, fromY, 7);
-                break;
-            case 2:
-            case 9:
-                for (int y = fromY + 1; y <= 8; y++) { AddPos(fromX, y); if (position[fromX, y] != 0) break; }
-                for (int y = fromY - 1; y >= 0; y--) { AddPos(fromX, y); if (position[fromX, y] != 0) break; }
-                for (int x = fromX + 1; x <= 9; x++) { AddPos(x, fromY); if (position[x, fromY] != 0) break; }
-                for (int x = fromX - 1; x >= 0; x--) { AddPos(x, fromY); if (position[x, fromY] != 0) break; }
-                break;
-            case 4:
-            case 11:
-            {
-                bool screen = false;
-                for (int y = fromY + 1; y <= 8; y++) if (!RelateCannonStep(position, fromX, y, ref screen)) break;
-                screen = false;
-                for (int y = fromY - 1; y >= 0; y--) if (!RelateCannonStep(position, fromX, y, ref screen)) break;
-                screen = false;
-                for (int x = fromX + 1; x <= 9; x++) if (!RelateCannonStep(position, x, fromY, ref screen)) break;
-                screen = false;
-                for (int x = fromX - 1; x >= 0; x--) if (!RelateCannonStep(position, x, fromY, ref screen)) break;
-                break;
-            }
-            case 3:
-            case 10:
-                foreach (var (dx, dy) in horseOffsets)
-                    AddIfReachable(position, fromX, fromY, fromX + dx, fromY + dy);
-                break;
-            case 6:
-            case 13:
-                foreach (var (dx, dy) in elephantOffsets)
-                    AddIfReachable(position, fromX, fromY, fromX + dx, fromY + dy);
-                break;
-            case 7:
-                if (fromX + 1 <= 9) AddPos(fromX + 1, fromY);
-                if (fromX <= 4) break;
-                if (fromY + 1 <= 8) AddPos(fromX, fromY + 1);
-                if (fromY - 1 >= 0) AddPos(fromX, fromY - 1);
-                break;
-            case 14:
-                if (fromX - 1 >= 0) AddPos(fromX - 1, fromY);
-                if (fromX >= 5) break;
-                if (fromY + 1 <= 8) AddPos(fromX, fromY + 1);
-                if (fromY - 1 >= 0) AddPos(fromX, fromY - 1);
-                break;
-        }
+        int count = Relate(cells, from, cells[from], KingPair.Find(cells), related);
+        for (int i = 0; i < count; i++)
+            AddPos(related[i] / 9, related[i] % 9);
         return posCount;
     }
 
@@ -225,44 +194,127 @@ public partial class SearchEngine
         rules.IsVaild(position[fromX, fromY], position, fromX, fromY, toX, toY);
 
     /// <summary>The position bonus of the piece on (<paramref name="x"/>, <paramref name="y"/>): non-zero only for a pawn across the river.</summary>
-    public int GetBingValue(int x, int y, int[,] position)
+    public int GetBingValue(int x, int y, int[,] position) => PawnBonus(position[x, y], x * 9 + y);
+
+    private int PawnBonus(int p, int cell)
     {
-        int p = position[x, y];
-        if (p == 14) return r_bingValue[x, y];
-        if (p == 7) return b_bingValue[x, y];
+        if (p == 14) return redPawnBonus[cell];
+        if (p == 7) return blackPawnBonus[cell];
         return 0;
     }
 
-    private static readonly (int dx, int dy)[] horseOffsets =
-        [(2, 1), (-2, 1), (2, -1), (-2, -1), (1, 2), (-1, 2), (1, -2), (-1, -2)];
-
-    private static readonly (int dx, int dy)[] elephantOffsets = [(2, 2), (-2, 2), (2, -2), (-2, -2)];
-
-    private void AddReachablePalace(int[,] position, int fromX, int fromY, int palaceRow)
+    /// <summary>
+    /// The cells the piece <paramref name="p"/> on <paramref name="from"/> attacks or protects, in the order
+    /// of its candidates: kings, advisors, horses and elephants where they could move (own pieces
+    /// included, kings never left facing), chariots and cannons along their rays, pawns where they step.
+    /// </summary>
+    private static int Relate(ReadOnlySpan<int> cells, int from, int p, in KingPair kings, Span<int> related)
     {
-        for (int x = palaceRow; x <= palaceRow + 2; x++)
-            for (int y = 3; y <= 5; y++)
-                if (CanReach(position, fromX, fromY, x, y)) AddPos(x, y);
-    }
-
-    private void AddIfReachable(int[,] position, int fromX, int fromY, int toX, int toY)
-    {
-        if (toX >= 0 && toX <= 9 && toY >= 0 && toY <= 8 && CanReach(position, fromX, fromY, toX, toY))
-            AddPos(toX, toY);
-    }
-
-    /// <summary>One square of a cannon's ray; returns false when the ray ends here.</summary>
-    private bool RelateCannonStep(int[,] position, int x, int y, ref bool screen)
-    {
-        bool occupied = position[x, y] != 0;
-        if (!screen)
+        int n = 0;
+        switch (p)
         {
-            if (occupied) screen = true;
-            else AddPos(x, y);
-            return true;
+            case 1: n = Reachable(cells, from, kings, BoardTables.kingTo[0], BoardTables.kingCount[0], related); break;
+            case 5: n = Reachable(cells, from, kings, BoardTables.advisorTo[0], BoardTables.advisorCount[0], related); break;
+            case 8: n = Reachable(cells, from, kings, BoardTables.kingTo[1], BoardTables.kingCount[1], related); break;
+            case 12: n = Reachable(cells, from, kings, BoardTables.advisorTo[1], BoardTables.advisorCount[1], related); break;
+            case 2:
+            case 9:
+            {
+                int x = from / 9, y = from % 9;
+                for (int c = from + 1, k = 8 - y; k > 0; c++, k--) { related[n++] = c; if (cells[c] != 0) break; }
+                for (int c = from - 1, k = y; k > 0; c--, k--) { related[n++] = c; if (cells[c] != 0) break; }
+                for (int c = from + 9, k = 9 - x; k > 0; c += 9, k--) { related[n++] = c; if (cells[c] != 0) break; }
+                for (int c = from - 9, k = x; k > 0; c -= 9, k--) { related[n++] = c; if (cells[c] != 0) break; }
+                break;
+            }
+            case 4:
+            case 11:
+            {
+                int x = from / 9, y = from % 9;
+                n = CannonRay(cells, from, 1, 8 - y, related, n);
+                n = CannonRay(cells, from, -1, y, related, n);
+                n = CannonRay(cells, from, 9, 9 - x, related, n);
+                n = CannonRay(cells, from, -9, x, related, n);
+                break;
+            }
+            case 3:
+            case 10:
+            {
+                bool free = kings.MovesFreely(p, from);
+                int start = from * BoardTables.HorseStride;
+                for (int i = start; i < start + BoardTables.horseCount[from]; i++)
+                {
+                    int to = BoardTables.horseTo[i];
+                    if (cells[BoardTables.horseLeg[i]] == 0 && (free || kings.AllowsMove(cells, from, to))) related[n++] = to;
+                }
+                break;
+            }
+            case 6:
+            case 13:
+            {
+                int side = p == 6 ? 0 : 1;
+                var targets = BoardTables.elephantTo[side];
+                var eyes = BoardTables.elephantEye[side];
+                bool free = kings.MovesFreely(p, from);
+                int start = from * BoardTables.StepStride;
+                for (int i = start; i < start + BoardTables.elephantCount[side][from]; i++)
+                {
+                    int to = targets[i];
+                    if (cells[eyes[i]] == 0 && (free || kings.AllowsMove(cells, from, to))) related[n++] = to;
+                }
+                break;
+            }
+            case 7:
+            {
+                if (from + 9 < BoardCells.Count) related[n++] = from + 9;
+                if (from < 45) break;
+                int y = from % 9;
+                if (y + 1 <= 8) related[n++] = from + 1;
+                if (y - 1 >= 0) related[n++] = from - 1;
+                break;
+            }
+            case 14:
+            {
+                if (from - 9 >= 0) related[n++] = from - 9;
+                if (from >= 45) break;
+                int y = from % 9;
+                if (y + 1 <= 8) related[n++] = from + 1;
+                if (y - 1 >= 0) related[n++] = from - 1;
+                break;
+            }
         }
-        if (!occupied) return true;
-        AddPos(x, y);
-        return false;
+        return n;
+    }
+
+    private static int Reachable(ReadOnlySpan<int> cells, int from, in KingPair kings, int[] targets, int[] counts, Span<int> related)
+    {
+        int n = 0;
+        bool free = kings.MovesFreely(cells[from], from);
+        int start = from * BoardTables.StepStride;
+        for (int i = start; i < start + counts[from]; i++)
+            if (free || kings.AllowsMove(cells, from, targets[i])) related[n++] = targets[i];
+        return n;
+    }
+
+    /// <summary>The empty cells up to the first piece (the screen, not related), then the first piece behind it.</summary>
+    private static int CannonRay(ReadOnlySpan<int> cells, int from, int step, int length, Span<int> related, int n)
+    {
+        int c = from;
+        for (; length > 0; length--)
+        {
+            c += step;
+            if (cells[c] != 0) break;
+            related[n++] = c;
+        }
+        for (length--; length > 0; length--)
+        {
+            c += step;
+            if (cells[c] != 0)
+            {
+                related[n++] = c;
+                break;
+            }
+        }
+        return n;
     }
 }

@@ -69,39 +69,39 @@ public class Rules
     /// True when, after the piece on the from-square goes to the to-square, the two kings do not face
     /// each other on an open column. A move that takes a king always passes.
     /// </summary>
-    public bool KingKill(int[,] position, int FromX, int FromY, int ToX, int ToY)
-    {
-        var copy = new int[10, 9];
-        for (int x = 0; x < 10; x++)
-            for (int y = 0; y < 9; y++)
-                copy[x, y] = position[x, y];
-        copy[ToX, ToY] = copy[FromX, FromY];
-        copy[FromX, FromY] = 0;
+    public bool KingKill(int[,] position, int FromX, int FromY, int ToX, int ToY) =>
+        KingKill(BoardCells.Of(position), FromX * 9 + FromY, ToX * 9 + ToY);
 
-        int blackX = 0, blackY = 0;
+    /// <summary>
+    /// <see cref="KingKill(int[,], int, int, int, int)"/> on the cells of a grid. The move is not made
+    /// on a copy: every cell is read as it would be after the move.
+    /// </summary>
+    public static bool KingKill(ReadOnlySpan<int> cells, int from, int to)
+    {
+        int moved = cells[from];
+
+        // The kings as a scan of their palaces finds them after the move; the last one found wins.
+        int black = -1;
         for (int x = 0; x <= 2; x++)
             for (int y = 3; y <= 5; y++)
-                if (copy[x, y] == 1)
-                {
-                    blackX = x;
-                    blackY = y;
-                }
-        int redX = 0, redY = 0;
+                if (CellAfter(cells, x * 9 + y, from, to, moved) == 1) black = x * 9 + y;
+        int red = -1;
         for (int x = 7; x <= 9; x++)
             for (int y = 3; y <= 5; y++)
-                if (copy[x, y] == 8)
-                {
-                    redX = x;
-                    redY = y;
-                }
+                if (CellAfter(cells, x * 9 + y, from, to, moved) == 8) red = x * 9 + y;
 
+        // A missing king counts as standing on (0, 0).
+        int blackX = black < 0 ? 0 : black / 9, blackY = black < 0 ? 0 : black % 9;
+        int redX = red < 0 ? 0 : red / 9, redY = red < 0 ? 0 : red % 9;
         if (blackY != redY) return true;
         if (blackX + 1 >= redX) return false;
-        int count = 0;
         for (int x = blackX + 1; x < redX; x++)
-            if (copy[x, blackY] != 0) count++;
-        return count >= 1;
+            if (CellAfter(cells, x * 9 + blackY, from, to, moved) != 0) return true;
+        return false;
     }
+
+    private static int CellAfter(ReadOnlySpan<int> cells, int cell, int from, int to, int moved) =>
+        cell == from ? 0 : cell == to ? moved : cells[cell];
 
     /// <summary>Both codes black (1 to 7) or both red (8 to 14); an empty square is on neither side.</summary>
     public bool IsSameSide(int x, int y) =>
