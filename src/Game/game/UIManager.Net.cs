@@ -1,0 +1,7 @@
+namespace Xiangqi;
+
+// The LAN controls of the game scene.
+public sealed partial class UIManager
+{
+    public void CanClickStartButton(bool canClick) { }
+}
