@@ -1,0 +1,100 @@
+#!/usr/bin/env bash
+# Regenerates every sound file of the game:
+#   src/Game/StreamingAssets/Sounds/*.mp3          the sound effects
+#   src/Game/StreamingAssets/MusicLibrarys/MainBGM.mp3   the menu music
+#   src/Game/Assets/Sounds/{Orgion,Guitar,DrumSet}/<key>.mp3   the instrument samples
+#
+# Debian packages: sox libsox-fmt-mp3 lame espeak-ng fluidsynth fluid-soundfont-gm python3
+# (installed with apt-get when missing; needs root for that).
+#
+# Usage: tools/make-sounds.sh [effects] [bgm] [samples]    (no argument: all three)
+set -euo pipefail
+
+PACKAGES=(sox libsox-fmt-mp3 lame espeak-ng fluidsynth fluid-soundfont-gm python3)
+
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+root="$(cd "$here/.." && pwd)"
+sfx_dir="$root/src/Game/StreamingAssets/Sounds"
+bgm_dir="$root/src/Game/StreamingAssets/MusicLibrarys"
+samples_dir="$root/src/Game/Assets/Sounds"
+tunes_dir="$root/src/Game/Assets/MiDis"
+soundfont=/usr/share/sounds/sf2/FluidR3_GM.sf2
+PY=/usr/bin/python3   # Debian's python; the helpers use its standard library only
+
+missing=()
+for p in "${PACKAGES[@]}"; do
+    dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+    echo "installing: ${missing[*]}"
+    apt-get update -q
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -q --no-install-recommends "${missing[@]}"
+fi
+
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+parts=("$@")
+[ ${#parts[@]} -eq 0 ] && parts=(effects bgm samples)
+want() { local p; for p in "${parts[@]}"; do [ "$p" = "$1" ] && return 0; done; return 1; }
+
+# peak_db FILE: the file's peak level in dBFS, as sox measures it (MP3 decoded).
+peak_db() { sox "$1" -n stats 2>&1 | awk '/^Pk lev dB/ {print $4}'; }
+length_s() { sox "$1" -n stats 2>&1 | awk '/^Length s/ {print $3}'; }
+
+# encode WAV MP3 LAME_OPTIONS...: encodes, then checks the decoded peak stays at
+# or under -1 dBFS (MP3 can overshoot the source a little); lowers and re-encodes if not.
+encode() {
+    local wav="$1" mp3="$2"; shift 2
+    local tries=0
+    while :; do
+        lame --quiet --noreplaygain "$@" "$wav" "$mp3"
+        local pk; pk="$(peak_db "$mp3")"
+        if awk -v p="$pk" 'BEGIN { exit !(p <= -1.0) }'; then break; fi
+        tries=$((tries + 1))
+        [ $tries -gt 5 ] && { echo "peak of $mp3 stays at $pk dBFS" >&2; exit 1; }
+        sox "$wav" "$work/lower.wav" gain -0.5 && mv "$work/lower.wav" "$wav"
+    done
+}
+
+report() { printf '%-52s peak %6s dBFS  length %6s s\n' "${1#$root/}" "$(peak_db "$1")" "$(length_s "$1")"; }
+
+# ---------------------------------------------------------------- effects
+make_effects() {
+    mkdir -p "$sfx_dir"
+    "$PY" "$here/sfx.py" "$work/sfx"
+
+    # finish NAME PEAK_DB FADE_OUT_S: level, clean edges, MP3.
+    finish() {
+        local name="$1" level="$2" fade="$3"
+        sox "$work/sfx/$name.wav" -r 44100 -c 1 "$work/$name.wav" \
+            highpass 60 fade t 0.002 0 "$fade" pad 0.003 0.02 gain -n "$level"
+        encode "$work/$name.wav" "$sfx_dir/$name.mp3" -m m -b 96
+    }
+    finish BtnClick   -8   0.03
+    finish ChessMove  -3   0.06
+    finish ChessEat   -2   0.12
+    finish Wrong      -6   0.06
+    finish ChessWin   -2.5 0.5
+    finish ChessFailed -3.5 0.5
+
+    # The check call, 将军 (jiāng jūn), in espeak-ng's Mandarin voice. Pinyin with tone
+    # numbers is given so the reading of 将 is the chess one.
+    espeak-ng -v cmn-latn-pinyin -s 125 -p 42 -a 160 -w "$work/jj_raw.wav" "jiang1 jun1"
+    sox "$work/jj_raw.wav" -r 44100 -c 1 "$work/jj_trim.wav" \
+        silence 1 0.005 0.02% reverse silence 1 0.005 0.02% reverse
+    # (separate steps: after silence or reverb sox no longer knows the length, and fade needs it)
+    sox "$work/jj_trim.wav" "$work/jj_soft.wav" fade t 0.003 0 0.04
+    sox "$work/jj_soft.wav" "$work/jj_room.wav" highpass 100 lowpass 7000 pad 0 0.25 reverb 18 50 35
+    sox "$work/jj_room.wav" "$work/JiangJun.wav" fade t 0.005 0 0.2 pad 0.003 0.01 gain -n -2
+    encode "$work/JiangJun.wav" "$sfx_dir/JiangJun.mp3" -m m -b 96
+
+    for f in BtnClick ChessMove ChessEat Wrong JiangJun ChessWin ChessFailed; do
+        report "$sfx_dir/$f.mp3"
+    done
+}
+
+want effects && make_effects
+want bgm && make_bgm
+want samples && make_samples
+exit 0
