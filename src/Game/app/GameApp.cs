@@ -12,6 +12,7 @@ public static class GameApp
         ViewTemplates.RegisterAll();
         world.Scenes.Register(InitScene, _ => InitPanal.Create());
         world.Scenes.Register("MainScene", _ => MainSceneView.Build());
+        world.Scenes.Register("GameScene", _ => GameSceneView.Build());
         var facade = GameFacade.Create();
         world.LoadSceneNow(InitScene);
         return facade;

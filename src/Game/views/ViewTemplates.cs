@@ -5,5 +5,6 @@ public static class ViewTemplates
 {
     public static void RegisterAll()
     {
+        BoardTemplates.Register();
     }
 }

@@ -1,0 +1,122 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>
+/// The game scene: the match screen with the board, the two side badges with their clocks and trays,
+/// the buttons, the check banner and the thinking cover; plus the game manager and tip broadcaster.
+/// </summary>
+public static class GameSceneView
+{
+    public const float BoardY = 40;
+
+    public static Node Build()
+    {
+        var controller = new Node("GameController");
+        var gm = controller.Add<GameManager>();
+        controller.Add<UIManager>();
+
+        var root = new Node("StandaloneGamePanal") { Size = World.CanvasSize };
+        var bg = new Node("Bg", root) { Size = World.CanvasSize };
+        var bgImage = bg.Add<Image>();
+        bgImage.Color = Palette.Backdrop;
+        bgImage.GradientBottom = Palette.LacquerDark;
+
+        var board = BoardView.Build(bg, new Vec2(0, BoardY));
+        board.AttachTo(gm);
+        board.Squares.Name = "BoardView";
+        // The board container is found as "Bg/BoardView": lift it out of the drawn board, keeping its place.
+        board.Squares.SetParent(bg, keepWorldPosition: true);
+        board.EatChessPool.SetAsLastSibling();
+
+        BuildSides(bg);
+        ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));
+        var title = ViewKit.Label(bg, "TitleTx", "中国象棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold);
+        title.ShadowColor = new Color(0, 0, 0, 140);
+        ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-240, -860), new Vec2(300, 120));
+        ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(240, -860), new Vec2(300, 120));
+
+        BuildBanner(bg);
+        BuildThinkingCover(bg);
+        root.Add<StandaloneGamePanal>();
+        return root;
+    }
+
+    private static void BuildSides(Node bg)
+    {
+        var dead = new Node("DeadChessView", bg);
+        Side(dead, "Black", y: BoardY + 720, red: false);
+        Side(dead, "Red", y: BoardY - 720, red: true);
+        var flag = new Node("OkMoveChessFlag", dead) { Size = new Vec2(132, 132) };
+        var ring = flag.Add<LineSet>();
+        // A broken gold ring that shows the spin.
+        for (int i = 0; i < 12; i += 2)
+        {
+            float a0 = i * MathF.PI / 6, a1 = (i + 1) * MathF.PI / 6;
+            ring.Add(new Vec2(64 * MathF.Cos(a0), 64 * MathF.Sin(a0)), new Vec2(64 * MathF.Cos(a1), 64 * MathF.Sin(a1)), 8, Palette.Gold);
+        }
+        flag.Add<OkMoveChessFlag>();
+        flag.SetParent(dead.Find("RedJiang"));
+    }
+
+    private static void Side(Node dead, string side, float y, bool red)
+    {
+        var badge = new Node(side + "Jiang", dead) { LocalPosition = new Vec2(-420, y), Size = new Vec2(120, 120) };
+        var disc = badge.Add<Image>();
+        disc.Shape = ImageShape.Circle;
+        disc.Color = Palette.PieceFace;
+        disc.OutlineColor = red ? Palette.PieceRed : Palette.PieceBlack;
+        disc.OutlineWidth = 6;
+        ViewKit.Label(badge, "KingTx", red ? "帥" : "將", Vec2.Zero, new Vec2(100, 100), 70, red ? Palette.PieceRed : Palette.PieceBlack);
+        var clock = new Node("MoveChessCountDownIm", badge) { LocalPosition = new Vec2(150, 0), Size = new Vec2(130, 76) };
+        var clockBg = clock.Add<Image>();
+        clockBg.Shape = ImageShape.RoundedRectangle;
+        clockBg.CornerRadius = 20;
+        clockBg.Color = new Color(30, 16, 10, 200);
+        clockBg.OutlineColor = Palette.Gold;
+        clockBg.OutlineWidth = 2;
+        ViewKit.Label(clock, side + "JiangMoveChessCountDownTx", "120", Vec2.Zero, new Vec2(120, 70), 50, Palette.Gold);
+
+        var scroll = new Node($"Dead{side}ChessViewScroll View", dead) { LocalPosition = new Vec2(150, y), Size = new Vec2(680, 90) };
+        var trayBg = scroll.Add<Image>();
+        trayBg.Shape = ImageShape.RoundedRectangle;
+        trayBg.CornerRadius = 40;
+        trayBg.Color = new Color(0, 0, 0, 70);
+        var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
+        var content = new Node($"Dead{side}ChessContent", viewport) { Size = scroll.Size };
+        content.Add<TrayLayout>();
+    }
+
+    private static void BuildBanner(Node bg)
+    {
+        var banner = new Node("JiangJunTipTx", bg) { LocalPosition = new Vec2(0, BoardY), Size = new Vec2(760, 170) };
+        var outer = banner.Add<Text>();
+        outer.Enabled = false;
+        var im = new Node("JiangJunTipIm", banner) { Size = banner.Size };
+        var plate = im.Add<Image>();
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 30;
+        plate.Color = Palette.Lacquer.WithAlpha(235);
+        plate.OutlineColor = Palette.Gold;
+        plate.OutlineWidth = 5;
+        var inner = ViewKit.Label(im, "JiangJunTipTx", "", Vec2.Zero, new Vec2(720, 150), 72, Palette.Gold);
+        inner.ShadowColor = new Color(0, 0, 0, 150);
+        banner.SetActive(false);
+    }
+
+    private static void BuildThinkingCover(Node bg)
+    {
+        var cover = new Node("AiSiKaoLoadingView", bg) { LocalPosition = new Vec2(0, BoardY), Size = new Vec2(1080, 1320) };
+        var shade = cover.Add<Image>();
+        shade.Color = new Color(0, 0, 0, 60);
+        shade.RaycastTarget = true;
+        var plate = new Node("Plate", cover) { LocalPosition = new Vec2(0, 0), Size = new Vec2(520, 120) };
+        var im = plate.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 40;
+        im.Color = new Color(30, 16, 10, 190);
+        ViewKit.Label(plate, "ThinkingTx", "电脑思考中…", Vec2.Zero, new Vec2(500, 110), 56, Palette.WoodLight);
+        cover.SetActive(false);
+    }
+}
