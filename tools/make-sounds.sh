@@ -94,7 +94,51 @@ make_effects() {
     done
 }
 
+# ---------------------------------------------------------------- instrument samples
+# One sample per key number (a MIDI note number; the file is named by it), for
+# every key from the lowest to the highest that the tunes in src/Game/Assets/MiDis use.
+sample_keys() {
+    "$PY" - "$tunes_dir" <<'PYEOF'
+import glob, json, os, sys
+keys = set()
+for path in glob.glob(os.path.join(sys.argv[1], "*.json")):
+    with open(path, encoding="utf-8") as f:
+        keys.update(n["soundId"] for n in json.load(f)["miDiInfosList"])
+print(" ".join(str(k) for k in range(min(keys), max(keys) + 1)))
+PYEOF
+}
+
+# render_set FOLDER CHANNEL PROGRAM HOLD_S LENGTH_S FADE_S KEYS...
+render_set() {
+    local folder="$1" channel="$2" program="$3" hold="$4" length="$5" fade="$6"; shift 6
+    local keys=("$@") dir="$samples_dir/$folder"
+    mkdir -p "$dir"
+    rm -f "$dir"/*.mp3
+    "$PY" "$here/samples_mid.py" "$work/$folder.mid" "$channel" "$program" "$hold" "${keys[@]}"
+    fluidsynth -n -i -q -R 0 -C 0 -g 0.8 -r 44100 -O s16 -T wav -F "$work/$folder.wav" \
+        "$soundfont" "$work/$folder.mid" >/dev/null
+    local i=0 k
+    for k in "${keys[@]}"; do
+        # cut, fold to mono, soft start and a fade to silence, then level
+        sox "$work/$folder.wav" "$work/key.wav" trim "$(awk -v i=$i 'BEGIN { print i * 3.0 }')" "$length" \
+            remix - highpass 30 fade t 0.003 "$length" "$fade" gain -n -6
+        encode "$work/key.wav" "$dir/$k.mp3" -m m -V 6
+        i=$((i + 1))
+    done
+    echo "$folder: ${#keys[@]} samples, keys ${keys[0]}..${keys[-1]}, $(du -sh "$dir" | cut -f1)"
+}
+
+make_samples() {
+    local keys
+    read -r -a keys <<< "$(sample_keys)"
+    # General MIDI programs, counted from 0: 17 percussive organ, 24 nylon guitar;
+    # channel 9 (the tenth) plays the standard drum kit, key = drum.
+    render_set Orgion  0 17 0.9 1.2 0.8 "${keys[@]}"
+    render_set Guitar  0 24 1.2 1.5 0.6 "${keys[@]}"
+    render_set DrumSet 9 0  0.8 1.2 0.5 "${keys[@]}"
+}
+
 want effects && make_effects
-want bgm && make_bgm
+want bgm && declare -F make_bgm >/dev/null && make_bgm
 want samples && make_samples
 exit 0
