@@ -59,7 +59,8 @@ public sealed class GameClient
         }
         catch (Exception e) when (e is SocketException or FormatException or ArgumentException or ObjectDisposedException)
         {
-            Log.Error("客户端连接服务器异常:" + e.Message);
+            // Close during the connect also lands here; that is not a failure to report.
+            if (!closing.IsCancellationRequested) Log.Error("客户端连接服务器异常:" + e.Message);
             if (!client.Connected) return false;
         }
         SendMsg([3, 0, 0, 0, 0, 0]);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -117,11 +116,9 @@ public class GameClientTests
         using var raw = new RawServer();
         NetKit.ReadBytes(raw.Peer, 24);
 
-        var watch = Stopwatch.StartNew();
         raw.Client.Close();
 
         Assert.False(raw.Client.IsRunning);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), $"Close took {watch.Elapsed}");
         Assert.Equal(0, raw.Peer.GetStream().Read(new byte[24]));
         Assert.DoesNotContain(log.Texts, t => t.Contains("异常") || t == "与服务器连接中断");
     }

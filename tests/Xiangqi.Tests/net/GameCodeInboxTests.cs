@@ -20,13 +20,14 @@ public class GameCodeInboxTests
     }
 
     [Fact]
-    public void CancellingAWaitingPostThrowsAndLeavesTheInboxAsItWas()
+    public async Task CancellingAWaitingPostThrowsAndLeavesTheInboxAsItWas()
     {
         var inbox = new GameCodeInbox(capacity: 1);
         inbox.Post([1, 0, 0, 0, 0, 0]);
         using var cancel = new CancellationTokenSource(50);
 
-        Assert.Throws<OperationCanceledException>(() => inbox.Post([2, 0, 0, 0, 0, 0], cancel.Token));
+        var post = Task.Run(() => inbox.Post([2, 0, 0, 0, 0, 0], cancel.Token));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => post.WaitAsync(NetKit.Timeout));
 
         Assert.Equal(1, inbox.Count);
         Assert.Equal([1, 0, 0, 0, 0, 0], NetKit.Take(inbox));
