@@ -26,7 +26,12 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
 
     public override void OnStart() => gameManager = GameManager.Instance;
 
-    public void OnTap(Vec2 point) => ClickCheck();
+    /// <summary>A tap of the player's; the study replay blocks these and taps through <see cref="ClickCheck"/> itself.</summary>
+    public void OnTap(Vec2 point)
+    {
+        if (GameManager.Instance.blockBoardTaps) return;
+        ClickCheck();
+    }
 
     /// <summary>The piece view standing on a square view, if any (markers may share the square).</summary>
     public static Node? PieceOn(Node square)
@@ -44,7 +49,6 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
     {
         gameManager ??= GameManager.Instance;
         if (gameManager.gameOver) return;
-        if (gameManager.blockBoardTaps) return;
         int kind;
         if (isGrid)
         {
