@@ -15,4 +15,13 @@ public static class Palette
     public static readonly Color Ink = new(40, 26, 16);
     public static readonly Color Paper = new(250, 240, 220);
     public static readonly Color Shade = new(0, 0, 0, 150);
+
+    // Panels, dialogs and their controls.
+    public static readonly Color LacquerBright = new(200, 52, 40);
+    public static readonly Color GoldDark = new(176, 132, 48);
+    public static readonly Color InkSoft = new(40, 26, 16, 56);
+    public static readonly Color WoodGrain = new(120, 78, 40, 60);
+    public static readonly Color Jade = new(46, 110, 84);
+    public static readonly Color JadeDark = new(26, 70, 52);
+    public static readonly Color Ember = new(248, 168, 72);
 }
