@@ -20,6 +20,7 @@ samples_dir="$root/src/Game/Assets/Sounds"
 tunes_dir="$root/src/Game/Assets/MiDis"
 soundfont=/usr/share/sounds/sf2/FluidR3_GM.sf2
 PY=/usr/bin/python3   # Debian's python; the helpers use its standard library only
+export SOX_OPTS="-R"   # repeatable dither: the same inputs give the same files
 
 missing=()
 for p in "${PACKAGES[@]}"; do
@@ -94,6 +95,23 @@ make_effects() {
     done
 }
 
+# ---------------------------------------------------------------- menu music
+# The piece is 16 bars at 64 beats a minute: exactly 60 s. The cut is made at
+# exactly 60 s so the beat runs on across the loop; the last bar is one ringing
+# chord, faded to silence, and the first notes come in from silence.
+make_bgm() {
+    mkdir -p "$bgm_dir"
+    "$PY" "$here/bgm.py" "$work/bgm.mid"
+    fluidsynth -n -i -q -R 1 -C 0 -g 0.5 -r 44100 -O s16 -T wav -F "$work/bgm_raw.wav" \
+        "$soundfont" "$work/bgm.mid" >/dev/null
+    # fluidsynth renders on until the last voice dies away; keep the 60 s of the piece
+    sox "$work/bgm_raw.wav" "$work/bgm_cut.wav" trim 0 60
+    [ "$(soxi -s "$work/bgm_cut.wav")" -eq $((60 * 44100)) ] || { echo "MainBGM render is short" >&2; exit 1; }
+    sox "$work/bgm_cut.wav" "$work/MainBGM.wav" fade t 0.01 60 2.0 gain -n -1.5
+    encode "$work/MainBGM.wav" "$bgm_dir/MainBGM.mp3" -m j -V 5
+    report "$bgm_dir/MainBGM.mp3"
+}
+
 # ---------------------------------------------------------------- instrument samples
 # One sample per key number (a MIDI note number; the file is named by it), for
 # every key from the lowest to the highest that the tunes in src/Game/Assets/MiDis use.
@@ -139,6 +157,6 @@ make_samples() {
 }
 
 want effects && make_effects
-want bgm && declare -F make_bgm >/dev/null && make_bgm
+want bgm && make_bgm
 want samples && make_samples
 exit 0
