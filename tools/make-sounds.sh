@@ -137,9 +137,10 @@ render_set() {
         "$soundfont" "$work/$folder.mid" >/dev/null
     local i=0 k
     for k in "${keys[@]}"; do
-        # cut, fold to mono, soft start and a fade to silence, then level
+        # cut, fold to mono, soft start and a fade to silence, then level: -11 dBFS
+        # leaves room for the three or four notes the tunes sound at once
         sox "$work/$folder.wav" "$work/key.wav" trim "$(awk -v i=$i 'BEGIN { print i * 3.0 }')" "$length" \
-            remix - highpass 30 fade t 0.003 "$length" "$fade" gain -n -6
+            remix - highpass 30 fade t 0.003 "$length" "$fade" gain -n -11
         encode "$work/key.wav" "$dir/$k.mp3" -m m -V 6
         i=$((i + 1))
     done
