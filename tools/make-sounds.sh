@@ -155,6 +155,7 @@ make_samples() {
     render_set Orgion  0 17 0.9 1.2 0.8 "${keys[@]}"
     render_set Guitar  0 24 1.2 1.5 0.6 "${keys[@]}"
     render_set DrumSet 9 0  0.8 1.2 0.5 "${keys[@]}"
+    "$PY" "$here/check-tunes.py" "$root/src/Game/Assets"
 }
 
 want effects && make_effects
