@@ -3,6 +3,9 @@
 #   src/Game/StreamingAssets/Sounds/*.mp3          the sound effects
 #   src/Game/StreamingAssets/MusicLibrarys/MainBGM.mp3   the menu music
 #   src/Game/Assets/Sounds/{Orgion,Guitar,DrumSet}/<key>.mp3   the instrument samples
+# The game-scene tunes (src/Game/Assets/MiDis/*.json and Txt/musicLibrary.json) are
+# written by tools/tunes.py; the samples cover the keys those tunes use, and
+# tools/check-tunes.py checks them against each other after the samples are made.
 #
 # Debian packages: sox libsox-fmt-mp3 lame espeak-ng fluidsynth fluid-soundfont-gm python3
 # (installed with apt-get when missing; needs root for that).
