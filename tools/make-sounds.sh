@@ -3,6 +3,9 @@
 #   src/Game/StreamingAssets/Sounds/*.mp3          the sound effects
 #   src/Game/StreamingAssets/MusicLibrarys/MainBGM.mp3   the menu music
 #   src/Game/Assets/Sounds/{Orgion,Guitar,DrumSet}/<key>.mp3   the instrument samples
+# The game-scene tunes (src/Game/Assets/MiDis/*.json and Txt/musicLibrary.json) are
+# written by tools/tunes.py; the samples cover the keys those tunes use, and
+# tools/check-tunes.py checks them against each other after the samples are made.
 #
 # Debian packages: sox libsox-fmt-mp3 lame espeak-ng fluidsynth fluid-soundfont-gm python3
 # (installed with apt-get when missing; needs root for that).
@@ -20,6 +23,7 @@ samples_dir="$root/src/Game/Assets/Sounds"
 tunes_dir="$root/src/Game/Assets/MiDis"
 soundfont=/usr/share/sounds/sf2/FluidR3_GM.sf2
 PY=/usr/bin/python3   # Debian's python; the helpers use its standard library only
+export SOX_OPTS="-R"   # repeatable dither: the same inputs give the same files
 
 missing=()
 for p in "${PACKAGES[@]}"; do
@@ -94,6 +98,23 @@ make_effects() {
     done
 }
 
+# ---------------------------------------------------------------- menu music
+# The piece is 16 bars at 64 beats a minute: exactly 60 s. The cut is made at
+# exactly 60 s so the beat runs on across the loop; the last bar is one ringing
+# chord, faded to silence, and the first notes come in from silence.
+make_bgm() {
+    mkdir -p "$bgm_dir"
+    "$PY" "$here/bgm.py" "$work/bgm.mid"
+    fluidsynth -n -i -q -R 1 -C 0 -g 0.5 -r 44100 -O s16 -T wav -F "$work/bgm_raw.wav" \
+        "$soundfont" "$work/bgm.mid" >/dev/null
+    # fluidsynth renders on until the last voice dies away; keep the 60 s of the piece
+    sox "$work/bgm_raw.wav" "$work/bgm_cut.wav" trim 0 60
+    [ "$(soxi -s "$work/bgm_cut.wav")" -eq $((60 * 44100)) ] || { echo "MainBGM render is short" >&2; exit 1; }
+    sox "$work/bgm_cut.wav" "$work/MainBGM.wav" fade t 0.01 60 2.0 gain -n -1.5
+    encode "$work/MainBGM.wav" "$bgm_dir/MainBGM.mp3" -m j -V 5
+    report "$bgm_dir/MainBGM.mp3"
+}
+
 # ---------------------------------------------------------------- instrument samples
 # One sample per key number (a MIDI note number; the file is named by it), for
 # every key from the lowest to the highest that the tunes in src/Game/Assets/MiDis use.
@@ -119,9 +140,10 @@ render_set() {
         "$soundfont" "$work/$folder.mid" >/dev/null
     local i=0 k
     for k in "${keys[@]}"; do
-        # cut, fold to mono, soft start and a fade to silence, then level
+        # cut, fold to mono, soft start and a fade to silence, then level: -11 dBFS
+        # leaves room for the three or four notes the tunes sound at once
         sox "$work/$folder.wav" "$work/key.wav" trim "$(awk -v i=$i 'BEGIN { print i * 3.0 }')" "$length" \
-            remix - highpass 30 fade t 0.003 "$length" "$fade" gain -n -6
+            remix - highpass 30 fade t 0.003 "$length" "$fade" gain -n -11
         encode "$work/key.wav" "$dir/$k.mp3" -m m -V 6
         i=$((i + 1))
     done
@@ -136,9 +158,10 @@ make_samples() {
     render_set Orgion  0 17 0.9 1.2 0.8 "${keys[@]}"
     render_set Guitar  0 24 1.2 1.5 0.6 "${keys[@]}"
     render_set DrumSet 9 0  0.8 1.2 0.5 "${keys[@]}"
+    "$PY" "$here/check-tunes.py" "$root/src/Game/Assets"
 }
 
 want effects && make_effects
-want bgm && declare -F make_bgm >/dev/null && make_bgm
+want bgm && make_bgm
 want samples && make_samples
 exit 0
