@@ -6,6 +6,9 @@ public sealed class PoolManger : BaseManager
 
     public PoolManger(GameFacade facade) : base(facade) { }
 
+    /// <summary>Forgets every marker: they belong to the game scene that is going away.</summary>
+    public void ClearAllPool() => musicNotePool.Clear();
+
     public void ReturnMusicNoteToPool(MusicNote obj)
     {
         obj.InitView(0);

@@ -57,7 +57,6 @@ public static class GameSceneView
             ring.Add(new Vec2(64 * MathF.Cos(a0), 64 * MathF.Sin(a0)), new Vec2(64 * MathF.Cos(a1), 64 * MathF.Sin(a1)), 8, Palette.Gold);
         }
         flag.Add<OkMoveChessFlag>();
-        flag.SetParent(dead.Find("RedJiang"));
     }
 
     private static void Side(Node dead, string side, float y, bool red)

@@ -1,0 +1,62 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>The study replay scene: the board with the step's caption above it, the explanation, and the step controls.</summary>
+public static class PlaySkillGameSceneView
+{
+    private const float BoardY = 130;
+
+    public static Node Build()
+    {
+        var controller = new Node("GameController");
+        var gm = controller.Add<GameManager>();
+        controller.Add<UIManager>();
+
+        var root = new Node("PlaySkillGamePanal") { Size = World.CanvasSize };
+        var bg = new Node("Bg", root) { Size = World.CanvasSize };
+        var bgImage = bg.Add<Image>();
+        bgImage.Color = Palette.Backdrop;
+        bgImage.GradientBottom = Palette.LacquerDark;
+
+        // A little smaller than on the match screen, to leave room for the explanation.
+        var boardFrame = new Node("BoardFrame", bg) { LocalPosition = new Vec2(0, BoardY), LocalScale = new Vec2(0.88f, 0.88f) };
+        var board = BoardView.Build(boardFrame, Vec2.Zero);
+        board.AttachTo(gm);
+        board.Squares.Name = "BoardView";
+        board.Squares.SetParent(bg, keepWorldPosition: true);
+        board.EatChessPool.SetAsLastSibling();
+
+        var caption = ViewKit.Label(board.Squares, "ChessStepNameTx", "", Vec2.Zero, new Vec2(700, 110), 76, Palette.Gold);
+        caption.ShadowColor = new Color(0, 0, 0, 150);
+        // Above the top edge of the board, in the board container's own units.
+        caption.Node.LocalPosition = new Vec2(BoardView.Width / 2, 120);
+
+        var store = new Node("DeadChessStore", bg) { LocalPosition = new Vec2(0, -2000) };
+        store.SetActive(false);
+
+        ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
+
+        var scroll = new Node("ChessStepExplainScroll View", bg) { LocalPosition = new Vec2(0, -600), Size = new Vec2(980, 250) };
+        var plate = scroll.Add<Image>();
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 24;
+        plate.Color = Palette.Paper;
+        plate.OutlineColor = Palette.Gold;
+        plate.OutlineWidth = 4;
+        scroll.Add<ScrollView>();
+        var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
+        var content = new Node("Content", viewport) { Size = new Vec2(940, 240) };
+        var explain = ViewKit.Label(content, "ChessStepExplainTx", "", Vec2.Zero, new Vec2(920, 230), 44, Palette.Ink, TextAlign.Left);
+        explain.Node.Add<TextBlockSizer>().Content = content;
+
+        ViewKit.Button(bg, "BeforeChessStepBtn", "上一步", new Vec2(-330, -850), new Vec2(280, 120));
+        ViewKit.Button(bg, "NextChessStepBtn", "下一步", new Vec2(330, -850), new Vec2(280, 120));
+        ViewKit.Label(bg, "AutoTx", "自动", new Vec2(-70, -850), new Vec2(140, 100), ViewKit.BodyFont, Palette.Gold);
+        ViewKit.Switch(bg, "AutoPlayChessStepToggle", new Vec2(90, -850), false).Node.Size = new Vec2(170, 100);
+
+        root.Add<PlaySkillGamePanal>();
+        return root;
+    }
+}
