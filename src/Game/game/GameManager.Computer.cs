@@ -88,7 +88,7 @@ public sealed partial class GameManager
         int fx = step.from.x, fy = step.from.y, tx = step.to.x, ty = step.to.y;
         if (fx < 0 || fx > 9 || fy < 0 || fy > 8 || tx < 0 || tx > 9 || ty < 0 || ty > 8) return false;
         if (fx == tx && fy == ty) return false;
-        return Rules.IsBlack(chessBoard[fx, fy]) && rules.IsValidMove(chessBoard, fx, fy, tx, ty);
+        return rules.IsBlack(chessBoard[fx, fy]) && rules.IsValidMove(chessBoard, fx, fy, tx, ty);
     }
 
     private bool TryFirstLegalBlackMove(out ChessReseting.Chess step)
@@ -97,7 +97,7 @@ public sealed partial class GameManager
         for (int fx = 0; fx < 10; fx++)
             for (int fy = 0; fy < 9; fy++)
             {
-                if (!Rules.IsBlack(chessBoard[fx, fy])) continue;
+                if (!rules.IsBlack(chessBoard[fx, fy])) continue;
                 for (int tx = 0; tx < 10; tx++)
                     for (int ty = 0; ty < 9; ty++)
                     {

@@ -127,8 +127,8 @@ public sealed partial class GameManager : Behaviour
             {
                 int code = chessBoard[x, y];
                 if (code < 1 || code > 14) continue;
-                var sprite = sprites[PieceCodes.ImageIndex(code)];
-                CreateChess(boardGrid[x, y], PieceCodes.ViewName(code), sprite, code >= 8);
+                var sprite = sprites[ChessPieces.ImageIndex(code)];
+                CreateChess(boardGrid[x, y], ChessPieces.ViewName(code), sprite, code >= 8);
             }
         }
     }

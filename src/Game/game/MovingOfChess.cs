@@ -72,7 +72,7 @@ public partial class MovingOfChess
             for (int x = fromX + dx, y = fromY + dy; OnBoard(x, y); x += dx, y += dy)
             {
                 if (position[x, y] == 0) { GetCanMovePos(position, fromX, fromY, x, y); continue; }
-                if (!Rules.IsSameSide(mover, position[x, y])) GetCanMovePos(position, fromX, fromY, x, y);
+                if (!rules.IsSameSide(mover, position[x, y])) GetCanMovePos(position, fromX, fromY, x, y);
                 break;
             }
         }
@@ -93,7 +93,7 @@ public partial class MovingOfChess
                 }
                 else if (position[x, y] != 0)
                 {
-                    if (!Rules.IsSameSide(mover, position[x, y])) GetCanMovePos(position, fromX, fromY, x, y);
+                    if (!rules.IsSameSide(mover, position[x, y])) GetCanMovePos(position, fromX, fromY, x, y);
                     break;
                 }
             }
@@ -122,7 +122,7 @@ public partial class MovingOfChess
 
     private void TryPawnStep(int[,] position, int fromX, int fromY, int x, int y)
     {
-        if (OnBoard(x, y) && !Rules.IsSameSide(position[fromX, fromY], position[x, y])) GetCanMovePos(position, fromX, fromY, x, y);
+        if (OnBoard(x, y) && !rules.IsSameSide(position[fromX, fromY], position[x, y])) GetCanMovePos(position, fromX, fromY, x, y);
     }
 
     public void GetCanMovePos(int[,] positon, int fromX, int fromY, int toX, int toY)

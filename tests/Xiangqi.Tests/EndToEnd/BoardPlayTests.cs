@@ -192,7 +192,7 @@ public class BoardPlayTests
             for (int y = 0; y < 9; y++)
             {
                 var piece = ChessOrGrid.PieceOn(app.Game.boardGrid[x, y]);
-                Assert.Equal(app.Board[x, y] == 0 ? null : PieceCodes.ViewName(app.Board[x, y]), piece?.Name);
+                Assert.Equal(app.Board[x, y] == 0 ? null : ChessPieces.ViewName(app.Board[x, y]), piece?.Name);
             }
         Assert.All(app.Game.chessReseting.chessSteps, e => Assert.Null(e.chessOne));
     }
@@ -214,7 +214,7 @@ public class BoardPlayTests
         for (int fx = 0; fx < 10; fx++)
             for (int fy = 0; fy < 9; fy++)
             {
-                if (red ? !Rules.IsRed(b[fx, fy]) : !Rules.IsBlack(b[fx, fy])) continue;
+                if (red ? !rules.IsRed(b[fx, fy]) : !rules.IsBlack(b[fx, fy])) continue;
                 for (int tx = 0; tx < 10; tx++)
                     for (int ty = 0; ty < 9; ty++)
                         if (rules.IsValidMove(b, fx, fy, tx, ty)) list.Add((fx, fy, tx, ty));
