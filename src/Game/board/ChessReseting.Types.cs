@@ -1,0 +1,45 @@
+using Xiangqi.Engine.Core;
+
+namespace Xiangqi;
+
+public partial class ChessReseting
+{
+    /// <summary>A square of the board: row <c>x</c> (0 to 9, black's back rank is 0) and column <c>y</c> (0 to 8).</summary>
+    public struct ChessSteps
+    {
+        public int x;
+        public int y;
+
+        public ChessSteps(int x, int y)
+        {
+            this.x = x;
+            this.y = y;
+        }
+
+        public override readonly string ToString() => $"({x}, {y})";
+    }
+
+    /// <summary>
+    /// One move. The search fills only <c>from</c> and <c>to</c>; a move applied to the running game or kept
+    /// in the history also carries the views it touches and the two codes needed to put the grid back.
+    /// </summary>
+    public struct Chess
+    {
+        public ChessSteps from;
+        public ChessSteps to;
+        /// <summary>View of the square the piece leaves.</summary>
+        public Node? gridOne;
+        /// <summary>View of the square the piece enters.</summary>
+        public Node? gridTwo;
+        /// <summary>View of the moving piece.</summary>
+        public Node? chessOne;
+        /// <summary>View of the captured piece; none for a plain move.</summary>
+        public Node? chessTwo;
+        /// <summary>Code of the moving piece.</summary>
+        public int chessOneID;
+        /// <summary>Code that stood on <c>to</c> before the move (0 for a plain move).</summary>
+        public int chessTwoID;
+
+        public override readonly string ToString() => $"{from}->{to}";
+    }
+}
