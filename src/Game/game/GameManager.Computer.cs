@@ -1,5 +1,4 @@
 using Xiangqi.Engine.Core;
-using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Timing;
 
 namespace Xiangqi;
@@ -58,20 +57,8 @@ public sealed partial class GameManager
 
     public void RobortMove() => searchEngine.SearchAGoodMove(chessBoard, searchLevel);
 
-    /// <summary>The search depth of this turn, drawn from the strength level (a level outside 1 to 8 plays as the nearest one).</summary>
-    public int GetSearchLevel()
-    {
-        if (isStartRandomSearchLevel) return Rng.Range(1, 4);
-        return Math.Clamp(currentLevel, 1, 8) switch
-        {
-            1 => 1,
-            2 => Rng.Range(1, 3),
-            3 => Rng.Range(1, 4),
-            4 => 2,
-            5 => Rng.Range(2, 4),
-            _ => 3,
-        };
-    }
+    /// <summary>The search depth of this turn, drawn from the strength level.</summary>
+    public int GetSearchLevel() => SearchLevels.GetSearchLevel(isStartRandomSearchLevel, currentLevel);
 
     /// <summary>Drops a computer turn under way: its search finishes on its own thread and is thrown away.</summary>
     private void CancelComputerTurn()

@@ -5,12 +5,11 @@ namespace Xiangqi;
 // The tap side: reachable-square markers and applying moves and captures to the grid and the views.
 public partial class MovingOfChess
 {
-    public GameManager gameManager;
+    public GameManager gameManager = null!;
 
     public MovingOfChess(GameManager mGameManager)
     {
         gameManager = mGameManager;
-        InitSearchMoveList();
     }
 
     private Rules rules => gameManager.rules;
@@ -49,8 +48,6 @@ public partial class MovingOfChess
     private static readonly (int X, int Y)[] elephantSteps = [(2, 2), (2, -2), (-2, 2), (-2, -2)];
     private static readonly (int X, int Y)[] horseSteps = [(2, 1), (2, -1), (-2, 1), (-2, -1), (1, 2), (1, -2), (-1, 2), (-1, -2)];
     private static readonly (int X, int Y)[] lines = [(0, 1), (0, -1), (1, 0), (-1, 0)];
-
-    private static bool OnBoard(int x, int y) => x >= 0 && x <= 9 && y >= 0 && y <= 8;
 
     private void TrySteps(int[,] position, int fromX, int fromY, (int X, int Y)[] steps)
     {
