@@ -26,12 +26,30 @@ public sealed class AppHost : IDisposable
 
     /// <summary>Sound files load in the background: runs frames until <paramref name="count"/> clicks were heard.</summary>
     public void WaitForClicks(int count) =>
-        Assert.True(Host.RunUntil(() => Clicks >= count, 5), $"expected {count} clicks, heard {Clicks}");
+        Assert.True(WaitFor(() => Clicks >= count), $"expected {count} clicks, heard {Clicks}");
 
-    /// <summary>Runs a little longer and checks that no further click comes.</summary>
+    /// <summary>Runs frames, giving background decoding real time, until the condition holds (false after 20 s).</summary>
+    public bool WaitFor(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > 20) return false;
+            Host.RunFrame();
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
+    /// <summary>Runs half a second of real time longer (a click decodes well within it) and checks that no further click comes.</summary>
     public void AssertClicksStay(int count)
     {
-        Host.RunUntil(() => Clicks > count, 0.5f);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 0.5 && Clicks <= count)
+        {
+            Host.RunFrame();
+            Thread.Sleep(2);
+        }
         Assert.Equal(count, Clicks);
     }
 
