@@ -26,6 +26,19 @@ public class DialogTests
     }
 
     [Fact]
+    public void ABareTextTipShowsForTheUsualTime()
+    {
+        using var app = new AppHost();
+        var tip = GameWindow.Instance.tipDialog;
+        tip.Show("这个棋局无法打开。");
+        Assert.Equal("这个棋局无法打开。", tip.TipContentOutsideTx.Value);
+        app.Host.Advance(1.4f);
+        Assert.True(tip.IsVisible);
+        app.Host.Advance(0.15f);
+        Assert.False(tip.IsVisible);
+    }
+
+    [Fact]
     public void ATipClosedEarlyLeavesNoTimerForTheNextOne()
     {
         using var app = new AppHost();
