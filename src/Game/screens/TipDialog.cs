@@ -24,6 +24,14 @@ public sealed class TipDialog : BaseDialog
     public override void OnInitData(object? parram)
     {
         base.OnInitData(parram);
+        // A bare text is shown as every caller shows its tips: pure red, for 1.5 s.
+        if (parram is string text)
+        {
+            tipContentColor = new Color(255, 0, 0, 255);
+            tipContent = text;
+            time = 1.5f;
+            return;
+        }
         var list = (IList)parram!;
         tipContentColor = (Color)list[0]!;
         tipContent = (string)list[1]!;

@@ -15,7 +15,7 @@ public static class AboutPanalView
     {
         var root = ViewKit.PanelRoot(nameof(UiPanalType.AboutPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
-        ViewKit.TitleBanner(bg, "关  于", new Vec2(0, 690), 520);
+        ViewKit.TitleBanner(bg, "关  于", new Vec2(0, 660), 460);
         ViewKit.BackButton(bg);
 
         var view = new Node("AboutView", bg) { Size = new Vec2(860, 1200), LocalPosition = new Vec2(0, -60) };

@@ -34,8 +34,8 @@ public static class GameWindowView
         var root = ViewKit.DialogRoot(nameof(PlayAdDialog), parent);
         var bg = ViewKit.Card(root, "Bg", new Vec2(880, 700), Vec2.Zero);
         ViewKit.TitleBanner(bg, "悔  棋", new Vec2(0, 330), 460);
-        ViewKit.Label(bg, "IconTx", "▶", new Vec2(0, 140), new Vec2(160, 120), 90, Palette.Lacquer);
-        ViewKit.Label(bg, "ContentTx", "", new Vec2(0, 0), new Vec2(760, 150), 60, Palette.Ink);
+        ViewKit.Piece(bg, "IconIm", "悔", new Vec2(0, 150), 150, red: true);
+        ViewKit.Label(bg, "ContentTx", "", new Vec2(0, -20), new Vec2(760, 130), 60, Palette.Ink);
         var size = new Vec2(330, 140);
         ViewKit.Button(bg, "BackBtn", "不用了", new Vec2(-190, -210), size, ViewKit.Look.Wood);
         ViewKit.Button(bg, "SureBtn", "观看视频", new Vec2(190, -210), size);

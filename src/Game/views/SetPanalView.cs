@@ -9,7 +9,7 @@ public static class SetPanalView
     {
         var root = ViewKit.PanelRoot(nameof(UiPanalType.SetPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
-        ViewKit.TitleBanner(bg, "设  置", new Vec2(0, 690), 520);
+        ViewKit.TitleBanner(bg, "设  置", new Vec2(0, 660), 460);
         ViewKit.BackButton(bg);
 
         var view = new Node("SetView", bg) { Size = new Vec2(860, 1000), LocalPosition = new Vec2(0, 120) };

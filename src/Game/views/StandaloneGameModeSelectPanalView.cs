@@ -9,7 +9,7 @@ public static class StandaloneGameModeSelectPanalView
     {
         var root = ViewKit.PanelRoot(nameof(UiPanalType.StandaloneGameModeSelectPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
-        ViewKit.TitleBanner(bg, "单机游戏", new Vec2(0, 690), 520);
+        ViewKit.TitleBanner(bg, "单机游戏", new Vec2(0, 660), 460);
         ViewKit.BackButton(bg);
         ViewKit.Label(bg, "HintTx", "请选择对局方式", new Vec2(0, 500), new Vec2(800, 90), ViewKit.BodyFont, Palette.LacquerDark);
         var size = new Vec2(640, 160);

@@ -117,7 +117,7 @@ public static class ViewKit
     public static Node BackButton(Node card, string label = "返回")
     {
         var half = card.Size * 0.5f;
-        return Button(card, "BackBtn", label, new Vec2(-half.X + 130, half.Y - 90), new Vec2(190, 110), Look.Jade, SmallFont);
+        return Button(card, "BackBtn", label, new Vec2(-half.X + 120, half.Y - 120), new Vec2(170, 110), Look.Jade, SmallFont);
     }
 
     public static Text Label(Node parent, string name, string text, Vec2 position, Vec2 size, float fontSize, Color color,
