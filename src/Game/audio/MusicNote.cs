@@ -33,9 +33,10 @@ public sealed class MusicNote : Behaviour
     /// <summary>Scale 0: the marker stays active, so its timer keeps running.</summary>
     public void Hide() => trf.LocalScale = Vec2.Zero;
 
-    public void PlayAudioSource(AudioClip clip)
+    /// <summary>Sounds the clip once on top of anything still sounding here (none: silent) and returns to the pool after 0.5 s.</summary>
+    public void PlayAudioSource(AudioClip? clip)
     {
-        audioSource.PlayOneShot(clip);
+        if (clip != null) audioSource.PlayOneShot(clip);
         Schedule(nameof(RecycleDelayTimer), 0.5f, RecycleDelayTimer);
     }
 

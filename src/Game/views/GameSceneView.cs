@@ -39,6 +39,7 @@ public static class GameSceneView
 
         BuildBanner(bg);
         BuildThinkingCover(bg);
+        MusicNoteStripView.Build(bg, -765);
         root.Add<StandaloneGamePanal>();
         return root;
     }

@@ -56,6 +56,7 @@ public static class PlaySkillGameSceneView
         ViewKit.Label(bg, "AutoTx", "自动", new Vec2(-70, -850), new Vec2(140, 100), ViewKit.BodyFont, Palette.Gold);
         ViewKit.Switch(bg, "AutoPlayChessStepToggle", new Vec2(90, -850), false).Node.Size = new Vec2(170, 100);
 
+        MusicNoteStripView.Build(bg, -757);
         root.Add<PlaySkillGamePanal>();
         return root;
     }
