@@ -21,6 +21,7 @@ public class ShellJourneyTests : IDisposable
             Assert.Null(app.World.Find("InitPanal"));
             Assert.NotNull(app.World.Find("MainScenePanal"));
 
+            app.Facade.playerManger.musicLibraryData.musicDataInfoLists.Clear();
             app.Facade.playerManger.musicLibraryData.musicDataInfoLists.AddRange(
                 [new MusicDataInfoList { id = 1, musicName = "茉莉花" }, new MusicDataInfoList { id = 2, musicName = "紫竹调" }]);
             app.Tap("MainScenePanal/Bg/SetBtn");
@@ -43,6 +44,7 @@ public class ShellJourneyTests : IDisposable
 
         using (var app = new AppHost(new FileSettingsStore(file)))
         {
+            app.Facade.playerManger.musicLibraryData.musicDataInfoLists.Clear();
             app.Facade.playerManger.musicLibraryData.musicDataInfoLists.AddRange(
                 [new MusicDataInfoList { id = 1, musicName = "茉莉花" }, new MusicDataInfoList { id = 2, musicName = "紫竹调" }]);
             app.Tap("MainScenePanal/Bg/SetBtn");

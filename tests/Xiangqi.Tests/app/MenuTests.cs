@@ -137,6 +137,7 @@ public class MenuTests
     {
         var app = new AppHost();
         var library = app.Facade.playerManger.musicLibraryData.musicDataInfoLists;
+        library.Clear();
         for (int i = 0; i < tunes.Length; i++) library.Add(new MusicDataInfoList { id = i + 1, musicName = tunes[i] });
         app.Tap("MainScenePanal/Bg/SetBtn");
         return app;
