@@ -17,6 +17,7 @@ namespace Xiangqi.Engine.Raylib;
 internal sealed class NodeRenderer
 {
     public const float PressSeconds = 0.12f;
+    public const float DisabledShade = 0.55f;
     private const float PressDarkening = 0.3f;
 
     private readonly FontAtlas fonts;
@@ -79,6 +80,8 @@ internal sealed class NodeRenderer
             {
                 float age = now - button.LastClickTime;
                 if (age >= 0 && age < PressSeconds) shade = 1 - PressDarkening * (1 - age / PressSeconds);
+                // A button that cannot be clicked now is drawn dimmed.
+                if (!button.Interactable) shade = DisabledShade;
             }
             else if (components[i] is ScrollView)
             {

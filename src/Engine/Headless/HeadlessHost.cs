@@ -60,7 +60,7 @@ public sealed class HeadlessHost : IDisposable
             if (World.ExactTime >= end) return false;
             World.RunFrame(FrameStep);
             // Background work (searches, file decoding) runs on real threads: give it a moment.
-            if (!condition()) Thread.Yield();
+            if (!condition()) Thread.Sleep(1);
         }
         return true;
     }

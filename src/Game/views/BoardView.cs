@@ -11,7 +11,7 @@ public sealed class BoardView
 {
     public const float Width = 8 * GameManager.gridWidth;
     public const float Height = 9 * GameManager.gridHeight;
-    private const float Margin = 52;
+    private const float Margin = 72;
 
     public required Node Root { get; init; }
     public required Node Squares { get; init; }

@@ -23,7 +23,9 @@ public static class GameSceneView
         bgImage.Color = Palette.Backdrop;
         bgImage.GradientBottom = Palette.LacquerDark;
 
-        var board = BoardView.Build(bg, new Vec2(0, BoardY));
+        // A touch smaller than the canvas so the edge pieces keep a margin at every window size.
+        var boardFrame = new Node("BoardFrame", bg) { LocalPosition = new Vec2(0, BoardY), LocalScale = new Vec2(0.94f, 0.94f) };
+        var board = BoardView.Build(boardFrame, Vec2.Zero);
         board.AttachTo(gm);
         board.Squares.Name = "BoardView";
         // The board container is found as "Bg/BoardView": lift it out of the drawn board, keeping its place.

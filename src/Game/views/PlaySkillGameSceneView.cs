@@ -51,10 +51,10 @@ public static class PlaySkillGameSceneView
         var explain = ViewKit.Label(content, "ChessStepExplainTx", "", Vec2.Zero, new Vec2(920, 230), 44, Palette.Ink, TextAlign.Left);
         explain.Node.Add<TextBlockSizer>().Content = content;
 
-        ViewKit.Button(bg, "BeforeChessStepBtn", "上一步", new Vec2(-330, -850), new Vec2(280, 120));
-        ViewKit.Button(bg, "NextChessStepBtn", "下一步", new Vec2(330, -850), new Vec2(280, 120));
-        ViewKit.Label(bg, "AutoTx", "自动", new Vec2(-70, -850), new Vec2(140, 100), ViewKit.BodyFont, Palette.Gold);
-        ViewKit.Switch(bg, "AutoPlayChessStepToggle", new Vec2(90, -850), false).Node.Size = new Vec2(170, 100);
+        ViewKit.Button(bg, "BeforeChessStepBtn", "上一步", new Vec2(-370, -850), new Vec2(260, 120));
+        ViewKit.Button(bg, "NextChessStepBtn", "下一步", new Vec2(370, -850), new Vec2(260, 120));
+        ViewKit.Label(bg, "AutoTx", "自动", new Vec2(-150, -850), new Vec2(110, 100), ViewKit.BodyFont, Palette.Gold);
+        ViewKit.Switch(bg, "AutoPlayChessStepToggle", new Vec2(40, -850), false);
 
         MusicNoteStripView.Build(bg, -757);
         root.Add<PlaySkillGamePanal>();
