@@ -40,7 +40,9 @@ public sealed class RawPeerGame : IDisposable
     public void Reconnect()
     {
         Game.netPort = NetKit.FreePort();
-        App.Host.Tap(SideBySideApp.NetModeBtn);
+        // The way into LAN mode is hidden once in it; later entries go straight to the tip broadcaster.
+        if (Game.chessPeople != 3) App.Host.Tap(SideBySideApp.NetModeBtn);
+        else UIManager.Instance.NetWorkingMode();
         Assert.True(Game.isServer);
         Assert.True(NetKit.WaitUntil(() => Game.gameServer!.LocalPort != 0), "the app never listened");
         Peer = new TcpClient(AddressFamily.InterNetwork) { NoDelay = true };
