@@ -36,9 +36,19 @@ public sealed partial class UIManager
 
     public void GiveUp() => gameManager.GiveUp();
 
+    /// <summary>Makes the start button clickable or not; while not, it is drawn in dull wood.</summary>
     public void CanClickStartButton(bool canClick)
     {
-        if (netModePlayButton != null) netModePlayButton.Interactable = canClick;
+        if (netModePlayButton == null) return;
+        netModePlayButton.Interactable = canClick;
+        var im = netModePlayButton.Node.Get<Image>();
+        if (im != null)
+        {
+            im.Color = canClick ? Palette.LacquerBright : Palette.WoodDark;
+            im.GradientBottom = canClick ? Palette.LacquerDark : Palette.Backdrop;
+        }
+        var label = netModePlayButton.Node.GetInChildren<Text>();
+        if (label != null) label.Color = canClick ? Palette.Gold : Palette.WoodLight.WithAlpha(150);
     }
 
     public override void OnFrame(float dt)
