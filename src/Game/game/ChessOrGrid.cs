@@ -177,6 +177,8 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         if (gm.chessPeople == 3)
         {
             gm.SendMoveToPeer(red: true, k.xIndex, k.yIndex, x, y);
+            // This device's turn display and clock go over to black as well.
+            if (!gm.gameOver) UIManager.Instance.ShowTip("黑方走");
             return;
         }
         if (gm.gameOver) return;

@@ -15,7 +15,7 @@ public sealed partial class GameManager : Behaviour
     public const float chessWidth = 116.0f;
     public const float chessHeigh = 126.0f;
 
-    public static GameManager Instance { get; private set; } = null!;
+    public static GameManager Instance { get; set; } = null!;
 
     public event Action<GameResultType>? gameResultTypeAction;
     public event Action<Node>? eatChessAction;
@@ -195,6 +195,7 @@ public sealed partial class GameManager : Behaviour
 
     public override void OnFrame(float dt)
     {
+        TakeGameCode();
         if (receiveNewCode)
         {
             receiveNewCode = false;

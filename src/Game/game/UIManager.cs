@@ -8,7 +8,7 @@ namespace Xiangqi;
 /// </summary>
 public sealed partial class UIManager : Behaviour
 {
-    public static UIManager Instance { get; private set; } = null!;
+    public static UIManager Instance { get; set; } = null!;
 
     private Action<string>? showTipAction;
 

@@ -25,6 +25,9 @@ public sealed class StandaloneGamePanal : Behaviour
     public Node AiSiKaoLoadingViewGo = null!;
     public Button UndoBtn = null!;
     public Button ReplayBtn = null!;
+    public Button NetModeBtn = null!;
+    public Button NetModePlayBtn = null!;
+    public Button GiveUpBtn = null!;
     public Text currentCountDownTx = null!;
     public int timer = MoveSeconds;
 
@@ -49,6 +52,9 @@ public sealed class StandaloneGamePanal : Behaviour
         AiSiKaoLoadingViewGo = ViewFind.Node(root, "Bg/AiSiKaoLoadingView");
         UndoBtn = ViewFind.Get<Button>(root, "Bg/UndoBtn");
         ReplayBtn = ViewFind.Get<Button>(root, "Bg/ReplayBtn");
+        NetModeBtn = ViewFind.Get<Button>(root, "Bg/NetModeBtn");
+        NetModePlayBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/NetModePlayBtn");
+        GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
         ViewFind.Get<Button>(root, "Bg/BackBtn").Click += OnBackBtnClick;
     }
 
@@ -58,6 +64,9 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         UndoBtn.Click += OnUndoBtnClick;
         ReplayBtn.Click += OnReplayBtnClick;
+        NetModeBtn.Click += OnNetModeBtnClick;
+        NetModePlayBtn.Click += OnNetModePlayBtnClick;
+        GiveUpBtn.Click += OnGiveUpBtnClick;
         AdService.Instance.awardShiPinPlaySucceedAction += AwardShiPinPlaySucceedActionCallBack;
         UIManager.Instance.ShowTipAction += ShowTipActionCallBack;
         var gm = GameManager.Instance;
@@ -85,6 +94,12 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         if (str == "黑方走") BlackSideMove();
         else if (str == "红方走") RedSideMove();
+        else if (str == "黑方失败" || str == "红方失败")
+        {
+            // A LAN game given up: no clock runs any more.
+            StopMoveCountDown();
+            ShowTip(str);
+        }
         else if (GameManager.Instance.chessPeople != 1 || str.Contains('帅')) ShowTip(str);
     }
 
@@ -172,9 +187,33 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
         var gm = GameManager.Instance;
-        if (!gm.chessBorderHasLoad) return;
+        // A LAN game starts again only when both players press start.
+        if (!gm.chessBorderHasLoad || gm.chessPeople == 3) return;
         gm.ResetChessBorder();
         gm.StartGameStandalone(XianShou());
+    }
+
+    /// <summary>Leaves the game on this device for a LAN game: its clock stops, undo and replay go.</summary>
+    public void OnNetModeBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        StopMoveCountDown();
+        AiSiKaoLoadingViewShowOrHide(false);
+        UndoBtn.Node.SetActive(false);
+        ReplayBtn.Node.SetActive(false);
+        UIManager.Instance.NetWorkingMode();
+    }
+
+    public void OnNetModePlayBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        UIManager.Instance.StartNetWokingMode();
+    }
+
+    public void OnGiveUpBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        UIManager.Instance.GiveUp();
     }
 
     public void OnBackBtnClick() => HandOver.LoadScene(XQSceneJumpManger.mainScene);

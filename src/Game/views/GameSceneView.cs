@@ -33,17 +33,41 @@ public static class GameSceneView
         board.EatChessPool.SetAsLastSibling();
 
         BuildSides(bg);
-        ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));
+        var back = ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));
         var title = ViewKit.Label(bg, "TitleTx", "中国象棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold);
         title.ShadowColor = new Color(0, 0, 0, 140);
-        ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-240, -860), new Vec2(300, 120));
-        ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(240, -860), new Vec2(300, 120));
+        var netMode = ViewKit.Button(bg, "NetModeBtn", "联网对战", new Vec2(400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
+        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-240, -860), new Vec2(300, 120));
+        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(240, -860), new Vec2(300, 120));
+        var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 
         BuildBanner(bg);
         BuildThinkingCover(bg);
         MusicNoteStripView.Build(bg, -765);
+        // The screen's controls as the LAN side knows them: entry 0 (the way into LAN mode) is hidden and
+        // entry 5 (the LAN controls) shown when LAN mode is entered.
+        controller.Get<UIManager>()!.panels = [netMode, undo, replay, back, title.Node, netView];
         root.Add<StandaloneGamePanal>();
         return root;
+    }
+
+    /// <summary>The LAN controls across the bottom: start, the local player's side and state, give up.</summary>
+    private static Node BuildNetModeView(Node bg, UIManager ui)
+    {
+        var view = new Node("NetModeView", bg) { LocalPosition = new Vec2(0, -860), Size = new Vec2(1040, 130) };
+        var play = ViewKit.Button(view, "NetModePlayBtn", "开始", new Vec2(-390, 0), new Vec2(240, 120));
+        ViewKit.Button(view, "GiveUpBtn", "认输", new Vec2(390, 0), new Vec2(240, 120), ViewKit.Look.Wood);
+        var plate = new Node("NetStateIm", view) { Size = new Vec2(500, 120) };
+        var im = plate.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 30;
+        im.Color = new Color(30, 16, 10, 200);
+        im.OutlineColor = Palette.Gold;
+        im.OutlineWidth = 2;
+        ui.netStateTx = ViewKit.Label(plate, "NetStateTx", "", Vec2.Zero, new Vec2(480, 110), 44, Palette.WoodLight);
+        ui.netModePlayButton = play.Get<Button>();
+        view.SetActive(false);
+        return view;
     }
 
     private static void BuildSides(Node bg)

@@ -7,11 +7,11 @@ namespace Xiangqi.Tests.EndToEnd;
 /// <summary>The whole game on the headless host: boots it, opens a scene with hand-over values, taps board squares.</summary>
 public sealed class AppDriver : IDisposable
 {
-    public AppDriver(ISettingsStore? settings = null)
+    public AppDriver(ISettingsStore? settings = null, float frameStep = 1f / 60f)
     {
         Log.EchoToConsole = false;
         Rng.Seed(1234);
-        Host = new HeadlessHost(settings);
+        Host = new HeadlessHost(settings, frameStep);
         GameApp.Boot(Host.World);
         Host.RunFrame();
     }
