@@ -188,11 +188,7 @@ public sealed class PlaySkillGamePanal : Behaviour
 
     public void GameResultTypeActionCallBack(GameResultType gameResultType)
     {
-        int index = (int)gameResultType;
-        string text = index >= 0 && index < StandaloneGamePanal.resultTexts.Length ? StandaloneGamePanal.resultTexts[index] : "";
-        if (text == "红色棋子胜利") AdService.Instance.PlayChaPingJingTaiAd();
-        else if (!AdService.Instance.PlayChaPingShiPinAd()) AdService.Instance.PlayChaPingJingTaiAd();
-        GameWindow.Instance.succeedDialog.Show(new List<object> { text, (Action)ReplayBtnClickCallBack, (Action)BackBtnClickCallBack });
+        ResultFlow.Show(gameResultType, ReplayBtnClickCallBack, BackBtnClickCallBack);
     }
 
     public void ReplayBtnClickCallBack() => HandOver.LoadScene(XQSceneJumpManger.playSkillGameScene);

@@ -33,8 +33,6 @@ public sealed class StandaloneGamePanal : Behaviour
 
     private Text jiangJunTipText = null!;
 
-    public static readonly string[] resultTexts = ["红色棋子胜利", "黑色棋子胜利", "平局"];
-
     public override void OnCreate()
     {
         var root = Node;
@@ -163,11 +161,7 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public void GameResultTypeActionCallBack(GameResultType gameResultType)
     {
-        int index = (int)gameResultType;
-        string text = index >= 0 && index < resultTexts.Length ? resultTexts[index] : "";
-        if (text == "红色棋子胜利") AdService.Instance.PlayChaPingJingTaiAd();
-        else if (!AdService.Instance.PlayChaPingShiPinAd()) AdService.Instance.PlayChaPingJingTaiAd();
-        GameWindow.Instance.succeedDialog.Show(new List<object> { text, (Action)ReplayBtnClickCallBack, (Action)BackBtnClickCallBack });
+        ResultFlow.Show(gameResultType, ReplayBtnClickCallBack, BackBtnClickCallBack);
         StopMoveCountDown();
     }
 

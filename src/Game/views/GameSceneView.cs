@@ -13,24 +13,9 @@ public static class GameSceneView
 
     public static Node Build()
     {
-        var controller = new Node("GameController");
-        var gm = controller.Add<GameManager>();
-        controller.Add<UIManager>();
-
-        var root = new Node("StandaloneGamePanal") { Size = World.CanvasSize };
-        var bg = new Node("Bg", root) { Size = World.CanvasSize };
-        var bgImage = bg.Add<Image>();
-        bgImage.Color = Palette.Backdrop;
-        bgImage.GradientBottom = Palette.LacquerDark;
-
         // A touch smaller than the canvas so the edge pieces keep a margin at every window size.
-        var boardFrame = new Node("BoardFrame", bg) { LocalPosition = new Vec2(0, BoardY), LocalScale = new Vec2(0.94f, 0.94f) };
-        var board = BoardView.Build(boardFrame, Vec2.Zero);
-        board.AttachTo(gm);
-        board.Squares.Name = "BoardView";
-        // The board container is found as "Bg/BoardView": lift it out of the drawn board, keeping its place.
-        board.Squares.SetParent(bg, keepWorldPosition: true);
-        board.EatChessPool.SetAsLastSibling();
+        var frame = GameSceneFrame.Build("StandaloneGamePanal", BoardY, 0.94f);
+        var (root, bg, controller) = (frame.Root, frame.Bg, frame.Controller);
 
         BuildSides(bg);
         var back = ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));

@@ -10,23 +10,9 @@ public static class PlaySkillGameSceneView
 
     public static Node Build()
     {
-        var controller = new Node("GameController");
-        var gm = controller.Add<GameManager>();
-        controller.Add<UIManager>();
-
-        var root = new Node("PlaySkillGamePanal") { Size = World.CanvasSize };
-        var bg = new Node("Bg", root) { Size = World.CanvasSize };
-        var bgImage = bg.Add<Image>();
-        bgImage.Color = Palette.Backdrop;
-        bgImage.GradientBottom = Palette.LacquerDark;
-
         // A little smaller than on the match screen, to leave room for the explanation.
-        var boardFrame = new Node("BoardFrame", bg) { LocalPosition = new Vec2(0, BoardY), LocalScale = new Vec2(0.88f, 0.88f) };
-        var board = BoardView.Build(boardFrame, Vec2.Zero);
-        board.AttachTo(gm);
-        board.Squares.Name = "BoardView";
-        board.Squares.SetParent(bg, keepWorldPosition: true);
-        board.EatChessPool.SetAsLastSibling();
+        var frame = GameSceneFrame.Build("PlaySkillGamePanal", BoardY, 0.88f);
+        var (root, bg, board) = (frame.Root, frame.Bg, frame.Board);
 
         var caption = ViewKit.Label(board.Squares, "ChessStepNameTx", "", Vec2.Zero, new Vec2(700, 110), 76, Palette.Gold);
         caption.ShadowColor = new Color(0, 0, 0, 150);

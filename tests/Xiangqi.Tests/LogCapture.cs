@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi.Tests.Net;
+namespace Xiangqi.Tests;
 
 /// <summary>Records the log lines written while it is alive, from any thread.</summary>
 public sealed class LogCapture : IDisposable
@@ -16,6 +16,8 @@ public sealed class LogCapture : IDisposable
     }
 
     public IReadOnlyList<string> Texts => lines.Select(l => l.Text).ToList();
+
+    public List<string> Errors => lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
     /// <summary>Waits until a line satisfying <paramref name="match"/> has been logged; returns it, or null on timeout.</summary>
     public string? WaitFor(Func<string, bool> match, TimeSpan timeout)
