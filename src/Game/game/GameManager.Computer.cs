@@ -11,6 +11,9 @@ public sealed partial class GameManager
     /// <summary>True from the start of the computer's turn until its move is applied or the turn is dropped.</summary>
     public bool IsComputerThinking => robot != null && !robot.Finished;
 
+    /// <summary>The search a computer turn runs on its background thread (tests put a failing one in its place).</summary>
+    internal Action<SearchEngine, int[,], int> runSearch = static (engine, board, depth) => engine.SearchAGoodMove(board, depth);
+
     public void StartAiMove() => robot = StartRoutine(Robot());
 
     public IEnumerator<Wait> Robot()
@@ -24,7 +27,7 @@ public sealed partial class GameManager
         var board = (int[,])chessBoard.Clone();
         int depth = searchLevel;
         engine.bestStep = default;
-        var action = new ThreadedAction(() => engine.SearchAGoodMove(board, depth));
+        var action = new ThreadedAction(() => runSearch(engine, board, depth));
         var waiting = action.WaitForComplete();
         while (waiting.MoveNext()) yield return waiting.Current;
 
@@ -59,6 +62,26 @@ public sealed partial class GameManager
 
     /// <summary>The search depth of this turn, drawn from the strength level.</summary>
     public int GetSearchLevel() => SearchLevels.GetSearchLevel(isStartRandomSearchLevel, currentLevel);
+
+    /// <summary>
+    /// Undo pressed while the computer thinks: the newest move is the player's own, so only it is taken
+    /// back, and the player is to move again. Returns false when no computer turn is under way.
+    /// </summary>
+    private bool UndoDuringComputerTurn()
+    {
+        if (!IsComputerThinking || chessReseting.resetCount < 1) return false;
+        CancelComputerTurn();
+        HideLastPositionUI();
+        HideNowPositionUI();
+        HideClickUI();
+        ClearCurrentCanMoveUIStack();
+        lastChessOrGrid = null;
+        chessReseting.ResetChessBorder();
+        chessMove = true;
+        UIManager.Instance.ShowTip("红方走");
+        checkmate.JudgeIfCheckmate();
+        return true;
+    }
 
     /// <summary>Drops a computer turn under way: its search finishes on its own thread and is thrown away.</summary>
     private void CancelComputerTurn()

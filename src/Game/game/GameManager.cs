@@ -167,7 +167,7 @@ public sealed partial class GameManager : Behaviour
 
     public void UnDo()
     {
-        CancelComputerTurn();
+        if (UndoDuringComputerTurn()) return;
         chessReseting.ResetChess();
     }
 
