@@ -34,11 +34,24 @@ public static class BuiltInAssets
     /// <summary>The PNG file of an image asset such as "Sprites/musicNoteRed".</summary>
     public static string ImageFile(string path) => System.IO.Path.Combine(Root, path + ".png");
 
-    /// <summary>Decodes every MP3 in the folder ("Sounds/Orgion/"), keyed by file name without extension.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Dictionary<string, AudioClip>> decodedFolders = new();
+
+    /// <summary>
+    /// Decodes every MP3 in the folder ("Sounds/Orgion/"), keyed by file name without extension. A folder
+    /// is decoded once per process: the clips never change while the program runs.
+    /// </summary>
     public static Dictionary<string, AudioClip> LoadClipsInFolder(string folder)
     {
-        var clips = new Dictionary<string, AudioClip>();
         var dir = System.IO.Path.Combine(Root, folder);
+        if (decodedFolders.TryGetValue(dir, out var cached)) return new Dictionary<string, AudioClip>(cached);
+        var clips = DecodeFolder(folder, dir);
+        if (clips.Count > 0) decodedFolders[dir] = clips;
+        return new Dictionary<string, AudioClip>(clips);
+    }
+
+    private static Dictionary<string, AudioClip> DecodeFolder(string folder, string dir)
+    {
+        var clips = new Dictionary<string, AudioClip>();
         if (!Directory.Exists(dir))
         {
             Log.Error($"Asset folder \"{folder}\" not found.");

@@ -38,13 +38,13 @@ public abstract class Behaviour
     // Named timers, kept per component and dropped with it.
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds; replaces a pending timer of the same name.</summary>
-    public void Schedule(string name, float delay, Action action) => timers.Schedule(name, World.Time + delay, 0, action);
+    public void Schedule(string name, float delay, Action action) => timers.Schedule(name, World.ExactTime + delay, 0, action);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds and then every <paramref name="interval"/> seconds.</summary>
     public void Repeat(string name, float delay, float interval, Action action)
     {
         if (interval <= 0) throw new ArgumentOutOfRangeException(nameof(interval));
-        timers.Schedule(name, World.Time + delay, interval, action);
+        timers.Schedule(name, World.ExactTime + delay, interval, action);
     }
 
     public void Cancel(string name) => timers.Cancel(name);
@@ -56,7 +56,7 @@ public abstract class Behaviour
     {
         var routine = new Routine(body);
         routines.Add(routine);
-        routine.Step(World.Time);
+        routine.Step(World.ExactTime);
         return routine;
     }
 
@@ -67,7 +67,7 @@ public abstract class Behaviour
         foreach (var r in routines) r.Stop();
     }
 
-    internal void RunTimersAndRoutines(float now)
+    internal void RunTimersAndRoutines(double now)
     {
         timers.Run(now);
         for (int i = 0; i < routines.Count; i++)

@@ -40,7 +40,10 @@ public sealed class World
     public TapDispatcher Taps { get; }
 
     /// <summary>Seconds since the world started, advanced by each frame's length.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)ExactTime;
+
+    /// <summary>The clock as it is kept: summing frame lengths in double keeps timers exact over long games.</summary>
+    public double ExactTime { get; private set; }
     public int FrameCount { get; private set; }
     public IReadOnlyList<Node> Roots => roots;
 
@@ -126,7 +129,7 @@ public sealed class World
     {
         if (shutDown) return;
         Current = this;
-        Time += dt;
+        ExactTime += dt;
         FrameCount++;
         Input.BeginFrame();
 
@@ -161,7 +164,7 @@ public sealed class World
         {
             var b = frameSnapshot[i];
             if (b.destroyed) continue;
-            try { b.RunTimersAndRoutines(Time); }
+            try { b.RunTimersAndRoutines(ExactTime); }
             catch (Exception e) { Log.Error($"Timer on {b.Node.Path} failed: {e}"); }
         }
 

@@ -47,20 +47,20 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of simulated time have passed.</summary>
     public void Advance(float seconds)
     {
-        double end = World.Time + seconds - FrameStep / 2;
-        while (World.Time < end) World.RunFrame(FrameStep);
+        double end = World.ExactTime + seconds - FrameStep / 2;
+        while (World.ExactTime < end) World.RunFrame(FrameStep);
     }
 
     /// <summary>Runs frames until the condition holds or the simulated time limit passes; returns whether it held.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
     {
-        float end = World.Time + maxSeconds;
+        double end = World.ExactTime + maxSeconds;
         while (!condition())
         {
-            if (World.Time >= end) return false;
+            if (World.ExactTime >= end) return false;
             World.RunFrame(FrameStep);
             // Background work (searches, file decoding) runs on real threads: give it a moment.
-            if (!condition()) Thread.Yield();
+            if (!condition()) Thread.Sleep(1);
         }
         return true;
     }

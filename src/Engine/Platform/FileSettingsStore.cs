@@ -52,6 +52,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public string? GetString(string key) => values.TryGetValue(key, out var v) ? v : null;
     public void SetString(string key, string value) => values[key] = value;
     public bool HasKey(string key) => values.ContainsKey(key);
+    public void DeleteAll() => values.Clear();
 
     public void Flush()
     {

@@ -12,6 +12,7 @@ public sealed class MemorySettingsStore : ISettingsStore
     public string? GetString(string key) => values.TryGetValue(key, out var v) ? v : null;
     public void SetString(string key, string value) => values[key] = value;
     public bool HasKey(string key) => values.ContainsKey(key);
+    public void DeleteAll() => values.Clear();
 
     public void Flush()
     {

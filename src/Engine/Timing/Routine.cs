@@ -7,7 +7,7 @@ public sealed class Routine
 {
     private readonly IEnumerator<Wait> body;
     private Wait? waiting;
-    private float waitStartedAt;
+    private double waitStartedAt;
 
     internal Routine(IEnumerator<Wait> body) => this.body = body;
 
@@ -15,7 +15,7 @@ public sealed class Routine
 
     public void Stop() => Finished = true;
 
-    internal void Step(float now)
+    internal void Step(double now)
     {
         if (Finished) return;
         if (waiting != null && !waiting.IsOver(now, waitStartedAt)) return;

@@ -6,7 +6,7 @@ internal sealed class TimerSet
     private sealed class Entry
     {
         public required string Name;
-        public float Due;
+        public double Due;
         public float Interval;
         public required Action Action;
         public bool Live = true;
@@ -15,7 +15,7 @@ internal sealed class TimerSet
     private readonly List<Entry> entries = new();
     private Entry[] running = new Entry[8];
 
-    public void Schedule(string name, float due, float interval, Action action)
+    public void Schedule(string name, double due, float interval, Action action)
     {
         Cancel(name);
         entries.Add(new Entry { Name = name, Due = due, Interval = interval, Action = action });
@@ -49,7 +49,7 @@ internal sealed class TimerSet
     public int Count => entries.Count;
 
     /// <summary>Fires every timer that is due. A repeating timer catches up, firing once per missed interval.</summary>
-    public void Run(float now)
+    public void Run(double now)
     {
         int n = entries.Count;
         if (n == 0) return;

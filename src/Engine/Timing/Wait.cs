@@ -3,7 +3,7 @@ namespace Xiangqi.Engine.Timing;
 /// <summary>What a routine waits for before it goes on.</summary>
 public abstract class Wait
 {
-    internal abstract bool IsOver(float now, float startedAt);
+    internal abstract bool IsOver(double now, double startedAt);
 
     /// <summary>Waits until the next frame.</summary>
     public static readonly Wait NextFrame = new NextFrameWait();
@@ -14,17 +14,17 @@ public abstract class Wait
 
     private sealed class NextFrameWait : Wait
     {
-        internal override bool IsOver(float now, float startedAt) => now > startedAt;
+        internal override bool IsOver(double now, double startedAt) => now > startedAt;
     }
 
     private sealed class SecondsWait(float seconds) : Wait
     {
         // A small tolerance so that 0.2 s waits end on the frame that reaches 0.2 s despite float rounding.
-        internal override bool IsOver(float now, float startedAt) => now - startedAt >= seconds - 1e-4f;
+        internal override bool IsOver(double now, double startedAt) => now - startedAt >= seconds - 1e-4f;
     }
 
     private sealed class UntilWait(Func<bool> condition) : Wait
     {
-        internal override bool IsOver(float now, float startedAt) => condition();
+        internal override bool IsOver(double now, double startedAt) => condition();
     }
 }

@@ -19,7 +19,7 @@ public sealed class ScrollView : Behaviour, ITapTarget
         {
             if (content == null || content.IsDestroyed)
             {
-                content = Node.Find("Content") ?? new Node("Content", Node);
+                content = Node.Find("Viewport/Content") ?? Node.Find("Content") ?? new Node("Content", Node);
                 Layout();
             }
             return content;
@@ -46,7 +46,17 @@ public sealed class ScrollView : Behaviour, ITapTarget
     public void Layout()
     {
         if (content == null) return;
+        // The content's parent may be a viewport of the same size, centred on the scroll view.
         float top = Node.Size.Y / 2;
         content.LocalPosition = new Vec2(0, top - content.Size.Y / 2 + Offset);
+    }
+
+    public override void OnFrame(float dt)
+    {
+        var c = Content;
+        float max = MaxOffset;
+        if (Offset > max) Offset = max;
+        float top = Node.Size.Y / 2;
+        c.LocalPosition = new Vec2(0, top - c.Size.Y / 2 + Offset);
     }
 }

@@ -72,35 +72,35 @@ public sealed class TapDispatcher
     public Node? HitTest(Vec2 point)
     {
         Node? hit = null;
-        foreach (var root in world.RootsInDrawOrder())
-            hit = HitBelow(root, point) ?? hit;
+        var roots = world.RootsInDrawOrder();
+        for (int i = 0; i < roots.Count; i++)
+            hit = HitBelow(roots[i], point, Vec2.Zero, Vec2.One) ?? hit;
         return hit;
     }
 
-    // Later siblings and children are drawn on top, so the last match in draw order wins.
-    private static Node? HitBelow(Node node, Vec2 point)
+    // Later siblings and children are drawn on top, so the last match in draw order wins. The world
+    // placement is carried down the walk rather than recomputed for every node.
+    private static Node? HitBelow(Node node, Vec2 point, Vec2 parentPosition, Vec2 parentScale)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return null;
+        var position = parentPosition + parentScale * node.LocalPosition;
+        var scale = parentScale * node.LocalScale;
         Node? hit = null;
-        bool inside = Contains(node, point);
+        bool inside = Math.Abs(point.X - position.X) <= Math.Abs(node.Size.X * scale.X) / 2
+                      && Math.Abs(point.Y - position.Y) <= Math.Abs(node.Size.Y * scale.Y) / 2;
         if (inside && TakesTaps(node)) hit = node;
         bool clips = node.Get<ScrollView>() != null;
         if (clips && !inside) return hit;
         for (int i = 0; i < node.ChildCount; i++)
-            hit = HitBelow(node.GetChild(i), point) ?? hit;
+            hit = HitBelow(node.GetChild(i), point, position, scale) ?? hit;
         return hit;
-    }
-
-    private static bool Contains(Node node, Vec2 point)
-    {
-        var (c, s) = node.WorldRect;
-        return Math.Abs(point.X - c.X) <= s.X / 2 && Math.Abs(point.Y - c.Y) <= s.Y / 2;
     }
 
     private static bool TakesTaps(Node node)
     {
-        foreach (var c in node.Components)
-            if (c is ITapTarget t && t.TakesTaps) return true;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ITapTarget t && t.TakesTaps) return true;
         return false;
     }
 

@@ -11,6 +11,6 @@ public sealed class AppManger : BaseManager
     {
         var input = facade.World.Input;
         if (input.GetKeyDown(Key.Back) || input.GetKeyDown(Key.Home))
-            Log.Info("Back key: the quit dialog is not built yet.");
+            GameWindow.Instance?.quitAppDialog.Show();
     }
 }

@@ -2,7 +2,7 @@ using Xiangqi.Engine.Core;
 
 namespace Xiangqi;
 
-/// <summary>Start-up: registers the scenes and view templates, creates the facade, shows the splash.</summary>
+/// <summary>Start-up: registers the scenes and view templates, creates the facade, the dialog window and the ad service, shows the splash.</summary>
 public static class GameApp
 {
     public const string InitScene = "InitScene";
@@ -11,8 +11,12 @@ public static class GameApp
     {
         ViewTemplates.RegisterAll();
         world.Scenes.Register(InitScene, _ => InitPanal.Create());
-        world.Scenes.Register("MainScene", _ => MainSceneView.Build());
+        world.Scenes.Register(XQSceneJumpManger.mainScene, _ => MainSceneView.Build());
+        world.Scenes.Register(XQSceneJumpManger.gameScene, _ => GameSceneView.Build());
+        world.Scenes.Register(XQSceneJumpManger.playSkillGameScene, _ => PlaySkillGameSceneView.Build());
         var facade = GameFacade.Create();
+        GameWindow.Create();
+        AdService.Create();
         world.LoadSceneNow(InitScene);
         return facade;
     }

@@ -3,20 +3,62 @@ using Xiangqi.Engine.Ui;
 
 namespace Xiangqi;
 
-/// <summary>The main scene's root view.</summary>
+/// <summary>Builds "MainScene": the main menu on wood, and the empty "UiPanal" layer the panels open in.</summary>
 public static class MainSceneView
 {
-    public static Node Build()
+    public const string uiPanalName = "UiPanal";
+
+    public static void Build()
     {
-        var root = new Node("MainScene") { Size = World.CanvasSize };
-        var bg = root.Add<Image>();
-        bg.Color = Palette.Wood;
-        bg.GradientBottom = Palette.WoodDark;
-        var title = new Node("Title", root) { Size = new Vec2(900, 200), LocalPosition = new Vec2(0, 600) };
-        var t = title.Add<Text>();
-        t.Value = "中国象棋";
-        t.FontSize = 150;
-        t.Color = Palette.LacquerDark;
-        return root;
+        var root = new Node("MainScenePanal") { Size = World.CanvasSize };
+        var bg = new Node("Bg", root) { Size = World.CanvasSize };
+        var im = bg.Add<Image>();
+        im.Color = Palette.Wood;
+        im.GradientBottom = Palette.WoodDark;
+
+        // A faint board grid behind everything, river and palace included.
+        var grid = new Node("GridIm", bg) { LocalPosition = new Vec2(0, -40) };
+        var lines = grid.Add<LineSet>();
+        const float step = 122f, rowStep = 133f;
+        float left = -4 * step, top = 4.5f * rowStep;
+        for (int r = 0; r < 10; r++)
+            lines.Add(new Vec2(left, top - r * rowStep), new Vec2(-left, top - r * rowStep), 3, Palette.InkSoft);
+        for (int c = 0; c < 9; c++)
+        {
+            float x = left + c * step;
+            bool edge = c == 0 || c == 8;
+            lines.Add(new Vec2(x, top), new Vec2(x, edge ? -top : top - 4 * rowStep), 3, Palette.InkSoft);
+            if (!edge) lines.Add(new Vec2(x, top - 5 * rowStep), new Vec2(x, -top), 3, Palette.InkSoft);
+        }
+        foreach (var y in new[] { top, -top + 2 * rowStep })
+        {
+            lines.Add(new Vec2(-step, y), new Vec2(step, y - 2 * rowStep), 3, Palette.InkSoft);
+            lines.Add(new Vec2(step, y), new Vec2(-step, y - 2 * rowStep), 3, Palette.InkSoft);
+        }
+
+        var plaque = new Node("TitleIm", bg) { Size = new Vec2(880, 300), LocalPosition = new Vec2(0, 660) };
+        var p = plaque.Add<Image>();
+        p.Shape = ImageShape.RoundedRectangle;
+        p.CornerRadius = 40;
+        p.Color = Palette.LacquerBright;
+        p.GradientBottom = Palette.LacquerDark;
+        p.OutlineColor = Palette.Gold;
+        p.OutlineWidth = 10;
+        var title = ViewKit.Label(plaque, "TitleTx", "中国象棋", new Vec2(0, 20), new Vec2(840, 220), 180, Palette.Gold);
+        title.ShadowColor = new Color(0, 0, 0, 160);
+        ViewKit.Label(bg, "SubTitleTx", "楚河汉界  ·  运筹帷幄", new Vec2(0, 450), new Vec2(900, 90), 56, Palette.LacquerDark);
+
+        ViewKit.Piece(bg, "RedPieceIm", "帥", new Vec2(-340, 300), 170, red: true);
+        ViewKit.Piece(bg, "BlackPieceIm", "將", new Vec2(340, 300), 170, red: false);
+
+        var size = new Vec2(660, 160);
+        ViewKit.Button(bg, "Btn_Standalone", "单机游戏", new Vec2(0, 130), size, ViewKit.Look.Lacquer, 72);
+        ViewKit.Button(bg, "Btn_NetWorking", "联网对战", new Vec2(0, -70), size, ViewKit.Look.Lacquer, 72);
+        ViewKit.Button(bg, "ChuangGuanModeBtn", "闯关模式", new Vec2(0, -270), size, ViewKit.Look.Lacquer, 72);
+        ViewKit.Button(bg, "SetBtn", "设  置", new Vec2(0, -470), size, ViewKit.Look.Wood, 72);
+        ViewKit.Label(bg, "FooterTx", "落子无悔  ·  观棋不语", new Vec2(0, -820), new Vec2(900, 80), 48, Palette.Ink.WithAlpha(170));
+
+        root.Add<MainScenePanal>();
+        new Node(uiPanalName) { Size = World.CanvasSize };
     }
 }

@@ -38,10 +38,19 @@ public sealed partial class AudioSouceManager : BaseManager
         audioGameBGSource.Volume = 0.6f;
         audioSoundSource = go.Add<AudioPlayer>();
         audioJiangJunSoundSource = go.Add<AudioPlayer>();
-        LoadSamples("Sounds/Orgion/", pianoKeyOrgionSoundDic);
-        LoadSamples("Sounds/Guitar/", pianoKeyGuitarSoundDic);
-        LoadSamples("Sounds/DrumSet/", pianoKeyDrumSetSoundDic);
+        // Decoding the three sample folders takes most of a second: do it beside the splash, not before it.
+        samplesLoading = Task.Run(() =>
+        {
+            LoadSamples("Sounds/Orgion/", pianoKeyOrgionSoundDic);
+            LoadSamples("Sounds/Guitar/", pianoKeyGuitarSoundDic);
+            LoadSamples("Sounds/DrumSet/", pianoKeyDrumSetSoundDic);
+        });
     }
+
+    private Task samplesLoading = Task.CompletedTask;
+
+    /// <summary>Waits for the instrument samples; they are long loaded by the time a game scene asks.</summary>
+    public void WaitForSamples() => samplesLoading.Wait();
 
     private static void LoadSamples(string folder, Dictionary<int, AudioClip> into)
     {

@@ -1,6 +1,52 @@
+using System.Text.Json;
+using Xiangqi.Engine.Assets;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Platform;
+
 namespace Xiangqi;
 
+/// <summary>The music library: the tunes the settings panel offers and the game scene plays.</summary>
 public sealed class PlayerManger : BaseManager
 {
+    public const string musicLibraryPath = "Txt/musicLibrary";
+
+    public MusicLibraryData musicLibraryData = new();
+
+    // False when the library could not be read: that was reported once, so the lookups stay quiet.
+    private bool libraryRead;
+
     public PlayerManger(GameFacade facade) : base(facade) { }
+
+    public override void OnInit()
+    {
+        musicLibraryData = new MusicLibraryData();
+        libraryRead = false;
+        var text = BuiltInAssets.LoadText(musicLibraryPath);
+        if (text == null) return;
+        MusicLibraryData? parsed = null;
+        string? problem = null;
+        try { parsed = Json.Parse<MusicLibraryData>(text); }
+        catch (JsonException e) { problem = "it is not valid JSON: " + e.Message; }
+        if (problem == null && parsed?.musicDataInfoLists == null) problem = "it holds no \"musicDataInfoLists\" array";
+        else if (problem == null && parsed!.musicDataInfoLists.Contains(null!)) problem = "one of its entries is null";
+        if (problem != null)
+        {
+            Log.Error($"Music library \"{musicLibraryPath}\" cannot be used ({problem}); the game scenes stay silent.");
+            return;
+        }
+        musicLibraryData = parsed!;
+        libraryRead = true;
+    }
+
+    /// <summary>The library's tunes in file order.</summary>
+    public List<MusicDataInfoList> MusicDataInfoListsGet() => musicLibraryData.musicDataInfoLists;
+
+    /// <summary>The first tune, in file order, with this id; none (and "没有这首歌曲" in the error log) if there is none.</summary>
+    public MusicDataInfoList? GetMusicDataInfoList(int gameMusicId)
+    {
+        foreach (var entry in musicLibraryData.musicDataInfoLists)
+            if (entry.id == gameMusicId) return entry;
+        if (libraryRead) Log.Error("没有这首歌曲");
+        return null;
+    }
 }

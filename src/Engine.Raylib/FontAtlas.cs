@@ -1,0 +1,150 @@
+using Rl = Raylib_cs.Raylib;
+using Raylib_cs;
+using Xiangqi.Engine.Core;
+
+namespace Xiangqi.Engine.Raylib;
+
+/// <summary>
+/// The game's font, rasterised only for the characters that are actually shown. Text values are
+/// offered through <see cref="Request"/>; before a frame is drawn <see cref="LoadPending"/> renders the
+/// new characters at a large base size into atlas pages with mipmaps, so text stays crisp from small
+/// captions up to the splash title. Without the font file it falls back to raylib's built-in font.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    public const int BaseSize = 96;
+    private const int Padding = 8;
+    /// <summary>A page holds up to this many glyphs: 2048 x 2048 at the base size.</summary>
+    private const int PageCapacity = 192;
+
+    private readonly Dictionary<int, FontGlyph> glyphs = new();
+    private readonly HashSet<int> pendingSet = new();
+    private readonly List<int> pending = new();
+    private readonly List<FontPage> pages = new();
+    private readonly byte[]? fontData;
+    private int fallbackGlyph = -1;
+
+    public FontAtlas(string fontFile)
+    {
+        if (File.Exists(fontFile))
+        {
+            try { fontData = File.ReadAllBytes(fontFile); }
+            catch (IOException e) { Log.Warning($"Cannot read the font {fontFile} ({e.Message}); using the built-in font."); }
+        }
+        else
+        {
+            Log.Warning($"Font {fontFile} not found; using the built-in font, which has no Chinese characters.");
+        }
+        if (fontData == null) LoadBuiltInFont();
+    }
+
+    public bool UsesBuiltInFont => fontData == null;
+
+    /// <summary>Notes the characters of <paramref name="text"/> that have no glyph yet.</summary>
+    public void Request(string text)
+    {
+        if (fontData == null) return;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = CodepointAt(text, ref i);
+            if (cp < 32 || glyphs.ContainsKey(cp)) continue;
+            if (pendingSet.Add(cp)) pending.Add(cp);
+        }
+    }
+
+    /// <summary>Rasterises the requested characters. Call outside of drawing, before the frame.</summary>
+    public void LoadPending()
+    {
+        if (pending.Count == 0 || fontData == null) return;
+        // Refill the last page while it has room, so a screen that brings a few new characters costs one small page.
+        if (pages.Count > 0 && pages[^1].Codepoints.Count + pending.Count <= PageCapacity)
+        {
+            var last = pages[^1];
+            pages.RemoveAt(pages.Count - 1);
+            Rl.UnloadTexture(last.Texture);
+            last.Codepoints.AddRange(pending);
+            BuildPage(last.Codepoints);
+        }
+        else
+        {
+            for (int start = 0; start < pending.Count; start += PageCapacity)
+                BuildPage(pending.GetRange(start, Math.Min(PageCapacity, pending.Count - start)));
+        }
+        pending.Clear();
+        pendingSet.Clear();
+    }
+
+    public bool TryGet(int codepoint, out FontGlyph glyph, out FontPage page)
+    {
+        if (!glyphs.TryGetValue(codepoint, out glyph) && (fallbackGlyph < 0 || !glyphs.TryGetValue(fallbackGlyph, out glyph)))
+        {
+            page = null!;
+            return false;
+        }
+        page = pages[glyph.Page];
+        return true;
+    }
+
+    /// <summary>Reads one codepoint at <paramref name="i"/>, stepping over the low half of a surrogate pair.</summary>
+    public static int CodepointAt(string s, ref int i)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, s[i]);
+        }
+        return c;
+    }
+
+    private void BuildPage(List<int> codepoints)
+    {
+        int count = codepoints.Count;
+        int[] cps = codepoints.ToArray();
+        GlyphInfo* info;
+        fixed (byte* data = fontData)
+        fixed (int* cp = cps)
+            info = Rl.LoadFontData(data, fontData!.Length, BaseSize, cp, count, FontType.Default);
+        if (info == null)
+        {
+            Log.Error($"Cannot rasterise {count} characters of the font.");
+            return;
+        }
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(info, &recs, count, BaseSize, Padding, 0);
+        var texture = Rl.LoadTextureFromImage(atlas);
+        Rl.GenTextureMipmaps(&texture);
+        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Rl.UnloadImage(atlas);
+
+        int pageIndex = pages.Count;
+        for (int i = 0; i < count; i++)
+            glyphs[info[i].Value] = new FontGlyph(pageIndex, recs[i], info[i].OffsetX, info[i].OffsetY, info[i].AdvanceX != 0 ? info[i].AdvanceX : recs[i].Width);
+        pages.Add(new FontPage(texture, BaseSize, Padding, owned: true, new List<int>(codepoints)));
+        Rl.UnloadFontData(info, count);
+        Rl.MemFree(recs);
+    }
+
+    private void LoadBuiltInFont()
+    {
+        var font = Rl.GetFontDefault();
+        var codepoints = new List<int>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            glyphs[g.Value] = new FontGlyph(0, r, g.OffsetX, g.OffsetY, g.AdvanceX != 0 ? g.AdvanceX : r.Width);
+            codepoints.Add(g.Value);
+        }
+        pages.Add(new FontPage(font.Texture, font.BaseSize, font.GlyphPadding, owned: false, codepoints));
+        fallbackGlyph = '?';
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages)
+            if (page.Owned) Rl.UnloadTexture(page.Texture);
+        pages.Clear();
+        glyphs.Clear();
+    }
+}

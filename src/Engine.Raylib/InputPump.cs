@@ -1,0 +1,59 @@
+using System.Numerics;
+using Raylib_cs;
+using Xiangqi.Engine.Core;
+using Rl = Raylib_cs.Raylib;
+
+namespace Xiangqi.Engine.Raylib;
+
+/// <summary>
+/// Turns raylib's input state into the world's pointer and key events. The host calls <see cref="Read"/>
+/// after every event poll, about every millisecond, so that a click shorter than a frame (a press and a
+/// release between two frames) still arrives as a press and a release.
+/// </summary>
+internal sealed class InputPump
+{
+    private readonly World world;
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool down;
+
+    public InputPump(World world) => this.world = world;
+
+    public void Read(CanvasViewport view)
+    {
+        var mouse = Rl.GetMousePosition();
+        var point = view.ToCanvas(mouse);
+        bool isDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        if (isDown && !down)
+        {
+            world.Taps.PointerDown(point);
+        }
+        else if (isDown && mouse != lastMouse)
+        {
+            world.Taps.PointerMove(point);
+        }
+        else if (!isDown && down)
+        {
+            world.Taps.PointerUp(point);
+        }
+        down = isDown;
+        lastMouse = mouse;
+
+        float wheel = Rl.GetMouseWheelMove();
+        if (wheel != 0) world.Taps.Wheel(point, wheel);
+
+        // The queue keeps keys that were pressed and released again within one poll.
+        for (var key = (KeyboardKey)Rl.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Rl.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Escape:
+                case KeyboardKey.Backspace:
+                    world.Input.PressKey(Key.Back);
+                    break;
+                case KeyboardKey.Home:
+                    world.Input.PressKey(Key.Home);
+                    break;
+            }
+        }
+    }
+}

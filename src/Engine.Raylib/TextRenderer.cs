@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using Text = Xiangqi.Engine.Ui.Text;
+using TextAlign = Xiangqi.Engine.Ui.TextAlign;
+
+namespace Xiangqi.Engine.Raylib;
+
+/// <summary>
+/// Lays out and draws a <see cref="Text"/>: wrapped to its rectangle's width (at spaces between words,
+/// anywhere between Chinese characters), aligned horizontally, centred vertically as a block.
+/// </summary>
+internal sealed class TextRenderer
+{
+    private const float LineSpacing = 1.25f;
+
+    private readonly FontAtlas fonts;
+    private readonly List<TextLine> lines = new();
+
+    public TextRenderer(FontAtlas fonts) => this.fonts = fonts;
+
+    /// <param name="centre">The rectangle's centre in window pixels.</param>
+    /// <param name="width">The rectangle's width in pixels (0: no wrapping).</param>
+    /// <param name="fontPx">The font size in pixels.</param>
+    public void Draw(Text text, Vector2 centre, float width, float fontPx, Raylib_cs.Color color, Raylib_cs.Color shadow)
+    {
+        var value = text.Value;
+        if (value.Length == 0 || fontPx < 1) return;
+        Layout(value, text.Wrap ? width : 0, fontPx);
+
+        float lineHeight = fontPx * LineSpacing;
+        float blockHeight = fontPx + (lines.Count - 1) * lineHeight;
+        float top = centre.Y - blockHeight / 2;
+        float shadowOffset = MathF.Max(1, MathF.Round(fontPx * 0.04f));
+        for (int pass = shadow.A > 0 ? 0 : 1; pass < 2; pass++)
+        {
+            var tint = pass == 0 ? shadow : color;
+            float d = pass == 0 ? shadowOffset : 0;
+            for (int li = 0; li < lines.Count; li++)
+            {
+                var line = lines[li];
+                float x = text.Align switch
+                {
+                    TextAlign.Left => centre.X - width / 2,
+                    TextAlign.Right => centre.X + width / 2 - line.Width,
+                    _ => centre.X - line.Width / 2,
+                };
+                DrawLine(value, line, MathF.Round(x) + d, MathF.Round(top + li * lineHeight) + d, fontPx, tint);
+            }
+        }
+    }
+
+    private void DrawLine(string value, TextLine line, float x, float y, float fontPx, Raylib_cs.Color tint)
+    {
+        for (int i = line.Start; i < line.End; i++)
+        {
+            int cp = FontAtlas.CodepointAt(value, ref i);
+            if (!fonts.TryGet(cp, out var g, out var page)) { x += fontPx / 2; continue; }
+            float k = fontPx / page.BaseSize;
+            if (cp != ' ')
+            {
+                float pad = page.Padding;
+                var src = new Rectangle(g.Source.X - pad, g.Source.Y - pad, g.Source.Width + 2 * pad, g.Source.Height + 2 * pad);
+                var dst = new Rectangle(x + (g.OffsetX - pad) * k, y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
+                Rl.DrawTexturePro(page.Texture, src, dst, Vector2.Zero, 0, tint);
+            }
+            x += g.Advance * k;
+        }
+    }
+
+    private float Advance(int cp, float fontPx) =>
+        fonts.TryGet(cp, out var g, out var page) ? g.Advance * fontPx / page.BaseSize : fontPx / 2;
+
+    /// <summary>Splits <paramref name="value"/> into lines no wider than <paramref name="maxWidth"/> (0: only at line breaks).</summary>
+    private void Layout(string value, float maxWidth, float fontPx)
+    {
+        lines.Clear();
+        int start = 0;
+        float width = 0;
+        int lastSpace = -1;
+        for (int i = 0; i < value.Length; i++)
+        {
+            int at = i;
+            int cp = FontAtlas.CodepointAt(value, ref i);
+            if (cp == '\n')
+            {
+                lines.Add(new TextLine(start, at, width));
+                start = i + 1;
+                width = 0;
+                lastSpace = -1;
+                continue;
+            }
+            float adv = Advance(cp, fontPx);
+            if (maxWidth > 0 && width + adv > maxWidth + 0.5f && at > start)
+            {
+                if (cp == ' ')
+                {
+                    // The space at the break is dropped.
+                    lines.Add(new TextLine(start, at, width));
+                    start = i + 1;
+                    width = 0;
+                    lastSpace = -1;
+                    continue;
+                }
+                int breakAt = IsWordChar(cp) && lastSpace > start && AllWordChars(value, lastSpace + 1, at) ? lastSpace : at;
+                lines.Add(new TextLine(start, breakAt, Measure(value, start, breakAt, fontPx)));
+                start = breakAt == at ? at : breakAt + 1;
+                width = Measure(value, start, at, fontPx);
+                lastSpace = -1;
+            }
+            if (cp == ' ') lastSpace = at;
+            width += adv;
+        }
+        lines.Add(new TextLine(start, value.Length, width));
+    }
+
+    private float Measure(string value, int start, int end, float fontPx)
+    {
+        float w = 0;
+        for (int i = start; i < end; i++) w += Advance(FontAtlas.CodepointAt(value, ref i), fontPx);
+        return w;
+    }
+
+    private static bool IsWordChar(int cp) => cp < 128 && (char.IsAsciiLetterOrDigit((char)cp) || cp is '\'' or '-' or '.' or ',' or ':' or ';' or '!' or '?' or ')');
+
+    private static bool AllWordChars(string value, int start, int end)
+    {
+        for (int i = start; i < end; i++)
+            if (!IsWordChar(value[i])) return false;
+        return true;
+    }
+}

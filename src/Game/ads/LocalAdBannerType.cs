@@ -1,0 +1,7 @@
+namespace Xiangqi;
+
+/// <summary>Banner slot types of the local ad SDK.</summary>
+public enum LocalAdBannerType
+{
+    Normal = 0,
+}

@@ -1,0 +1,50 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>
+/// A small window shown over whatever is on screen. The dialogs live once, under <see cref="GameWindow"/>,
+/// for the whole run; <see cref="Show"/> ignores a dialog that is already visible.
+/// </summary>
+public class BaseDialog : Behaviour
+{
+    public Button BackBtn = null!;
+
+    public bool IsVisible => Node.ActiveSelf;
+
+    public override void OnCreate()
+    {
+        BackBtn = ViewFind.Get<Button>(Node, "Bg/BackBtn");
+    }
+
+    // The world starts a component on its first active frame, so this runs before the first visible frame.
+    public sealed override void OnStart() => OnBegin();
+
+    public virtual void OnBegin()
+    {
+        BackBtn.Click += OnBackBtnClick;
+    }
+
+    public virtual void OnBackBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        Hide();
+    }
+
+    public virtual void OnInitData(object? parram) { }
+
+    public virtual void OnInitView() { }
+
+    /// <summary>Shows the dialog with new data; while it is visible the call and its data are dropped.</summary>
+    public void Show(object? parram = null)
+    {
+        if (IsVisible) return;
+        Node.SetActive(true);
+        Node.SetAsLastSibling();
+        OnInitData(parram);
+        OnInitView();
+    }
+
+    public void Hide() => Node.SetActive(false);
+}

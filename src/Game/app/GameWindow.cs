@@ -1,0 +1,37 @@
+using Xiangqi.Engine.Assets;
+using Xiangqi.Engine.Core;
+
+namespace Xiangqi;
+
+/// <summary>The persistent layer that holds the four dialogs above every scene.</summary>
+public sealed class GameWindow : Behaviour
+{
+    /// <summary>Drawn above the scenes and their panels, below the ad overlay.</summary>
+    public const int sortOrder = 1000;
+
+    public static GameWindow Instance { get; set; } = null!;
+
+    public QuitAppDialog quitAppDialog = null!;
+    public TipDialog tipDialog = null!;
+    public PlayAdDialog playAdDialog = null!;
+    public SucceedDialog succeedDialog = null!;
+
+    /// <summary>Makes the dialog window from its template. Call once per run of the app.</summary>
+    public static GameWindow Create()
+    {
+        var node = Templates.Instantiate(UiPanalManger.templateFolder + nameof(GameWindow))
+                   ?? throw new InvalidOperationException("The dialog window template is missing.");
+        return node.Add<GameWindow>();
+    }
+
+    public override void OnCreate()
+    {
+        Instance = this;
+        Node.KeepAlive = true;
+        Node.SortOrder = sortOrder;
+        quitAppDialog = ViewFind.Get<QuitAppDialog>(Node, "QuitAppDialog");
+        tipDialog = ViewFind.Get<TipDialog>(Node, "TipDialog");
+        playAdDialog = ViewFind.Get<PlayAdDialog>(Node, "PlayAdDialog");
+        succeedDialog = ViewFind.Get<SucceedDialog>(Node, "SucceedDialog");
+    }
+}

@@ -1,0 +1,60 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>The main menu of "MainScene". Not a stacked panel: it opens the panels under the scene's "UiPanal".</summary>
+public sealed class MainScenePanal : Behaviour
+{
+    /// <summary>The colour that comes with the menu's tips: pure red.</summary>
+    public static readonly Color tipColor = new(255, 0, 0, 255);
+    public const string comingSoon = "敬请期待";
+    public const float tipSeconds = 1.5f;
+
+    public Button Btn_Standalone = null!;
+    public Button Btn_NetWorking = null!;
+    public Button ChuangGuanModeBtn = null!;
+    public Button SetBtn = null!;
+
+    public override void OnCreate()
+    {
+        Btn_Standalone = ViewFind.Get<Button>(Node, "Bg/Btn_Standalone");
+        Btn_NetWorking = ViewFind.Get<Button>(Node, "Bg/Btn_NetWorking");
+        ChuangGuanModeBtn = ViewFind.Get<Button>(Node, "Bg/ChuangGuanModeBtn");
+        SetBtn = ViewFind.Get<Button>(Node, "Bg/SetBtn");
+        Btn_Standalone.Click += OnBtn_StandaloneClick;
+        Btn_NetWorking.Click += OnBtn_NetWorkingClick;
+        ChuangGuanModeBtn.Click += OnChuangGuanModeBtnClick;
+        SetBtn.Click += OnSetBtnClick;
+    }
+
+    public override void OnStart()
+    {
+        GameFacade.Instance.audioSouceManager.PlayMainSceneBGClips(AudioSouceManager.audioMainBGClips);
+        AdService.Instance.PreloadAd();
+    }
+
+    private static void Click() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+
+    private Node UiPanal => World.Find(MainSceneView.uiPanalName) ?? throw new InvalidOperationException("The scene has no UiPanal.");
+
+    public void OnBtn_StandaloneClick()
+    {
+        Click();
+        GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.StandaloneGameModeSelectPanal, UiPanal, null);
+    }
+
+    public void OnBtn_NetWorkingClick()
+    {
+        Click();
+        GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, comingSoon, tipSeconds });
+    }
+
+    public void OnChuangGuanModeBtnClick() => OnBtn_NetWorkingClick();
+
+    public void OnSetBtnClick()
+    {
+        Click();
+        GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.SetPanal, UiPanal, null);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Xiangqi;
+
+/// <summary>The keys of the saved settings; each holds a decimal integer as text.</summary>
+public enum SaveDataToLocalKey
+{
+    StandaloneGameLevelId,
+    GameMusicId,
+    XianShouIdPVE,
+}

@@ -1,0 +1,16 @@
+namespace Xiangqi;
+
+/// <summary>The keys of the values the menus hand over to the next scene.</summary>
+public enum SceneJumpDataType
+{
+    /// <summary>bool: true when red moves first.</summary>
+    XianShou = 0,
+    /// <summary>int: 1 against the computer, 2 two players on one device.</summary>
+    chessPeople = 1,
+    /// <summary>int: strength level, 1-based.</summary>
+    CurrentLevel = 2,
+    /// <summary>The study sequence to replay.</summary>
+    PlaySkillChessStepData = 3,
+    /// <summary>string: the member name of the board layout, "Whole" for the standard one.</summary>
+    ChessBorderType = 4,
+}

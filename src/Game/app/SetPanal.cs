@@ -1,0 +1,81 @@
+using System.Globalization;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>Settings: the game scene's tune, the music and sound switches, and the way to the about panel.</summary>
+public sealed class SetPanal : BasePanal
+{
+    public Dropdown GameMusicSelectDropdown = null!;
+    public Toggle GameBgMusicSwichTog = null!;
+    public Toggle GameSoundSwichTog = null!;
+    public Button AboutBtn = null!;
+    public Button SureBtn = null!;
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        GameMusicSelectDropdown = ViewFind.Get<Dropdown>(Node, "Bg/SetView/GameMusicSelectDropdown");
+        GameBgMusicSwichTog = ViewFind.Get<Toggle>(Node, "Bg/SetView/GameBgMusicSwichTog");
+        GameSoundSwichTog = ViewFind.Get<Toggle>(Node, "Bg/SetView/GameSoundSwichTog");
+        AboutBtn = ViewFind.Get<Button>(Node, "Bg/SetView/AboutBtn");
+        SureBtn = ViewFind.Get<Button>(Node, "Bg/SureBtn");
+        GameMusicSelectDropdown.ValueChanged += OnGameMusicSelectDropdownClick;
+        GameBgMusicSwichTog.ValueChanged += OnGameBgMusicSwichTogClick;
+        GameSoundSwichTog.ValueChanged += OnGameSoundSwichTogClick;
+        AboutBtn.Click += OnAboutBtnClick;
+        SureBtn.Click += OnSureBtnClick;
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        UpdateDropDownItem(GameFacade.Instance.playerManger.MusicDataInfoListsGet());
+        SavedChoice.SetUp(GameMusicSelectDropdown, SaveDataToLocalKey.GameMusicId, OnGameMusicSelectDropdownClick);
+    }
+
+    /// <summary>One option per library entry, in the library's order, named by the tune.</summary>
+    public void UpdateDropDownItem(List<MusicDataInfoList>? musicDataInfoLists)
+    {
+        GameMusicSelectDropdown.ClearOptions();
+        if (musicDataInfoLists == null) return;
+        GameMusicSelectDropdown.AddOptions(musicDataInfoLists.Select(m => m.musicName));
+    }
+
+    /// <summary>Saved only; the next game scene takes the tune.</summary>
+    public void OnGameMusicSelectDropdownClick(int index) =>
+        GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.GameMusicId), (index + 1).ToString(CultureInfo.InvariantCulture));
+
+    public void OnGameBgMusicSwichTogClick(bool isOn)
+    {
+        Click();
+        GameFacade.Instance.audioSouceManager.SetAudioGameBGSourceVolume(isOn);
+    }
+
+    public void OnGameSoundSwichTogClick(bool isOn)
+    {
+        Click();
+        GameFacade.Instance.audioSouceManager.SetAudioSoundSourceVolume(isOn ? 1.0f : 0.0f);
+    }
+
+    public void OnAboutBtnClick()
+    {
+        Click();
+        uiMng.PushPanal(UiPanalType.AboutPanal, Node.Parent!, null);
+    }
+
+    /// <summary>Clicks, then goes back the panel's own way (which clicks again).</summary>
+    public void OnSureBtnClick()
+    {
+        Click();
+        OnBackBtnClick();
+    }
+
+    public override void OnBackBtnClick()
+    {
+        base.OnBackBtnClick();
+        uiMng.PopPanel();
+    }
+
+    private static void Click() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+}

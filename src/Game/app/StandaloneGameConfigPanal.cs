@@ -1,0 +1,66 @@
+using System.Globalization;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>Sets up a game against the computer: the strength level and who moves first.</summary>
+public sealed class StandaloneGameConfigPanal : BasePanal
+{
+    /// <summary>The member name of the standard layout.</summary>
+    public const string wholeBorder = "Whole";
+
+    public static readonly string[] levelNames =
+        ["一级 · 入门", "二级 · 新手", "三级 · 初级", "四级 · 中级", "五级 · 高级", "六级 · 棋士", "七级 · 大师", "八级 · 特级大师"];
+
+    public static readonly string[] xianShouNames = ["玩家先走", "电脑先走"];
+
+    public Dropdown GameLevelDropdown = null!;
+    public Dropdown XianShoulDropdown = null!;
+    public Button SureBtn = null!;
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        GameLevelDropdown = ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/GameLevelDropdown");
+        XianShoulDropdown = ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/XianShoulDropdown");
+        SureBtn = ViewFind.Get<Button>(Node, "Bg/SureBtn");
+        GameLevelDropdown.ValueChanged += OnGameLevelDropdownClick;
+        XianShoulDropdown.ValueChanged += OnXianShoulDropdownClick;
+        SureBtn.Click += OnSureBtnClick;
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        SavedChoice.SetUp(XianShoulDropdown, SaveDataToLocalKey.XianShouIdPVE, OnXianShoulDropdownClick);
+        SavedChoice.SetUp(GameLevelDropdown, SaveDataToLocalKey.StandaloneGameLevelId, OnGameLevelDropdownClick);
+    }
+
+    public override void OnResume() => base.OnResume();
+
+    public void OnGameLevelDropdownClick(int index)
+    {
+        GameFacade.Instance.xQSceneJumpManger.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, index + 1);
+        GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.StandaloneGameLevelId),
+            (index + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void OnXianShoulDropdownClick(int index)
+    {
+        GameFacade.Instance.xQSceneJumpManger.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, index == 0);
+        GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.XianShouIdPVE),
+            (index + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void OnSureBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        var jump = GameFacade.Instance.xQSceneJumpManger;
+        jump.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, wholeBorder);
+        jump.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, 1);
+        jump.LoadScene(XQSceneJumpManger.gameScene);
+    }
+
+    /// <summary>Closes without a sound.</summary>
+    public override void OnBackBtnClick() => uiMng.PopPanel();
+}

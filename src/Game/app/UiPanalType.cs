@@ -1,0 +1,12 @@
+namespace Xiangqi;
+
+/// <summary>The stacked panels; a member's name is also the name of its view template under "UiPanals/".</summary>
+public enum UiPanalType
+{
+    None = 0,
+    StandaloneGameConfigPanal = 1,
+    StandaloneGameModeSelectPanal = 2,
+    SetPanal = 5,
+    AboutPanal = 6,
+    PlaySkillPanal = 8,
+}

@@ -1,0 +1,12 @@
+namespace Xiangqi;
+
+/// <summary>One note of a tune: the key number of its sample and its start, in clock units.</summary>
+public sealed class MiDiInfosListItem
+{
+    public int soundId;
+    public int startTime;
+    /// <summary>Read, not used by the player.</summary>
+    public int durationTime;
+    /// <summary>Read, not used by the player.</summary>
+    public bool isMainMelody;
+}

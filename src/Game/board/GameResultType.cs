@@ -1,0 +1,8 @@
+namespace Xiangqi;
+
+public enum GameResultType
+{
+    SucceedRed = 0,
+    SucceedBlack = 1,
+    PingJu = 2,
+}

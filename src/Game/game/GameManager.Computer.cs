@@ -1,0 +1,147 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Timing;
+
+namespace Xiangqi;
+
+// The computer's turn: a short pause, the search on a background thread, the move applied here.
+public sealed partial class GameManager
+{
+    private Routine? robot;
+
+    /// <summary>True from the start of the computer's turn until its move is applied or the turn is dropped.</summary>
+    public bool IsComputerThinking => robot != null && !robot.Finished;
+
+    /// <summary>The search a computer turn runs on its background thread (tests put a failing one in its place).</summary>
+    internal Action<SearchEngine, int[,], int> runSearch = static (engine, board, depth) => engine.SearchAGoodMove(board, depth);
+
+    public void StartAiMove() => robot = StartRoutine(Robot());
+
+    public IEnumerator<Wait> Robot()
+    {
+        yield return Wait.Seconds(0.2f);
+        searchLevel = GetSearchLevel();
+
+        // The search works on its own copy of the board and its own engine, so an undo or a replay that
+        // drops this turn cannot disturb it, nor it them.
+        var engine = searchEngine;
+        var board = (int[,])chessBoard.Clone();
+        int depth = searchLevel;
+        engine.bestStep = default;
+        var action = new ThreadedAction(() => runSearch(engine, board, depth));
+        var waiting = action.WaitForComplete();
+        while (waiting.MoveNext()) yield return waiting.Current;
+
+        if (!IsPlayableBlackMove(engine.bestStep))
+        {
+            if (action.Failure != null) Log.Error("The computer's search failed; it plays the first legal move instead.");
+            if (!TryFirstLegalBlackMove(out engine.bestStep))
+            {
+                BlackHasNoMove();
+                robot = null;
+                yield break;
+            }
+        }
+
+        if (HistoryIsFull())
+        {
+            robot = null;
+            yield break;
+        }
+        var record = engine.HandleBestStep(chessBoard);
+        movingOfChess.HaveAGoodMove(record);
+        checkmate.JudgeIfCheckmate();
+        if (!gameOver)
+        {
+            chessMove = true;
+            UIManager.Instance.ShowTip("红方走");
+        }
+        robot = null;
+    }
+
+    public void RobortMove() => searchEngine.SearchAGoodMove(chessBoard, searchLevel);
+
+    /// <summary>The search depth of this turn, drawn from the strength level.</summary>
+    public int GetSearchLevel() => SearchLevels.GetSearchLevel(isStartRandomSearchLevel, currentLevel);
+
+    /// <summary>
+    /// Undo pressed while the computer thinks: the newest move is the player's own, so only it is taken
+    /// back, and the player is to move again. Returns false when no computer turn is under way.
+    /// </summary>
+    private bool UndoDuringComputerTurn()
+    {
+        if (!IsComputerThinking || chessReseting.resetCount < 1) return false;
+        CancelComputerTurn();
+        HideLastPositionUI();
+        HideNowPositionUI();
+        HideClickUI();
+        ClearCurrentCanMoveUIStack();
+        lastChessOrGrid = null;
+        chessReseting.ResetChessBorder();
+        chessMove = true;
+        UIManager.Instance.ShowTip("红方走");
+        checkmate.JudgeIfCheckmate();
+        return true;
+    }
+
+    /// <summary>Drops a computer turn under way: its search finishes on its own thread and is thrown away.</summary>
+    private void CancelComputerTurn()
+    {
+        if (!IsComputerThinking) return;
+        robot!.Stop();
+        robot = null;
+        // The abandoned search still uses the old engine; the game goes on with a fresh one.
+        searchEngine = new SearchEngine();
+    }
+
+    private bool IsPlayableBlackMove(ChessReseting.Chess step)
+    {
+        int fx = step.from.x, fy = step.from.y, tx = step.to.x, ty = step.to.y;
+        if (fx < 0 || fx > 9 || fy < 0 || fy > 8 || tx < 0 || tx > 9 || ty < 0 || ty > 8) return false;
+        if (fx == tx && fy == ty) return false;
+        return rules.IsBlack(chessBoard[fx, fy]) && rules.IsValidMove(chessBoard, fx, fy, tx, ty);
+    }
+
+    private bool TryFirstLegalBlackMove(out ChessReseting.Chess step)
+    {
+        step = default;
+        for (int fx = 0; fx < 10; fx++)
+            for (int fy = 0; fy < 9; fy++)
+            {
+                if (!rules.IsBlack(chessBoard[fx, fy])) continue;
+                for (int tx = 0; tx < 10; tx++)
+                    for (int ty = 0; ty < 9; ty++)
+                    {
+                        if ((fx == tx && fy == ty) || !rules.IsValidMove(chessBoard, fx, fy, tx, ty)) continue;
+                        step.from = new ChessReseting.ChessSteps { x = fx, y = fy };
+                        step.to = new ChessReseting.ChessSteps { x = tx, y = ty };
+                        return true;
+                    }
+            }
+        return false;
+    }
+
+    /// <summary>Black cannot move at all: red wins.</summary>
+    private void BlackHasNoMove()
+    {
+        Log.Info("Black has no legal move: red wins.");
+        GameResultTypeActionBraodCact(GameResultType.SucceedRed);
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
+        gameOver = true;
+    }
+
+    /// <summary>
+    /// The history has room for 400 moves; a move that could not be taken back is not played. A game
+    /// that long is drawn instead.
+    /// </summary>
+    public bool HistoryIsFull()
+    {
+        if (chessReseting.resetCount < ChessReseting.HistorySize) return false;
+        if (!gameOver)
+        {
+            Log.Info("The move history is full: the game is drawn.");
+            GameResultTypeActionBraodCact(GameResultType.PingJu);
+            gameOver = true;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,71 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+// The LAN controls of the game scene: entering LAN mode, start, give up.
+public sealed partial class UIManager
+{
+    public GameManager gameManager = null!;
+
+    /// <summary>The screen's panels, given by the scene: entry 0 is hidden and entry 5 shown on entering LAN mode.</summary>
+    public List<Node> panels = new();
+
+    /// <summary>The LAN start button.</summary>
+    public Button? netModePlayButton;
+
+    /// <summary>Tells the local player which side they hold and what the LAN game waits for; given by the scene.</summary>
+    public Text? netStateTx;
+
+    partial void OnCreateNet() => gameManager = GameManager.Instance;
+
+    /// <summary>Enters LAN mode: the client of a waiting device, or the server that waits.</summary>
+    public void NetWorkingMode()
+    {
+        if (panels.Count > 5)
+        {
+            panels[0].SetActive(false);
+            panels[5].SetActive(true);
+        }
+        gameManager.PlayerConnected();
+        gameManager.chessPeople = 3;
+        CanClickStartButton(false);
+    }
+
+    public void StartNetWokingMode() => gameManager.BeReady();
+
+    public void GiveUp() => gameManager.GiveUp();
+
+    /// <summary>Makes the start button clickable or not; while not, it is drawn in dull wood.</summary>
+    public void CanClickStartButton(bool canClick)
+    {
+        if (netModePlayButton == null) return;
+        netModePlayButton.Interactable = canClick;
+        var im = netModePlayButton.Node.Get<Image>();
+        if (im != null)
+        {
+            im.Color = canClick ? Palette.LacquerBright : Palette.WoodDark;
+            im.GradientBottom = canClick ? Palette.LacquerDark : Palette.Backdrop;
+        }
+        var label = netModePlayButton.Node.GetInChildren<Text>();
+        if (label != null) label.Color = canClick ? Palette.Gold : Palette.WoodLight.WithAlpha(150);
+    }
+
+    public override void OnFrame(float dt)
+    {
+        if (netStateTx == null || gameManager.chessPeople != 3) return;
+        netStateTx.Value = NetStateText();
+    }
+
+    private string NetStateText()
+    {
+        var gm = gameManager;
+        string side = gm.isServer ? "你执红棋" : "你执黑棋";
+        string state;
+        if (!gm.gameOver) state = "对局中";
+        else if (gm.isServer ? gm.redHasReady : gm.blackHasReady) state = "等待对手开始";
+        else if (netModePlayButton?.Interactable == true) state = "请点开始";
+        else state = "等待对手加入";
+        return side + "，" + state;
+    }
+}

@@ -1,0 +1,205 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>
+/// Replays one study entry on a live board: each step is two taps 1.5 s apart (the piece, then its
+/// target), by "next", automatically, or taken back by "previous", with the step's caption and explanation.
+/// The player's own taps on the board are blocked so the board never leaves the entry's line.
+/// </summary>
+public sealed class PlaySkillGamePanal : Behaviour
+{
+    public const float StepSeconds = 1.5f;
+
+    public Button BeforeChessStepBtn = null!;
+    public Toggle AutoPlayChessStepToggle = null!;
+    public Button NextChessStepBtn = null!;
+    public Text ChessStepNameTx = null!;
+    public Text ChessStepExplainTx = null!;
+    public bool isAutoMoveChess;
+    public int chessStepIndex = -1;
+    public int endchessStepIndex;
+    public PlaySkillChessStepData playSkillChessStepData = null!;
+    public Node BoardViewTrf = null!;
+    public Node DeadChessStoreTrf = null!;
+
+    private bool ready;
+
+    public override void OnCreate()
+    {
+        var root = Node;
+        BeforeChessStepBtn = ViewFind.Get<Button>(root, "Bg/BeforeChessStepBtn");
+        AutoPlayChessStepToggle = ViewFind.Get<Toggle>(root, "Bg/AutoPlayChessStepToggle");
+        NextChessStepBtn = ViewFind.Get<Button>(root, "Bg/NextChessStepBtn");
+        ChessStepNameTx = ViewFind.Get<Text>(root, "Bg/BoardView/ChessStepNameTx");
+        ChessStepExplainTx = ViewFind.Get<Text>(root, "Bg/ChessStepExplainScroll View/Viewport/Content/ChessStepExplainTx");
+        BoardViewTrf = ViewFind.Node(root, "Bg/BoardView");
+        DeadChessStoreTrf = ViewFind.Node(root, "Bg/DeadChessStore");
+        ViewFind.Get<Button>(root, "Bg/BackBtn").Click += OnBackBtnClick;
+    }
+
+    private static XQSceneJumpManger HandOver => GameFacade.Instance.xQSceneJumpManger;
+
+    public override void OnStart()
+    {
+        BeforeChessStepBtn.Click += OnBeforeChessStepBtnClick;
+        AutoPlayChessStepToggle.ValueChanged += OnAutoPlayChessStepToggleClick;
+        NextChessStepBtn.Click += OnNextChessStepBtnClick;
+        var gm = GameManager.Instance;
+        gm.gameResultTypeAction += GameResultTypeActionCallBack;
+        gm.eatChessAction += EatChessActionCallBack;
+        gm.blockBoardTaps = true;
+
+        var entry = HandOver.SceneJumpDataDicGet(SceneJumpDataType.PlaySkillChessStepData) as PlaySkillChessStepData;
+        gm.chessPeople = HandOver.SceneJumpDataDicGet(SceneJumpDataType.chessPeople) as int? ?? 2;
+        var board = entry == null ? null : GameFacade.Instance.chessBorderManger.ChessPlayingMethodBorderDicGet(entry.chessBorderType ?? "");
+        if (entry == null || board == null || !IsComplete(entry))
+        {
+            Refuse();
+            return;
+        }
+        playSkillChessStepData = entry;
+        gm.InitGameDataStandalone(BoardViewTrf, board);
+        gm.StartGameStandalone(HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true);
+        chessStepIndex = -1;
+        endchessStepIndex = entry.playSkillChessSteps.Count;
+        ChessStepNameTx.Value = "";
+        ChessStepExplainTx.Value = entry.title ?? "";
+        ready = true;
+    }
+
+    private static bool IsComplete(PlaySkillChessStepData entry) =>
+        entry.playSkillChessSteps is { Count: > 0 } steps && steps.All(s => s != null && s.explain != null);
+
+    /// <summary>An entry without steps, with a step lacking its text, or without a board cannot be replayed.</summary>
+    private void Refuse()
+    {
+        ChessStepNameTx.Value = "";
+        ChessStepExplainTx.Value = "这一课的内容不完整，无法演示。";
+        BeforeChessStepBtn.Interactable = false;
+        NextChessStepBtn.Interactable = false;
+        AutoPlayChessStepToggle.Interactable = false;
+        ShowRedTip("这一课的内容不完整，无法演示。");
+    }
+
+    private static readonly Color pureRed = new(255, 0, 0);
+
+    private static void ShowRedTip(string text) => GameWindow.Instance.tipDialog.Show(new List<object> { pureRed, text, 1.5f });
+
+    public bool IsChessMoveIng()
+    {
+        if (!IsPending(nameof(MoveChessDelay))) return false;
+        ShowRedTip(TipMessageTool.chessMoveing);
+        return true;
+    }
+
+    public void OnNextChessStepBtnClick()
+    {
+        if (!ready || IsChessMoveIng()) return;
+        if (chessStepIndex >= endchessStepIndex - 1)
+        {
+            ShowRedTip(TipMessageTool.chessStepNo);
+            return;
+        }
+        MoveChess();
+    }
+
+    public void MoveChess()
+    {
+        chessStepIndex += 1;
+        ChessStepTxUpdate();
+        var step = playSkillChessStepData.playSkillChessSteps[chessStepIndex];
+        Tap(step.fromx, step.fromy);
+        Schedule(nameof(MoveChessDelay), StepSeconds, MoveChessDelay);
+    }
+
+    public void MoveChessDelay()
+    {
+        var step = playSkillChessStepData.playSkillChessSteps[chessStepIndex];
+        Tap(step.tox, step.toy);
+        if (chessStepIndex >= endchessStepIndex - 1)
+        {
+            GameManager.Instance.GameResultTypeActionBraodCact(GameResultType.SucceedRed);
+            return;
+        }
+        if (isAutoMoveChess && !GameManager.Instance.gameOver) MoveChess();
+    }
+
+    /// <summary>Taps a square as a player would: the piece standing on it when there is one, else the square.</summary>
+    private static void Tap(int x, int y)
+    {
+        if (x < 0 || x > 9 || y < 0 || y > 8) return;
+        var square = GameManager.Instance.FindNeedGrid(x, y);
+        var cells = square.GetAllInChildren<ChessOrGrid>();
+        (cells.Count >= 2 ? cells[1] : cells[0]).ClickCheck();
+    }
+
+    public void ChessStepTxUpdate()
+    {
+        var parts = playSkillChessStepData.playSkillChessSteps[chessStepIndex].explain.Split('|');
+        ChessStepNameTx.Value = parts[0];
+        ChessStepExplainTx.Value = parts.Length > 1 ? parts[1] : "";
+    }
+
+    public void OnBeforeChessStepBtnClick()
+    {
+        if (!ready || IsChessMoveIng()) return;
+        if (chessStepIndex <= -1)
+        {
+            ShowRedTip(TipMessageTool.chessStepNo);
+            return;
+        }
+        GameManager.Instance.chessReseting.ResetChess();
+        ChessStepTxUpdate();
+        chessStepIndex -= 1;
+    }
+
+    public void OnAutoPlayChessStepToggleClick(bool ison)
+    {
+        if (ison) AutoMoveChessStart();
+        else AutoMoveChessStop();
+    }
+
+    public void AutoMoveChessStart()
+    {
+        BeforeChessStepBtn.Interactable = false;
+        NextChessStepBtn.Interactable = false;
+        isAutoMoveChess = true;
+        // A step under way chains on to the next one by itself when it completes.
+        if (!ready || IsPending(nameof(MoveChessDelay))) return;
+        if (chessStepIndex < endchessStepIndex - 1 && !GameManager.Instance.gameOver) MoveChess();
+    }
+
+    public void AutoMoveChessStop()
+    {
+        BeforeChessStepBtn.Interactable = true;
+        NextChessStepBtn.Interactable = true;
+        isAutoMoveChess = false;
+    }
+
+    public void EatChessActionCallBack(Node piece) => StoreDeadChesss(piece.Get<ChessOrGrid>()!);
+
+    public void StoreDeadChesss(ChessOrGrid chessOrGrid)
+    {
+        chessOrGrid.SetParent(DeadChessStoreTrf);
+        chessOrGrid.LocalPositionReset();
+    }
+
+    public void GameResultTypeActionCallBack(GameResultType gameResultType)
+    {
+        ResultFlow.Show(gameResultType, ReplayBtnClickCallBack, BackBtnClickCallBack);
+    }
+
+    public void ReplayBtnClickCallBack() => HandOver.LoadScene(XQSceneJumpManger.playSkillGameScene);
+
+    public void BackBtnClickCallBack() => OnBackBtnClick();
+
+    public void OnBackBtnClick() => HandOver.LoadScene(XQSceneJumpManger.mainScene);
+
+    public override void OnDestroy()
+    {
+        GameManager.Instance.gameResultTypeAction -= GameResultTypeActionCallBack;
+        GameManager.Instance.eatChessAction -= EatChessActionCallBack;
+    }
+}

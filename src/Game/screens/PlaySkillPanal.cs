@@ -1,0 +1,59 @@
+using Xiangqi.Engine.Assets;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>The study list (kind 1) and the endgame list (kind 2): every entry of the study set.</summary>
+public sealed class PlaySkillPanal : BasePanal
+{
+    public const string itemTemplate = "UiPanals/PlaySkillListItem";
+
+    public Text TitleTx = null!;
+    public Node ContentTrf = null!;
+    public int panalType;
+    public string titleTxStr = "";
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        TitleTx = ViewFind.Get<Text>(Node, "Bg/TitleIm/TitleTx");
+        ContentTrf = ViewFind.Node(Node, "Bg/Scroll View/Viewport/Content");
+        ViewFind.Get<Button>(Node, "Bg/SureBtn").Click += OnSureBtnClick;
+    }
+
+    public override void OnBackBtnClick()
+    {
+        base.OnBackBtnClick();
+        uiMng.PopPanel();
+    }
+
+    public override void OnInitData(object? parram)
+    {
+        if (parram is System.Collections.IList { Count: >= 2 } list)
+        {
+            panalType = Convert.ToInt32(list[0], System.Globalization.CultureInfo.InvariantCulture);
+            titleTxStr = list[1] as string ?? "";
+        }
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        TitleTx.Value = titleTxStr;
+        CreatePlaySkillListItems();
+    }
+
+    public void CreatePlaySkillListItems()
+    {
+        foreach (var entry in GameFacade.Instance.chessBorderManger.playSkillChessStepDatas)
+        {
+            var item = Templates.Instantiate(itemTemplate);
+            if (item == null) return;
+            item.SetParent(ContentTrf);
+            item.Get<PlaySkillListItem>()!.InitView(this, entry);
+        }
+    }
+
+    public void OnSureBtnClick() { }
+}

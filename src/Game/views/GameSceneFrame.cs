@@ -1,0 +1,39 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>What both game scenes are made of: the controller with the game manager and tip broadcaster, and a screen holding the board.</summary>
+public sealed class GameSceneFrame
+{
+    public required Node Root { get; init; }
+    public required Node Bg { get; init; }
+    public required Node Controller { get; init; }
+    public required BoardView Board { get; init; }
+
+    /// <summary>
+    /// Builds the controller and the screen "<paramref name="screenName"/>/Bg" with the board centred at
+    /// <paramref name="boardY"/>, drawn at <paramref name="boardScale"/>; the square container is "Bg/BoardView".
+    /// </summary>
+    public static GameSceneFrame Build(string screenName, float boardY, float boardScale)
+    {
+        var controller = new Node("GameController");
+        var gm = controller.Add<GameManager>();
+        controller.Add<UIManager>();
+
+        var root = new Node(screenName) { Size = World.CanvasSize };
+        var bg = new Node("Bg", root) { Size = World.CanvasSize };
+        var bgImage = bg.Add<Image>();
+        bgImage.Color = Palette.Backdrop;
+        bgImage.GradientBottom = Palette.LacquerDark;
+
+        var boardFrame = new Node("BoardFrame", bg) { LocalPosition = new Vec2(0, boardY), LocalScale = new Vec2(boardScale, boardScale) };
+        var board = BoardView.Build(boardFrame, Vec2.Zero);
+        board.AttachTo(gm);
+        board.Squares.Name = "BoardView";
+        // The screens find the square container as "Bg/BoardView": lift it out of the drawn board, keeping its place.
+        board.Squares.SetParent(bg, keepWorldPosition: true);
+        board.EatChessPool.SetAsLastSibling();
+        return new GameSceneFrame { Root = root, Bg = bg, Controller = controller, Board = board };
+    }
+}

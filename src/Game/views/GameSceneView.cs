@@ -1,0 +1,133 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>
+/// The game scene: the match screen with the board, the two side badges with their clocks and trays,
+/// the buttons, the check banner and the thinking cover; plus the game manager and tip broadcaster.
+/// </summary>
+public static class GameSceneView
+{
+    public const float BoardY = 40;
+
+    public static Node Build()
+    {
+        // A touch smaller than the canvas so the edge pieces keep a margin at every window size.
+        var frame = GameSceneFrame.Build("StandaloneGamePanal", BoardY, 0.94f);
+        var (root, bg, controller) = (frame.Root, frame.Bg, frame.Controller);
+
+        BuildSides(bg);
+        var back = ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));
+        var title = ViewKit.Label(bg, "TitleTx", "中国象棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold);
+        title.ShadowColor = new Color(0, 0, 0, 140);
+        var netMode = ViewKit.Button(bg, "NetModeBtn", "联网对战", new Vec2(400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
+        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-240, -860), new Vec2(300, 120));
+        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(240, -860), new Vec2(300, 120));
+        var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
+
+        BuildBanner(bg);
+        BuildThinkingCover(bg);
+        MusicNoteStripView.Build(bg, -765);
+        // The screen's controls as the LAN side knows them: entry 0 (the way into LAN mode) is hidden and
+        // entry 5 (the LAN controls) shown when LAN mode is entered.
+        controller.Get<UIManager>()!.panels = [netMode, undo, replay, back, title.Node, netView];
+        root.Add<StandaloneGamePanal>();
+        return root;
+    }
+
+    /// <summary>The LAN controls across the bottom: start, the local player's side and state, give up.</summary>
+    private static Node BuildNetModeView(Node bg, UIManager ui)
+    {
+        var view = new Node("NetModeView", bg) { LocalPosition = new Vec2(0, -860), Size = new Vec2(1040, 130) };
+        var play = ViewKit.Button(view, "NetModePlayBtn", "开始", new Vec2(-390, 0), new Vec2(240, 120));
+        ViewKit.Button(view, "GiveUpBtn", "认输", new Vec2(390, 0), new Vec2(240, 120), ViewKit.Look.Wood);
+        var plate = new Node("NetStateIm", view) { Size = new Vec2(500, 120) };
+        var im = plate.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 30;
+        im.Color = new Color(30, 16, 10, 200);
+        im.OutlineColor = Palette.Gold;
+        im.OutlineWidth = 2;
+        ui.netStateTx = ViewKit.Label(plate, "NetStateTx", "", Vec2.Zero, new Vec2(480, 110), 44, Palette.WoodLight);
+        ui.netModePlayButton = play.Get<Button>();
+        view.SetActive(false);
+        return view;
+    }
+
+    private static void BuildSides(Node bg)
+    {
+        var dead = new Node("DeadChessView", bg);
+        Side(dead, "Black", y: BoardY + 720, red: false);
+        Side(dead, "Red", y: BoardY - 720, red: true);
+        var flag = new Node("OkMoveChessFlag", dead) { Size = new Vec2(132, 132) };
+        var ring = flag.Add<LineSet>();
+        // A broken gold ring that shows the spin.
+        for (int i = 0; i < 12; i += 2)
+        {
+            float a0 = i * MathF.PI / 6, a1 = (i + 1) * MathF.PI / 6;
+            ring.Add(new Vec2(64 * MathF.Cos(a0), 64 * MathF.Sin(a0)), new Vec2(64 * MathF.Cos(a1), 64 * MathF.Sin(a1)), 8, Palette.Gold);
+        }
+        flag.Add<OkMoveChessFlag>();
+    }
+
+    private static void Side(Node dead, string side, float y, bool red)
+    {
+        var badge = new Node(side + "Jiang", dead) { LocalPosition = new Vec2(-420, y), Size = new Vec2(120, 120) };
+        var disc = badge.Add<Image>();
+        disc.Shape = ImageShape.Circle;
+        disc.Color = Palette.PieceFace;
+        disc.OutlineColor = red ? Palette.PieceRed : Palette.PieceBlack;
+        disc.OutlineWidth = 6;
+        ViewKit.Label(badge, "KingTx", red ? "帥" : "將", Vec2.Zero, new Vec2(100, 100), 70, red ? Palette.PieceRed : Palette.PieceBlack);
+        var clock = new Node("MoveChessCountDownIm", badge) { LocalPosition = new Vec2(150, 0), Size = new Vec2(130, 76) };
+        var clockBg = clock.Add<Image>();
+        clockBg.Shape = ImageShape.RoundedRectangle;
+        clockBg.CornerRadius = 20;
+        clockBg.Color = new Color(30, 16, 10, 200);
+        clockBg.OutlineColor = Palette.Gold;
+        clockBg.OutlineWidth = 2;
+        ViewKit.Label(clock, side + "JiangMoveChessCountDownTx", "120", Vec2.Zero, new Vec2(120, 70), 50, Palette.Gold);
+
+        var scroll = new Node($"Dead{side}ChessViewScroll View", dead) { LocalPosition = new Vec2(150, y), Size = new Vec2(680, 90) };
+        var trayBg = scroll.Add<Image>();
+        trayBg.Shape = ImageShape.RoundedRectangle;
+        trayBg.CornerRadius = 40;
+        trayBg.Color = new Color(0, 0, 0, 70);
+        var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
+        var content = new Node($"Dead{side}ChessContent", viewport) { Size = scroll.Size };
+        content.Add<TrayLayout>();
+    }
+
+    private static void BuildBanner(Node bg)
+    {
+        var banner = new Node("JiangJunTipTx", bg) { LocalPosition = new Vec2(0, BoardY), Size = new Vec2(760, 170) };
+        var outer = banner.Add<Text>();
+        outer.Enabled = false;
+        var im = new Node("JiangJunTipIm", banner) { Size = banner.Size };
+        var plate = im.Add<Image>();
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 30;
+        plate.Color = Palette.Lacquer.WithAlpha(235);
+        plate.OutlineColor = Palette.Gold;
+        plate.OutlineWidth = 5;
+        var inner = ViewKit.Label(im, "JiangJunTipTx", "", Vec2.Zero, new Vec2(720, 150), 72, Palette.Gold);
+        inner.ShadowColor = new Color(0, 0, 0, 150);
+        banner.SetActive(false);
+    }
+
+    private static void BuildThinkingCover(Node bg)
+    {
+        var cover = new Node("AiSiKaoLoadingView", bg) { LocalPosition = new Vec2(0, BoardY), Size = new Vec2(1080, 1320) };
+        var shade = cover.Add<Image>();
+        shade.Color = new Color(0, 0, 0, 60);
+        shade.RaycastTarget = true;
+        var plate = new Node("Plate", cover) { LocalPosition = new Vec2(0, 0), Size = new Vec2(520, 120) };
+        var im = plate.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 40;
+        im.Color = new Color(30, 16, 10, 190);
+        ViewKit.Label(plate, "ThinkingTx", "电脑思考中…", Vec2.Zero, new Vec2(500, 110), 56, Palette.WoodLight);
+        cover.SetActive(false);
+    }
+}

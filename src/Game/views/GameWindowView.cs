@@ -1,0 +1,98 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>Template "UiPanals/GameWindow": the dialog layer with its four dialogs, all hidden.</summary>
+public static class GameWindowView
+{
+    public static Node Build()
+    {
+        var root = new Node(nameof(GameWindow)) { Size = World.CanvasSize };
+        BuildQuitAppDialog(root);
+        BuildPlayAdDialog(root);
+        BuildSucceedDialog(root);
+        BuildTipDialog(root);
+        return root;
+    }
+
+    private static void BuildQuitAppDialog(Node parent)
+    {
+        var root = ViewKit.DialogRoot(nameof(QuitAppDialog), parent);
+        var bg = ViewKit.Card(root, "Bg", new Vec2(880, 640), Vec2.Zero);
+        ViewKit.TitleBanner(bg, "退出游戏", new Vec2(0, 300), 460);
+        ViewKit.Label(bg, "ContentTx", "确定要退出游戏吗？", new Vec2(0, 60), new Vec2(760, 160), 64, Palette.Ink);
+        var size = new Vec2(330, 140);
+        ViewKit.Button(bg, "BackBtn", "取消", new Vec2(-190, -190), size, ViewKit.Look.Wood);
+        ViewKit.Button(bg, "SureBtn", "退出", new Vec2(190, -190), size);
+        root.Add<QuitAppDialog>();
+        root.SetActive(false);
+    }
+
+    private static void BuildPlayAdDialog(Node parent)
+    {
+        var root = ViewKit.DialogRoot(nameof(PlayAdDialog), parent);
+        var bg = ViewKit.Card(root, "Bg", new Vec2(880, 700), Vec2.Zero);
+        ViewKit.TitleBanner(bg, "悔  棋", new Vec2(0, 330), 460);
+        ViewKit.Piece(bg, "IconIm", "悔", new Vec2(0, 150), 150, red: true);
+        ViewKit.Label(bg, "ContentTx", "", new Vec2(0, -20), new Vec2(760, 130), 60, Palette.Ink);
+        var size = new Vec2(330, 140);
+        ViewKit.Button(bg, "BackBtn", "不用了", new Vec2(-190, -210), size, ViewKit.Look.Wood);
+        ViewKit.Button(bg, "SureBtn", "观看视频", new Vec2(190, -210), size);
+        root.Add<PlayAdDialog>();
+        root.SetActive(false);
+    }
+
+    private static void BuildSucceedDialog(Node parent)
+    {
+        var root = ViewKit.DialogRoot(nameof(SucceedDialog), parent);
+        var bg = ViewKit.Card(root, "Bg", new Vec2(900, 1040), Vec2.Zero);
+
+        // Two gold squares turning behind the emblem make an eight-pointed star.
+        foreach (var (name, angle) in new[] { ("AniIm", 0f), ("AniIm2", 45f) })
+        {
+            var ray = new Node(name, bg) { Size = new Vec2(380, 380), LocalPosition = new Vec2(0, 230), Rotation = angle };
+            var r = ray.Add<Image>();
+            r.Color = Palette.Gold.WithAlpha(120);
+            r.OutlineColor = Palette.GoldDark;
+            r.OutlineWidth = 4;
+            ray.Add<SucceedAni>();
+        }
+        var flag = new Node("SucceedFlagIm", bg) { Size = new Vec2(320, 320), LocalPosition = new Vec2(0, 230) };
+        var f = flag.Add<Image>();
+        f.Shape = ImageShape.Circle;
+        f.Color = Palette.LacquerBright;
+        f.GradientBottom = Palette.LacquerDark;
+        f.OutlineColor = Palette.Gold;
+        f.OutlineWidth = 10;
+        ViewKit.Label(flag, "FlagTx", "终局", Vec2.Zero, new Vec2(280, 200), 100, Palette.Gold).ShadowColor = new Color(0, 0, 0, 140);
+
+        ViewKit.Label(bg, "ContentTx", "", new Vec2(0, -60), new Vec2(820, 150), 90, Palette.LacquerDark);
+        var size = new Vec2(360, 150);
+        ViewKit.Button(bg, "BackBtn", "返回主页", new Vec2(-200, -350), size, ViewKit.Look.Wood);
+        ViewKit.Button(bg, "ReplayBtn", "再来一局", new Vec2(200, -350), size);
+        var dialog = root.Add<SucceedDialog>();
+        dialog.levelSprites = [null];
+        root.SetActive(false);
+    }
+
+    /// <summary>The tip is a banner without a veil: taps go on to the screen below it.</summary>
+    private static void BuildTipDialog(Node parent)
+    {
+        var root = new Node(nameof(TipDialog), parent) { LocalPosition = new Vec2(0, 520) };
+        var bg = new Node("Bg", root) { Size = new Vec2(900, 170) };
+        var im = bg.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 40;
+        im.Color = Palette.Backdrop.WithAlpha(235);
+        im.OutlineColor = Palette.Gold;
+        im.OutlineWidth = 5;
+        // The inside label is the soft shadow, the outside label the letters on top of it.
+        var inside = ViewKit.Label(bg, "TipContentInsideTx", "", new Vec2(3, -4), new Vec2(740, 150), 56, new Color(0, 0, 0, 200));
+        var innerBg = new Node("Bg", inside.Node) { Size = new Vec2(740, 150), LocalPosition = new Vec2(-3, 4) };
+        ViewKit.Label(innerBg, "TipContentOutsideTx", "", Vec2.Zero, new Vec2(740, 150), 56, Palette.Paper);
+        ViewKit.Button(bg, "BackBtn", "×", new Vec2(390, 0), new Vec2(96, 96), ViewKit.Look.Jade, 56);
+        root.Add<TipDialog>();
+        root.SetActive(false);
+    }
+}

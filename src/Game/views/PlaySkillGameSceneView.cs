@@ -1,0 +1,49 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>The study replay scene: the board with the step's caption above it, the explanation, and the step controls.</summary>
+public static class PlaySkillGameSceneView
+{
+    private const float BoardY = 130;
+
+    public static Node Build()
+    {
+        // A little smaller than on the match screen, to leave room for the explanation.
+        var frame = GameSceneFrame.Build("PlaySkillGamePanal", BoardY, 0.88f);
+        var (root, bg, board) = (frame.Root, frame.Bg, frame.Board);
+
+        var caption = ViewKit.Label(board.Squares, "ChessStepNameTx", "", Vec2.Zero, new Vec2(700, 110), 76, Palette.Gold);
+        caption.ShadowColor = new Color(0, 0, 0, 150);
+        // Above the top edge of the board, in the board container's own units.
+        caption.Node.LocalPosition = new Vec2(BoardView.Width / 2, 120);
+
+        var store = new Node("DeadChessStore", bg) { LocalPosition = new Vec2(0, -2000) };
+        store.SetActive(false);
+
+        ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
+
+        var scroll = new Node("ChessStepExplainScroll View", bg) { LocalPosition = new Vec2(0, -600), Size = new Vec2(980, 250) };
+        var plate = scroll.Add<Image>();
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 24;
+        plate.Color = Palette.Paper;
+        plate.OutlineColor = Palette.Gold;
+        plate.OutlineWidth = 4;
+        scroll.Add<ScrollView>();
+        var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
+        var content = new Node("Content", viewport) { Size = new Vec2(940, 240) };
+        var explain = ViewKit.Label(content, "ChessStepExplainTx", "", Vec2.Zero, new Vec2(920, 230), 44, Palette.Ink, TextAlign.Left);
+        explain.Node.Add<TextBlockSizer>().Content = content;
+
+        ViewKit.Button(bg, "BeforeChessStepBtn", "上一步", new Vec2(-370, -850), new Vec2(260, 120));
+        ViewKit.Button(bg, "NextChessStepBtn", "下一步", new Vec2(370, -850), new Vec2(260, 120));
+        ViewKit.Label(bg, "AutoTx", "自动", new Vec2(-150, -850), new Vec2(110, 100), ViewKit.BodyFont, Palette.Gold);
+        ViewKit.Switch(bg, "AutoPlayChessStepToggle", new Vec2(40, -850), false);
+
+        MusicNoteStripView.Build(bg, -757);
+        root.Add<PlaySkillGamePanal>();
+        return root;
+    }
+}

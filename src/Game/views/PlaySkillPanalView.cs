@@ -1,0 +1,49 @@
+using Xiangqi.Engine.Assets;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>Templates "UiPanals/PlaySkillPanal" and its list entry "UiPanals/PlaySkillListItem".</summary>
+public static class PlaySkillPanalView
+{
+    public static void Register()
+    {
+        Templates.Register(UiPanalManger.templateFolder + nameof(UiPanalType.PlaySkillPanal), Build);
+        Templates.Register(PlaySkillPanal.itemTemplate, BuildItem);
+    }
+
+    public static Node Build()
+    {
+        var root = ViewKit.PanelRoot(nameof(UiPanalType.PlaySkillPanal));
+        var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1640), new Vec2(0, -40));
+        ViewKit.TitleBanner(bg, "", new Vec2(0, 730), 560);
+        ViewKit.BackButton(bg);
+        var scroll = new Node("Scroll View", bg) { Size = new Vec2(860, 1320), LocalPosition = new Vec2(0, -70) };
+        scroll.Add<ScrollView>();
+        var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
+        var content = new Node("Content", viewport) { Size = new Vec2(860, 0) };
+        content.Add<VerticalLayout>().Spacing = 18;
+        // The list needs no confirmation: choosing an entry opens it.
+        var sure = ViewKit.Button(bg, "SureBtn", "确定", new Vec2(0, -900), new Vec2(10, 10));
+        sure.SetActive(false);
+        root.Add<PlaySkillPanal>();
+        return root;
+    }
+
+    public static Node BuildItem()
+    {
+        var item = new Node("PlaySkillListItem") { Size = new Vec2(820, 150) };
+        var bg = new Node("Bg", item) { Size = item.Size };
+        var im = bg.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 24;
+        im.Color = Palette.Paper;
+        im.OutlineColor = Palette.WoodDark;
+        im.OutlineWidth = 3;
+        ViewKit.Label(bg, "LevelTx", "", new Vec2(-150, 0), new Vec2(480, 130), ViewKit.BodyFont, Palette.Ink, TextAlign.Left);
+        ViewKit.Button(bg, "StudyPlayMethodBtn", "去学习", new Vec2(260, 0), new Vec2(250, 104), ViewKit.Look.Lacquer, ViewKit.SmallFont);
+        item.Add<PlaySkillListItem>();
+        return item;
+    }
+}

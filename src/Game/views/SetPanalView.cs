@@ -1,0 +1,30 @@
+using Xiangqi.Engine.Core;
+
+namespace Xiangqi;
+
+/// <summary>Template "UiPanals/SetPanal". Both switches start on.</summary>
+public static class SetPanalView
+{
+    public static Node Build()
+    {
+        var root = ViewKit.PanelRoot(nameof(UiPanalType.SetPanal));
+        var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
+        ViewKit.TitleBanner(bg, "设  置", new Vec2(0, 660), 460);
+        ViewKit.BackButton(bg);
+
+        var view = new Node("SetView", bg) { Size = new Vec2(860, 1000), LocalPosition = new Vec2(0, 120) };
+        ViewKit.RowCaption(view, "GameBgMusicTx", "背景音乐", 360, 860);
+        ViewKit.Switch(view, "GameBgMusicSwichTog", new Vec2(250, 360), isOn: true);
+        ViewKit.RowCaption(view, "GameSoundTx", "游戏音效", 180, 860);
+        ViewKit.Switch(view, "GameSoundSwichTog", new Vec2(250, 180), isOn: true);
+        ViewKit.RowCaption(view, "GameMusicTx", "对局曲目", 0, 860);
+        ViewKit.Dropdown(view, "GameMusicSelectDropdown", new Vec2(150, 0), new Vec2(480, 120), []);
+        ViewKit.Label(view, "GameMusicNoteTx", "曲目在下一局开始时生效", new Vec2(0, -110), new Vec2(800, 70),
+            ViewKit.SmallFont, Palette.Ink.WithAlpha(170));
+        ViewKit.Button(view, "AboutBtn", "关于游戏", new Vec2(0, -300), new Vec2(520, 140), ViewKit.Look.Wood);
+
+        ViewKit.Button(bg, "SureBtn", "确  定", new Vec2(0, -600), new Vec2(640, 160));
+        root.Add<SetPanal>();
+        return root;
+    }
+}

@@ -1,0 +1,31 @@
+using Xiangqi.Engine.Core;
+
+namespace Xiangqi;
+
+/// <summary>Template "UiPanals/StandaloneGameConfigPanal".</summary>
+public static class StandaloneGameConfigPanalView
+{
+    public static Node Build()
+    {
+        var root = ViewKit.PanelRoot(nameof(UiPanalType.StandaloneGameConfigPanal));
+        var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
+        ViewKit.TitleBanner(bg, "人机对战", new Vec2(0, 660), 460);
+        ViewKit.BackButton(bg);
+
+        var view = new Node("StandaloneGameConfigView", bg) { Size = new Vec2(860, 700), LocalPosition = new Vec2(0, 200) };
+        ViewKit.RowCaption(view, "GameLevelTx", "难度", 220, 860);
+        ViewKit.Dropdown(view, "GameLevelDropdown", new Vec2(110, 220), new Vec2(560, 120), StandaloneGameConfigPanal.levelNames);
+        ViewKit.RowCaption(view, "XianShouTx", "先手", 20, 860);
+        ViewKit.Dropdown(view, "XianShoulDropdown", new Vec2(110, 20), new Vec2(560, 120), StandaloneGameConfigPanal.xianShouNames);
+        ViewKit.Label(view, "NoteTx", "玩家执红，电脑执黑；难度越高，电脑想得越深", new Vec2(0, -190), new Vec2(800, 150),
+            ViewKit.SmallFont, Palette.Ink.WithAlpha(190));
+
+        ViewKit.Piece(bg, "RedPieceIm", "帥", new Vec2(-200, -300), 150, red: true);
+        ViewKit.Piece(bg, "BlackPieceIm", "將", new Vec2(200, -300), 150, red: false);
+        ViewKit.Label(bg, "VsTx", "对", new Vec2(0, -300), new Vec2(120, 120), 72, Palette.LacquerDark);
+
+        ViewKit.Button(bg, "SureBtn", "开始对局", new Vec2(0, -560), new Vec2(640, 160));
+        root.Add<StandaloneGameConfigPanal>();
+        return root;
+    }
+}

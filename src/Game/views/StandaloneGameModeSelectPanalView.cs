@@ -1,0 +1,25 @@
+using Xiangqi.Engine.Core;
+
+namespace Xiangqi;
+
+/// <summary>Template "UiPanals/StandaloneGameModeSelectPanal".</summary>
+public static class StandaloneGameModeSelectPanalView
+{
+    public static Node Build()
+    {
+        var root = ViewKit.PanelRoot(nameof(UiPanalType.StandaloneGameModeSelectPanal));
+        var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
+        ViewKit.TitleBanner(bg, "单机游戏", new Vec2(0, 660), 460);
+        ViewKit.BackButton(bg);
+        ViewKit.Label(bg, "HintTx", "请选择对局方式", new Vec2(0, 500), new Vec2(800, 90), ViewKit.BodyFont, Palette.LacquerDark);
+        var size = new Vec2(640, 160);
+        ViewKit.Button(bg, "PVEModeBtn", "人机对战", new Vec2(0, 320), size);
+        ViewKit.Button(bg, "PVPModeBtn", "双人对战", new Vec2(0, 120), size);
+        ViewKit.Button(bg, "CanJuModeBtn", "残局挑战", new Vec2(0, -80), size);
+        ViewKit.Button(bg, "PlaySkillBtn", "玩法技巧", new Vec2(0, -280), size);
+        ViewKit.Button(bg, "ChessLayOutBtn", "棋盘布局", new Vec2(0, -480), size, ViewKit.Look.Wood);
+        ViewKit.Label(bg, "ChessLayOutTipTx", "（敬请期待）", new Vec2(0, -590), new Vec2(600, 60), ViewKit.SmallFont, Palette.Ink.WithAlpha(150));
+        root.Add<StandaloneGameModeSelectPanal>();
+        return root;
+    }
+}

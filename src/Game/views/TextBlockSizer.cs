@@ -1,0 +1,23 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>Grows a scroll view's content with its text, roughly one line per width's worth of characters.</summary>
+public sealed class TextBlockSizer : Behaviour
+{
+    public Node? Content;
+
+    public override void OnFrame(float dt)
+    {
+        var text = Node.Get<Text>();
+        if (text == null || Content == null) return;
+        int perLine = Math.Max(1, (int)(Node.Size.X / text.FontSize));
+        int lines = 0;
+        foreach (var paragraph in text.Value.Split('\n'))
+            lines += Math.Max(1, (paragraph.Length + perLine - 1) / perLine);
+        float height = Math.Max(230, lines * text.FontSize * 1.35f + 20);
+        Node.Size = new Vec2(Node.Size.X, height);
+        Content.Size = new Vec2(Content.Size.X, height + 10);
+    }
+}

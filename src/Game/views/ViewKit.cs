@@ -1,0 +1,208 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi;
+
+/// <summary>The building blocks of every panel and dialog, so that all of them share one look.</summary>
+public static class ViewKit
+{
+    public const float TitleFont = 84;
+    public const float ButtonFont = 60;
+    public const float BodyFont = 52;
+    public const float SmallFont = 44;
+
+    public enum Look
+    {
+        /// <summary>Red lacquer with gold letters: the main action.</summary>
+        Lacquer,
+        /// <summary>Light wood with ink letters: a secondary action.</summary>
+        Wood,
+        /// <summary>Dark jade: going back.</summary>
+        Jade,
+    }
+
+    /// <summary>A full-canvas panel root that covers (and blocks taps on) everything below it.</summary>
+    public static Node PanelRoot(string name)
+    {
+        var root = new Node(name) { Size = World.CanvasSize };
+        var im = root.Add<Image>();
+        im.Color = Palette.LacquerDark;
+        im.GradientBottom = Palette.Backdrop;
+        im.RaycastTarget = true;
+        return root;
+    }
+
+    /// <summary>A full-canvas dialog root: a dark veil that blocks taps on what lies below.</summary>
+    public static Node DialogRoot(string name, Node parent)
+    {
+        var root = new Node(name, parent) { Size = World.CanvasSize };
+        var im = root.Add<Image>();
+        im.Color = Palette.Shade;
+        im.RaycastTarget = true;
+        return root;
+    }
+
+    /// <summary>A wooden card with a gold rim and an inner lacquer line.</summary>
+    public static Node Card(Node parent, string name, Vec2 size, Vec2 position)
+    {
+        var card = new Node(name, parent) { Size = size, LocalPosition = position };
+        var im = card.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 36;
+        im.Color = Palette.WoodLight;
+        im.GradientBottom = Palette.Wood;
+        im.OutlineColor = Palette.Gold;
+        im.OutlineWidth = 8;
+        im.RaycastTarget = true;
+        var frame = new Node("Frame", card) { Size = new Vec2(size.X - 48, size.Y - 48) };
+        var f = frame.Add<Image>();
+        f.Shape = ImageShape.RoundedRectangle;
+        f.CornerRadius = 24;
+        f.Color = Color.Clear;
+        f.OutlineColor = Palette.Lacquer.WithAlpha(150);
+        f.OutlineWidth = 3;
+        return card;
+    }
+
+    /// <summary>A red lacquer plaque with a gold title, laid across the top of a card.</summary>
+    public static Node TitleBanner(Node parent, string title, Vec2 position, float width = 620)
+    {
+        var banner = new Node("TitleIm", parent) { Size = new Vec2(width, 150), LocalPosition = position };
+        var im = banner.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 28;
+        im.Color = Palette.LacquerBright;
+        im.GradientBottom = Palette.LacquerDark;
+        im.OutlineColor = Palette.Gold;
+        im.OutlineWidth = 6;
+        var tx = Label(banner, "TitleTx", title, Vec2.Zero, new Vec2(width - 40, 140), TitleFont, Palette.Gold);
+        tx.ShadowColor = new Color(0, 0, 0, 140);
+        return banner;
+    }
+
+    public static Node Button(Node parent, string name, string label, Vec2 position, Vec2 size, Look look = Look.Lacquer, float fontSize = ButtonFont)
+    {
+        var node = new Node(name, parent) { Size = size, LocalPosition = position };
+        var im = node.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = Math.Min(size.Y / 2, 30);
+        switch (look)
+        {
+            case Look.Lacquer:
+                im.Color = Palette.LacquerBright;
+                im.GradientBottom = Palette.LacquerDark;
+                im.OutlineColor = Palette.Gold;
+                break;
+            case Look.Wood:
+                im.Color = Palette.Paper;
+                im.GradientBottom = Palette.WoodLight;
+                im.OutlineColor = Palette.WoodDark;
+                break;
+            case Look.Jade:
+                im.Color = Palette.Jade;
+                im.GradientBottom = Palette.JadeDark;
+                im.OutlineColor = Palette.Gold;
+                break;
+        }
+        im.OutlineWidth = 5;
+        im.RaycastTarget = true;
+        node.Add<Button>();
+        var color = look == Look.Wood ? Palette.Ink : Palette.Gold;
+        var tx = Label(node, "Text", label, Vec2.Zero, new Vec2(size.X - 24, size.Y - 12), fontSize, color);
+        if (look != Look.Wood) tx.ShadowColor = new Color(0, 0, 0, 120);
+        return node;
+    }
+
+    /// <summary>The back button in the top-left corner of a card.</summary>
+    public static Node BackButton(Node card, string label = "返回")
+    {
+        var half = card.Size * 0.5f;
+        return Button(card, "BackBtn", label, new Vec2(-half.X + 120, half.Y - 120), new Vec2(170, 110), Look.Jade, SmallFont);
+    }
+
+    public static Text Label(Node parent, string name, string text, Vec2 position, Vec2 size, float fontSize, Color color,
+        TextAlign align = TextAlign.Center)
+    {
+        var node = new Node(name, parent) { Size = size, LocalPosition = position };
+        var tx = node.Add<Text>();
+        tx.Value = text;
+        tx.FontSize = fontSize;
+        tx.Color = color;
+        tx.Align = align;
+        return tx;
+    }
+
+    /// <summary>A row of a settings form: an ink caption on the left of the card's width.</summary>
+    public static Text RowCaption(Node parent, string name, string text, float y, float width) =>
+        Label(parent, name, text, new Vec2(-width / 2 + 150, y), new Vec2(280, 110), BodyFont, Palette.Ink, TextAlign.Left);
+
+    public static Dropdown Dropdown(Node parent, string name, Vec2 position, Vec2 size, IEnumerable<string> options)
+    {
+        var node = new Node(name, parent) { Size = size, LocalPosition = position };
+        var im = node.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 20;
+        im.Color = Palette.Paper;
+        im.OutlineColor = Palette.Lacquer;
+        im.OutlineWidth = 4;
+        im.RaycastTarget = true;
+        var caption = Label(node, "Label", "", new Vec2(-30, 0), new Vec2(size.X - 110, size.Y - 10), BodyFont, Palette.Ink, TextAlign.Left);
+        Label(node, "Arrow", "▼", new Vec2(size.X / 2 - 45, 0), new Vec2(60, size.Y - 10), 40, Palette.Lacquer);
+        var dd = node.Add<Dropdown>();
+        dd.Caption = caption;
+        dd.OptionHeight = 96;
+        dd.ListColor = Palette.Paper;
+        dd.ListTextColor = Palette.Ink;
+        dd.HighlightColor = Palette.Gold;
+        dd.AddOptions(options);
+        return dd;
+    }
+
+    /// <summary>An on/off switch: "关" on dark wood, covered by a lacquer "开" while on.</summary>
+    public static Toggle Switch(Node parent, string name, Vec2 position, bool isOn)
+    {
+        var size = new Vec2(240, 104);
+        var node = new Node(name, parent) { Size = size, LocalPosition = position };
+        var im = node.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 52;
+        im.Color = Palette.WoodDark;
+        im.OutlineColor = Palette.Ink.WithAlpha(120);
+        im.OutlineWidth = 4;
+        im.RaycastTarget = true;
+        Label(node, "Off", "关", Vec2.Zero, size, BodyFont, Palette.WoodLight);
+        var check = new Node("Checkmark", node) { Size = size };
+        var c = check.Add<Image>();
+        c.Shape = ImageShape.RoundedRectangle;
+        c.CornerRadius = 52;
+        c.Color = Palette.LacquerBright;
+        c.GradientBottom = Palette.LacquerDark;
+        c.OutlineColor = Palette.Gold;
+        c.OutlineWidth = 4;
+        Label(check, "On", "开", Vec2.Zero, size, BodyFont, Palette.Gold);
+        var tog = node.Add<Toggle>();
+        tog.Checkmark = check;
+        tog.SetIsOnWithoutNotify(isOn);
+        return tog;
+    }
+
+    /// <summary>A round wooden piece with a character, for decoration.</summary>
+    public static Node Piece(Node parent, string name, string character, Vec2 position, float diameter, bool red)
+    {
+        var node = new Node(name, parent) { Size = new Vec2(diameter, diameter), LocalPosition = position };
+        var im = node.Add<Image>();
+        im.Shape = ImageShape.Circle;
+        im.Color = Palette.WoodLight;
+        im.GradientBottom = Palette.Wood;
+        im.OutlineColor = red ? Palette.Lacquer : Palette.Ink;
+        im.OutlineWidth = diameter * 0.06f;
+        var ring = new Node("Ring", node) { Size = new Vec2(diameter * 0.8f, diameter * 0.8f) };
+        var r = ring.Add<Image>();
+        r.Shape = ImageShape.Circle;
+        r.Color = Color.Clear;
+        r.OutlineColor = red ? Palette.Lacquer : Palette.Ink;
+        r.OutlineWidth = 3;
+        Label(node, "Text", character, Vec2.Zero, new Vec2(diameter, diameter), diameter * 0.55f, red ? Palette.Lacquer : Palette.Ink);
+        return node;
+    }
+}

@@ -1,0 +1,158 @@
+using Xiangqi.Tests.Net;
+using static Xiangqi.Tests.EndToEnd.SideBySideApp;
+
+namespace Xiangqi.Tests.EndToEnd;
+
+/// <summary>Two whole apps in this process play each other over a real loopback connection.</summary>
+public class LanMatchTests
+{
+    private const double Wait = 5;
+
+    /// <summary>Both apps open the match screen and enter LAN mode, the first becoming the server.</summary>
+    private static (SideBySideApp Red, SideBySideApp Black) Connect()
+    {
+        int port = NetKit.FreePort();
+        var red = new SideBySideApp();
+        var black = new SideBySideApp();
+        foreach (var side in new[] { red, black })
+            side.Do(a =>
+            {
+                a.OpenMatch(chessPeople: 2);
+                a.Game.netPort = port;
+            });
+
+        red.Tap(NetModeBtn);
+        Assert.True(red.Game.isServer);
+        Assert.True(NetKit.WaitUntil(() => red.Game.gameServer!.LocalPort != 0), "the server never listened");
+        black.Tap(NetModeBtn);
+        Assert.False(black.Game.isServer);
+        Assert.NotNull(black.Game.gameClient);
+        Assert.True(RunUntil(() => red.CanClickStart && black.CanClickStart, Wait, red, black), "no connected message");
+        return (red, black);
+    }
+
+    private static void StartGame(SideBySideApp red, SideBySideApp black)
+    {
+        red.Tap(NetModePlayBtn);
+        black.Tap(NetModePlayBtn);
+        Assert.True(RunUntil(() => !red.Game.gameOver && !black.Game.gameOver, Wait, red, black), "the game did not start on both");
+    }
+
+    /// <summary>A move made by taps on one app, and the frames until the other app shows it.</summary>
+    private static void Play(SideBySideApp mover, SideBySideApp other, int fx, int fy, int tx, int ty)
+    {
+        int piece = mover.Board[fx, fy];
+        mover.Do(a => a.Move(fx, fy, tx, ty));
+        Assert.Equal(piece, mover.Board[tx, ty]);
+        Assert.True(RunUntil(() => other.Board[tx, ty] == piece && other.Board[fx, fy] == 0, Wait, mover, other),
+            $"the move {fx}:{fy}:{tx}:{ty} never arrived");
+    }
+
+    private static void AssertSameBoards(SideBySideApp a, SideBySideApp b) => Assert.Equal(a.Board, b.Board);
+
+    [Fact]
+    public void TwoAppsConnectGetReadyPlayBothWaysAndAGiveUpEndsBothGames()
+    {
+        var (red, black) = Connect();
+        using var r = red;
+        using var b = black;
+
+        Assert.False(red.IsShown(NetModeBtn));
+        Assert.True(red.IsShown(NetModePlayBtn));
+        Assert.False(red.IsShown(Panel + "UndoBtn"));
+        Assert.Equal("你执红棋，请点开始", red.Label(NetStateTx));
+        Assert.Equal("你执黑棋，请点开始", black.Label(NetStateTx));
+
+        // Only red is ready: nothing starts on either side.
+        red.Tap(NetModePlayBtn);
+        Assert.False(red.CanClickStart);
+        Assert.True(RunUntil(() => black.Game.redHasReady, Wait, red, black));
+        Assert.True(red.Game.gameOver);
+        Assert.True(black.Game.gameOver);
+        Assert.Equal("你执红棋，等待对手开始", red.Label(NetStateTx));
+
+        // Black's press starts black at once, and red when black's ready message arrives.
+        black.Tap(NetModePlayBtn);
+        Assert.False(black.Game.gameOver);
+        Assert.Equal("红方走", black.Tips[^1]);
+        Assert.True(RunUntil(() => !red.Game.gameOver, Wait, red, black));
+        Assert.Equal("红方走", red.Tips[^1]);
+        Assert.False(red.CanClickStart);
+        Assert.Equal("你执红棋，对局中", red.Label(NetStateTx));
+        AssertSameBoards(red, black);
+
+        // The client cannot touch red's pieces, nor the server black's.
+        black.Do(a => a.Move(9, 1, 7, 2));
+        Assert.Equal(10, black.Board[9, 1]);
+
+        Play(red, black, 9, 1, 7, 2);
+        Assert.Equal("黑方走", red.Tips[^1]);
+        Assert.Equal("黑方走", black.Tips[^1]);
+        Assert.False(black.Game.chessMove);
+        red.Do(a => a.Move(0, 1, 2, 2));
+        Assert.Equal(3, red.Board[0, 1]);
+
+        Play(black, red, 0, 1, 2, 2);
+        Assert.Equal("红方走", red.Tips[^1]);
+        Assert.Equal("红方走", black.Tips[^1]);
+        Play(red, black, 7, 1, 3, 1);
+        Play(black, red, 0, 0, 1, 0);
+        AssertSameBoards(red, black);
+        // Both clocks follow the turn: red to move, red's clock runs on both.
+        red.Do(a => a.Host.Advance(1.5f));
+        black.Do(a => a.Host.Advance(1.5f));
+        Assert.Equal("119", red.Label(Panel + "DeadChessView/RedJiang/MoveChessCountDownIm/RedJiangMoveChessCountDownTx"));
+        Assert.Equal("119", black.Label(Panel + "DeadChessView/RedJiang/MoveChessCountDownIm/RedJiangMoveChessCountDownTx"));
+
+        black.Tap(GiveUpBtn);
+        Assert.True(black.Game.gameOver);
+        Assert.Equal("黑方失败", black.Tips[^1]);
+        Assert.True(RunUntil(() => red.Game.gameOver, Wait, red, black));
+        Assert.Equal("黑方失败", red.Tips[^1]);
+        Assert.Equal("黑方失败", red.Label(Panel + "JiangJunTipTx/JiangJunTipIm/JiangJunTipTx"));
+        Assert.True(red.CanClickStart);
+        Assert.True(black.CanClickStart);
+        Assert.Empty(red.Results);
+        Assert.Empty(black.Results);
+
+        // A second game starts from the full layout on both, with empty trays.
+        StartGame(red, black);
+        var whole = red.Get(_ => AppDriver.Layout("Whole"));
+        Assert.Equal(whole, red.Board);
+        Assert.Equal(whole, black.Board);
+        Assert.Equal(0, red.Get(a => a.Host.Find(Panel + "DeadChessView/DeadBlackChessViewScroll View/Viewport/DeadBlackChessContent").ChildCount));
+        Play(red, black, 6, 4, 5, 4);
+        red.Tap(GiveUpBtn);
+        Assert.True(RunUntil(() => black.Game.gameOver, Wait, red, black));
+        Assert.Equal("红方失败", black.Tips[^1]);
+        Assert.Equal("红方失败", red.Tips[^1]);
+    }
+
+    [Fact]
+    public void ARedCannonThatTakesTheKingEndsTheGameOnBothDevices()
+    {
+        var (red, black) = Connect();
+        using var r = red;
+        using var b = black;
+        StartGame(red, black);
+
+        Play(red, black, 7, 7, 7, 4);
+        Play(black, red, 3, 4, 4, 4);
+        Play(red, black, 9, 1, 7, 2);
+        Play(black, red, 4, 4, 5, 4);
+        Play(red, black, 9, 7, 7, 6);
+        Play(black, red, 5, 4, 5, 3);
+        Play(red, black, 7, 4, 0, 4);
+
+        foreach (var side in new[] { red, black })
+        {
+            Assert.True(side.Game.gameOver);
+            Assert.Equal(new[] { GameResultType.SucceedRed }, side.Results);
+            Assert.True(side.CanClickStart);
+            Assert.True(side.Get(_ => GameWindow.Instance.succeedDialog.IsVisible));
+            Assert.Equal("红色棋子胜利", side.Get(_ => GameWindow.Instance.succeedDialog.content));
+        }
+        // The check before the end was announced on the receiving device too.
+        AssertSameBoards(red, black);
+    }
+}
