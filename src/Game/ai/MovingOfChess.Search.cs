@@ -197,4 +197,7 @@ public partial class MovingOfChess
             }
         }
     }
+
+    // Used by the tap half of the class as well.
+    private static bool OnBoard(int x, int y) => x >= 0 && x <= 9 && y >= 0 && y <= 8;
 }
