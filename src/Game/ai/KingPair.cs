@@ -56,7 +56,7 @@ public readonly struct KingPair
     /// <summary>
     /// True when <see cref="AllowsMove"/> holds for every move of piece <paramref name="code"/> from
     /// <paramref name="from"/>: it is not a king, both kings stand in their palaces, and either they are
-    /// on different columns or there is more between them than this one piece.
+    /// on different columns or some piece other than this one stands between them.
     /// </summary>
     public bool MovesFreely(int code, int from) =>
         code != 0 && code != 1 && code != 8 && regular && black >= 0 && red >= 0
