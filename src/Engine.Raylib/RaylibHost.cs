@@ -36,6 +36,8 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions? options = null)
     {
         this.options = options ?? new RaylibHostOptions();
+        if (DisplayProbe.WhyNoWindow() is { } why)
+            throw new InvalidOperationException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Rl.InitWindow(this.options.Width, this.options.Height, RaylibHostOptions.Title);
