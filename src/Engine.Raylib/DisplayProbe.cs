@@ -25,10 +25,18 @@ public static partial class DisplayProbe
         if (string.IsNullOrEmpty(x11)) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"the display {x11} cannot be opened";
-            XCloseDisplay(display);
-            return null;
+            // An X server that has just lost its last client resets and refuses connections for a moment.
+            for (int attempt = 0; attempt < 20; attempt++)
+            {
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    XCloseDisplay(display);
+                    return null;
+                }
+                Thread.Sleep(100);
+            }
+            return $"the display {x11} cannot be opened";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
