@@ -37,13 +37,7 @@ public static class MainSceneView
         }
 
         var plaque = new Node("TitleIm", bg) { Size = new Vec2(880, 300), LocalPosition = new Vec2(0, 660) };
-        var p = plaque.Add<Image>();
-        p.Shape = ImageShape.RoundedRectangle;
-        p.CornerRadius = 40;
-        p.Color = Palette.LacquerBright;
-        p.GradientBottom = Palette.LacquerDark;
-        p.OutlineColor = Palette.Gold;
-        p.OutlineWidth = 10;
+        ViewKit.Plate(plaque, 40, Palette.LacquerBright, Palette.LacquerDark, Palette.Gold, 10);
         var title = ViewKit.Label(plaque, "TitleTx", "中国象棋", new Vec2(0, 20), new Vec2(840, 220), 180, Palette.Gold);
         title.ShadowColor = new Color(0, 0, 0, 160);
         ViewKit.Label(bg, "SubTitleTx", "楚河汉界  ·  运筹帷幄", new Vec2(0, 450), new Vec2(900, 90), 56, Palette.LacquerDark);

@@ -29,13 +29,7 @@ public sealed class BoardView
             LocalPosition = centre,
             Size = new Vec2(Width + 2 * Margin, Height + 2 * Margin),
         };
-        var wood = root.Add<Image>();
-        wood.Shape = ImageShape.RoundedRectangle;
-        wood.CornerRadius = 18;
-        wood.Color = Palette.BoardWood;
-        wood.GradientBottom = Palette.BoardWoodDark;
-        wood.OutlineColor = Palette.WoodDark;
-        wood.OutlineWidth = 6;
+        ViewKit.Plate(root, 18, Palette.BoardWood, Palette.BoardWoodDark, Palette.WoodDark, 6);
 
         var origin = new Vec2(-Width / 2, Height / 2);
         var lines = new Node("Lines", root) { LocalPosition = origin };

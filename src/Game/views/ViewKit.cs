@@ -42,18 +42,24 @@ public static class ViewKit
         return root;
     }
 
+    /// <summary>A rounded plate with a top-to-bottom gradient and an outline: the shape every card, plaque and button is made of.</summary>
+    public static Image Plate(Node node, float radius, Color top, Color bottom, Color outline, float outlineWidth)
+    {
+        var im = node.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = radius;
+        im.Color = top;
+        im.GradientBottom = bottom;
+        im.OutlineColor = outline;
+        im.OutlineWidth = outlineWidth;
+        return im;
+    }
+
     /// <summary>A wooden card with a gold rim and an inner lacquer line.</summary>
     public static Node Card(Node parent, string name, Vec2 size, Vec2 position)
     {
         var card = new Node(name, parent) { Size = size, LocalPosition = position };
-        var im = card.Add<Image>();
-        im.Shape = ImageShape.RoundedRectangle;
-        im.CornerRadius = 36;
-        im.Color = Palette.WoodLight;
-        im.GradientBottom = Palette.Wood;
-        im.OutlineColor = Palette.Gold;
-        im.OutlineWidth = 8;
-        im.RaycastTarget = true;
+        Plate(card, 36, Palette.WoodLight, Palette.Wood, Palette.Gold, 8).RaycastTarget = true;
         var frame = new Node("Frame", card) { Size = new Vec2(size.X - 48, size.Y - 48) };
         var f = frame.Add<Image>();
         f.Shape = ImageShape.RoundedRectangle;
@@ -68,13 +74,7 @@ public static class ViewKit
     public static Node TitleBanner(Node parent, string title, Vec2 position, float width = 620)
     {
         var banner = new Node("TitleIm", parent) { Size = new Vec2(width, 150), LocalPosition = position };
-        var im = banner.Add<Image>();
-        im.Shape = ImageShape.RoundedRectangle;
-        im.CornerRadius = 28;
-        im.Color = Palette.LacquerBright;
-        im.GradientBottom = Palette.LacquerDark;
-        im.OutlineColor = Palette.Gold;
-        im.OutlineWidth = 6;
+        Plate(banner, 28, Palette.LacquerBright, Palette.LacquerDark, Palette.Gold, 6);
         var tx = Label(banner, "TitleTx", title, Vec2.Zero, new Vec2(width - 40, 140), TitleFont, Palette.Gold);
         tx.ShadowColor = new Color(0, 0, 0, 140);
         return banner;

@@ -121,7 +121,7 @@ public class StudyReplayTests
         app.Host.Tap(Panel + "NextChessStepBtn");
         app.Host.Advance(2f);
         Assert.False(app.Host.Find(Panel + "NextChessStepBtn").Get<Button>()!.Interactable);
-        Assert.Empty(app.Host.LogTexts(LogLevel.Error).Where(l => l.Contains("Exception")));
+        Assert.DoesNotContain(app.Host.LogTexts(LogLevel.Error), l => l.Contains("Exception"));
     }
 
     [Fact]
