@@ -95,6 +95,14 @@ public sealed partial class GameManager
         if (whole != null) chessBoard = whole;
     }
 
+    /// <summary>The peer closed the connection or vanished during a game: the game ends here, undecided.</summary>
+    private void PeerLeft()
+    {
+        gameOver = true;
+        Log.Warning("The LAN peer left during the game.");
+        UIManager.Instance.ShowTip(peerLeftTip);
+    }
+
     /// <summary>The local player gives the game up; the peer is told.</summary>
     public void GiveUp()
     {
@@ -130,10 +138,22 @@ public sealed partial class GameManager
         if (netModeHasLoad) ResetChessBorder();
     }
 
+    /// <summary>The tip when the other device goes away in the middle of a game.</summary>
+    public const string peerLeftTip = "对方已断开连接";
+
+    /// <summary>Whether this device's end of the connection is still up.</summary>
+    private bool PeerLinkAlive => isServer ? gameServer?.IsRunning == true : gameClient?.IsRunning == true;
+
     /// <summary>Moves the oldest waiting message of the peer into <see cref="gameCodeReceive"/>, one per frame.</summary>
     private void TakeGameCode()
     {
-        if (receiveNewCode || !gameCodeInbox.TryTake(out var code)) return;
+        if (receiveNewCode) return;
+        if (!gameCodeInbox.TryTake(out var code))
+        {
+            // Every message the peer sent has been handled; if the connection is gone, so is the game.
+            if (IsPlayingNet && !PeerLinkAlive) PeerLeft();
+            return;
+        }
         Array.Copy(code, gameCodeReceive, gameCodeReceive.Length);
         receiveNewCode = true;
     }

@@ -92,9 +92,9 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         if (str == "黑方走") BlackSideMove();
         else if (str == "红方走") RedSideMove();
-        else if (str == "黑方失败" || str == "红方失败")
+        else if (str == "黑方失败" || str == "红方失败" || str == GameManager.peerLeftTip)
         {
-            // A LAN game given up: no clock runs any more.
+            // A LAN game given up or left: no clock runs any more.
             StopMoveCountDown();
             ShowTip(str);
         }

@@ -1,0 +1,38 @@
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi.Tests.Net;
+
+/// <summary>What the app does when the other device goes away during a game.</summary>
+public class LanPeerLeavesTests
+{
+    private const string RedClock = "StandaloneGamePanal/Bg/DeadChessView/RedJiang/MoveChessCountDownIm/RedJiangMoveChessCountDownTx";
+
+    [Fact]
+    public void APeerThatClosesMidGameEndsTheGameWithATipAndStopsTheClock()
+    {
+        using var game = new RawPeerGame();
+        game.StartGame();
+        game.App.Host.Advance(0.5f);
+        game.Peer.Client.Close();
+        Assert.True(game.RunUntil(() => game.Game.gameOver), "the game went on without its peer");
+        Assert.Contains(GameManager.peerLeftTip, game.App.Tips);
+        Assert.Equal("120", game.App.Host.Find(RedClock).Get<Text>()!.Value);
+        game.App.Host.Advance(130f);
+        Assert.Empty(game.App.Results);
+        Assert.Equal(0, game.Failures);
+    }
+
+    [Fact]
+    public void AGiveUpJustBeforeTheCloseIsReadFirst()
+    {
+        using var game = new RawPeerGame();
+        game.StartGame();
+        game.Send([1, 0, 0, 0, 0, 0]);
+        game.Peer.Client.Shutdown(System.Net.Sockets.SocketShutdown.Both);
+        game.Peer.Client.Close();
+        Assert.True(game.RunUntil(() => game.Game.gameOver));
+        game.App.Host.RunFrames(5);
+        Assert.Contains("黑方失败", game.App.Tips);
+        Assert.DoesNotContain(GameManager.peerLeftTip, game.App.Tips);
+    }
+}
