@@ -132,6 +132,14 @@ public sealed class StandaloneGamePanal : Behaviour
         timer -= 1;
         if (timer > 0) return;
         var gm = GameManager.Instance;
+        if (gm.chessPeople == 3 && !gm.gameOver)
+        {
+            StopMoveCountDown();
+            // Between two devices each one judges only its own clock: running out of time loses, and the
+            // peer is told as if the player had given up. The other device does the same for its side.
+            if (gm.chessMove == gm.isServer) gm.GiveUp();
+            return;
+        }
         gm.GameResultTypeActionBraodCact(gm.chessMove ? GameResultType.SucceedBlack : GameResultType.SucceedRed);
         StopMoveCountDown();
     }

@@ -35,4 +35,31 @@ public class LanPeerLeavesTests
         Assert.Contains("黑方失败", game.App.Tips);
         Assert.DoesNotContain(GameManager.peerLeftTip, game.App.Tips);
     }
+
+    [Fact]
+    public void RunningOutOfTimeOnThisDeviceLosesAndTellsThePeer()
+    {
+        using var game = new RawPeerGame(frameStep: 1f / 60f);
+        game.StartGame();
+        game.App.Host.Advance(119.5f);
+        Assert.True(game.Game.gameOver);
+        Assert.Equal([1, 1, 0, 0, 0, 0], game.Receive());
+        Assert.Contains("红方失败", game.App.Tips);
+        Assert.Empty(game.App.Results);
+    }
+
+    [Fact]
+    public void ThePeersClockRunningOutIsLeftToThePeer()
+    {
+        using var game = new RawPeerGame(frameStep: 1f / 60f);
+        game.StartGame();
+        game.App.Move(9, 1, 7, 2);
+        Assert.Equal([0, 1, 9, 1, 7, 2], game.Receive());
+        game.App.Host.Advance(121f);
+        Assert.False(game.Game.gameOver);
+        Assert.Empty(game.App.Results);
+        game.Send([1, 0, 0, 0, 0, 0]);
+        Assert.True(game.RunUntil(() => game.Game.gameOver));
+        Assert.Contains("黑方失败", game.App.Tips);
+    }
 }
