@@ -15,15 +15,8 @@ out_dir="$root/src/Game/Assets/Fonts"
 src_font=/usr/share/fonts/truetype/lxgw-wenkai/LXGWWenKai-Regular.ttf
 copyright=/usr/share/doc/fonts-lxgw-wenkai/copyright
 
-missing=()
-for p in "${PACKAGES[@]}"; do
-    dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
-done
-if [ ${#missing[@]} -gt 0 ]; then
-    echo "installing: ${missing[*]}"
-    apt-get update -q
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -q --no-install-recommends "${missing[@]}"
-fi
+source "$here/need-packages.sh"
+need_packages "${PACKAGES[@]}"
 
 # Debian's python, which has fonttools (a python earlier on PATH may not).
 PY=/usr/bin/python3

@@ -10,9 +10,8 @@ here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 out="$(cd "$here/.." && pwd)/src/Game/Assets/Sprites"
 mkdir -p "$out"
 
-if ! command -v convert-im6.q16 >/dev/null && ! command -v convert >/dev/null; then
-    DEBIAN_FRONTEND=noninteractive apt-get install -y imagemagick >/dev/null
-fi
+source "$here/need-packages.sh"
+need_packages imagemagick
 IM="$(command -v convert-im6.q16 || command -v convert)"
 
 # 96 x 96 pixels, drawn at four times the size and scaled down for smooth edges.

@@ -25,15 +25,8 @@ soundfont=/usr/share/sounds/sf2/FluidR3_GM.sf2
 PY=/usr/bin/python3   # Debian's python; the helpers use its standard library only
 export SOX_OPTS="-R"   # repeatable dither: the same inputs give the same files
 
-missing=()
-for p in "${PACKAGES[@]}"; do
-    dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
-done
-if [ ${#missing[@]} -gt 0 ]; then
-    echo "installing: ${missing[*]}"
-    apt-get update -q
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -q --no-install-recommends "${missing[@]}"
-fi
+source "$here/need-packages.sh"
+need_packages "${PACKAGES[@]}"
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
