@@ -54,18 +54,19 @@ public sealed partial class UIManager
     public override void OnFrame(float dt)
     {
         if (netStateTx == null || gameManager.chessPeople != 3) return;
-        netStateTx.Value = NetStateText();
-    }
-
-    private string NetStateText()
-    {
         var gm = gameManager;
-        string side = gm.isServer ? "你执红棋" : "你执黑棋";
         string state;
         if (!gm.gameOver) state = "对局中";
         else if (gm.isServer ? gm.redHasReady : gm.blackHasReady) state = "等待对手开始";
         else if (netModePlayButton?.Interactable == true) state = "请点开始";
         else state = "等待对手加入";
-        return side + "，" + state;
+        // The line is rebuilt only when it says something new, not on every frame.
+        if (ReferenceEquals(state, shownState) && gm.isServer == shownAsServer) return;
+        shownState = state;
+        shownAsServer = gm.isServer;
+        netStateTx.Value = (gm.isServer ? "你执红棋" : "你执黑棋") + "，" + state;
     }
+
+    private string? shownState;
+    private bool shownAsServer;
 }

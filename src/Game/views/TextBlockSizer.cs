@@ -7,14 +7,16 @@ namespace Xiangqi;
 public sealed class TextBlockSizer : Behaviour
 {
     public Node? Content;
+    private string? sizedFor;
 
     public override void OnFrame(float dt)
     {
         var text = Node.Get<Text>();
-        if (text == null || Content == null) return;
+        if (text == null || Content == null || ReferenceEquals(text.Value, sizedFor)) return;
+        sizedFor = text.Value;
         int perLine = Math.Max(1, (int)(Node.Size.X / text.FontSize));
         int lines = 0;
-        foreach (var paragraph in text.Value.Split('\n'))
+        foreach (var paragraph in text.Value.AsSpan().EnumerateLines())
             lines += Math.Max(1, (paragraph.Length + perLine - 1) / perLine);
         float height = Math.Max(230, lines * text.FontSize * 1.35f + 20);
         Node.Size = new Vec2(Node.Size.X, height);
