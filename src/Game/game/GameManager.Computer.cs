@@ -101,23 +101,14 @@ public sealed partial class GameManager
         return rules.IsBlack(chessBoard[fx, fy]) && rules.IsValidMove(chessBoard, fx, fy, tx, ty);
     }
 
+    /// <summary>The first move the search's own move generator lists for black, when the search chose none.</summary>
     private bool TryFirstLegalBlackMove(out ChessReseting.Chess step)
     {
+        var generator = new MovingOfChess();
         step = default;
-        for (int fx = 0; fx < 10; fx++)
-            for (int fy = 0; fy < 9; fy++)
-            {
-                if (!rules.IsBlack(chessBoard[fx, fy])) continue;
-                for (int tx = 0; tx < 10; tx++)
-                    for (int ty = 0; ty < 9; ty++)
-                    {
-                        if ((fx == tx && fy == ty) || !rules.IsValidMove(chessBoard, fx, fy, tx, ty)) continue;
-                        step.from = new ChessReseting.ChessSteps { x = fx, y = fy };
-                        step.to = new ChessReseting.ChessSteps { x = tx, y = ty };
-                        return true;
-                    }
-            }
-        return false;
+        if (generator.CreatePossibleMove(chessBoard, 0, false) == 0) return false;
+        step = generator.moveList[0, 0];
+        return true;
     }
 
     /// <summary>Black cannot move at all: red wins.</summary>
