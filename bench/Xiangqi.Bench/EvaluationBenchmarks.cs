@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Xiangqi.Ai;
 using Xiangqi.Tests.Ai.Reference;
 
 namespace Xiangqi.Bench;

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Xiangqi.Board;
 using Xiangqi.Tests.Ai.Reference;
 
 namespace Xiangqi.Bench;

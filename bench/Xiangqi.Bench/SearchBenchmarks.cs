@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Xiangqi.Ai;
 
 namespace Xiangqi.Bench;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Xiangqi.Ai;
+using Xiangqi.Game;
 
 namespace Xiangqi.Bench;
 

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
+using Xiangqi.Game;
 
 namespace Xiangqi.Bench;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Raylib;
 

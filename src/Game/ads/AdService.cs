@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Ads;
 
 /// <summary>
 /// The game's only contact with the ad SDK: initialises it, preloads, shows the rewarded video and the

@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Ads;
 
 /// <summary>Banner slot types of the local ad SDK.</summary>
 public enum LocalAdBannerType

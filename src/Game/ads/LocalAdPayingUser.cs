@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Ads;
 
 /// <summary>The paying-user categories the local ad SDK can be told.</summary>
 public enum LocalAdPayingUser

@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Ads;
 
 /// <summary>
 /// The ad SDK of the desktop game: no network, no tracking, nothing collected. Its "ads" are full-screen

@@ -1,7 +1,8 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Views;
 
-namespace Xiangqi;
+namespace Xiangqi.Ads;
 
 /// <summary>The full-screen card the local ad SDK shows: the game presenting its own modes.</summary>
 public sealed class LocalAdView

@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Ai;
 
 /// <summary>
 /// Where a horse, an elephant, a king or an advisor may step from each of the 90 cells, worked out once

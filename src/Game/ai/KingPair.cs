@@ -1,4 +1,6 @@
-namespace Xiangqi;
+using Xiangqi.Board;
+
+namespace Xiangqi.Ai;
 
 /// <summary>
 /// The two kings of one board, found once so that the facing-kings test of many candidate moves on that

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Xiangqi;
+namespace Xiangqi.Ai;
 
 /// <summary>
 /// The relations pass of one evaluation: for each piece, the cells it reaches (where it could move, its

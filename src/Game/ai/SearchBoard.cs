@@ -1,4 +1,6 @@
-namespace Xiangqi;
+using Xiangqi.Board;
+
+namespace Xiangqi.Ai;
 
 /// <summary>
 /// A board grid together with what the evaluation would otherwise work out from all 90 cells again at

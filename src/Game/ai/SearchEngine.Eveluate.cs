@@ -1,4 +1,6 @@
-namespace Xiangqi;
+using Xiangqi.Board;
+
+namespace Xiangqi.Ai;
 
 // The evaluation of a leaf: base values, mobility, pawn positions, and attacked or protected pieces.
 public partial class SearchEngine

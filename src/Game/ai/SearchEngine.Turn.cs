@@ -1,4 +1,7 @@
-namespace Xiangqi;
+using Xiangqi.Board;
+using Xiangqi.Game;
+
+namespace Xiangqi.Ai;
 
 // Turning the search's choice into a move record of the running board.
 public partial class SearchEngine

@@ -1,4 +1,7 @@
-namespace Xiangqi;
+using Xiangqi.Board;
+using Xiangqi.Game;
+
+namespace Xiangqi.Ai;
 
 /// <summary>
 /// The computer's search: a fixed-depth principal-variation search (negamax: every score is from the

@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Platform;
 
-namespace Xiangqi;
+namespace Xiangqi.Ai;
 
 /// <summary>The search depth the computer plays at, from its strength level 1 to 8.</summary>
 public static class SearchLevels

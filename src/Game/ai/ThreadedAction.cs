@@ -1,7 +1,7 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Timing;
 
-namespace Xiangqi;
+namespace Xiangqi.Ai;
 
 /// <summary>Runs one action on a new background thread; the frame loop polls <see cref="IsDone"/>.</summary>
 public sealed class ThreadedAction

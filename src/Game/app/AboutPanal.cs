@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>About the game, with the version the platform reports.</summary>
 public sealed class AboutPanal : BasePanal

@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>Opens the quit dialog when the back or Home key goes down.</summary>
 public sealed class AppManger : BaseManager

@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>The encodings the sound loader can decode.</summary>
 public enum AudioType

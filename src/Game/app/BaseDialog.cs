@@ -1,7 +1,8 @@
+using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>
 /// A small window shown over whatever is on screen. The dialogs live once, under <see cref="GameWindow"/>,

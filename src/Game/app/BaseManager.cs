@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>A long-lived manager owned by the facade; every hook is empty here.</summary>
 public class BaseManager

@@ -1,7 +1,8 @@
+using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>
 /// A full view opened on top of the current one through <see cref="UiPanalManger"/>. Made from its template

@@ -1,6 +1,8 @@
+using Xiangqi.Ads;
 using Xiangqi.Engine.Core;
+using Xiangqi.Views;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>Start-up: registers the scenes and view templates, creates the facade, the dialog window and the ad service, shows the splash.</summary>
 public static class GameApp

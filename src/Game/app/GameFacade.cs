@@ -1,8 +1,10 @@
+using Xiangqi.Audio;
+using Xiangqi.Board;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Timing;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>
 /// The one application object: owns the nine managers, forwards every life-cycle call to them in

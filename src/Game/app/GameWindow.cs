@@ -1,7 +1,8 @@
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
+using Xiangqi.Screens;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>The persistent layer that holds the four dialogs above every scene.</summary>
 public sealed class GameWindow : Behaviour

@@ -1,7 +1,8 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Views;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>The splash: the title on wood for two seconds, then the main menu.</summary>
 public sealed class InitPanal : Behaviour

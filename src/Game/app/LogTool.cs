@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 public static class LogTool
 {

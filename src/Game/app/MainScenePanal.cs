@@ -1,7 +1,9 @@
+using Xiangqi.Ads;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>The main menu of "MainScene". Not a stacked panel: it opens the panels under the scene's "UiPanal".</summary>
 public sealed class MainScenePanal : Behaviour

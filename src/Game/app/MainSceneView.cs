@@ -1,7 +1,8 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Views;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>Builds "MainScene": the main menu on wood, and the empty "UiPanal" layer the panels open in.</summary>
 public static class MainSceneView

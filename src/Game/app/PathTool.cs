@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>Paths of built-in resources.</summary>
 public static class PathTool

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>
 /// The player's choices that survive a restart, as strings in memory, stored as one compact JSON object

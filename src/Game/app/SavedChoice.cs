@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>Sets a list up from a saved choice so that its handler runs on every opening, changed or not.</summary>
 public static class SavedChoice

@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>The keys of the values the menus hand over to the next scene.</summary>
 public enum SceneJumpDataType

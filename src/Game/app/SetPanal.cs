@@ -1,7 +1,8 @@
 using System.Globalization;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>Settings: the game scene's tune, the music and sound switches, and the way to the about panel.</summary>
 public sealed class SetPanal : BasePanal

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>Sets up a game against the computer: the strength level and who moves first.</summary>
 public sealed class StandaloneGameConfigPanal : BasePanal

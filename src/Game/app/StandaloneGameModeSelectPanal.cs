@@ -1,6 +1,7 @@
+using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>The game mode panel: against the computer, two players, endgames, studies.</summary>
 public sealed class StandaloneGameModeSelectPanal : BasePanal

@@ -1,7 +1,7 @@
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>
 /// The stack of open panels: the visible one on top, every one below it hidden. A panel is in

@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.App;
 
 /// <summary>Replaces scenes and carries the menus' choices to the next scene.</summary>
 public sealed class XQSceneJumpManger : BaseManager

@@ -1,9 +1,10 @@
 using System.Text.Json;
+using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 /// <summary>The two note images and the note lists of the tunes.</summary>
 public sealed class AssetManger : BaseManager

@@ -1,7 +1,7 @@
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 // The note-list clock: walks the game scene's tune on the facade's fast timer, one note per tick at most.
 public sealed partial class AudioSouceManager

@@ -1,8 +1,9 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 /// <summary>
 /// Owns all sound output: effects by name (read and decoded from the streaming-assets folder on every

@@ -1,7 +1,8 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 /// <summary>
 /// The game scene's tune: its children are the note markers. Before its first frame it fills the pool

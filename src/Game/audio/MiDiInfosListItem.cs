@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 /// <summary>One note of a tune: the key number of its sample and its start, in clock units.</summary>
 public sealed class MiDiInfosListItem

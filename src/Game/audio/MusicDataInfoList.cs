@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 /// <summary>One tune of the music library; <see cref="musicName"/> also names its note list under "MiDis/".</summary>
 public sealed class MusicDataInfoList

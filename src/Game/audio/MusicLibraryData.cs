@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 /// <summary>The music library: the tunes in the order the settings panel lists them.</summary>
 public sealed class MusicLibraryData

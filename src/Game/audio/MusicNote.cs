@@ -1,8 +1,9 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 /// <summary>A small marker with an image and its own player: a note of the tune, or a reachable square on the board.</summary>
 public sealed class MusicNote : Behaviour

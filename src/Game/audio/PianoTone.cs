@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 /// <summary>The instrument sample set the note-list player uses.</summary>
 public enum PianoTone

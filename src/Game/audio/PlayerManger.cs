@@ -1,9 +1,10 @@
 using System.Text.Json;
+using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 
-namespace Xiangqi;
+namespace Xiangqi.Audio;
 
 /// <summary>The music library: the tunes the settings panel offers and the game scene plays.</summary>
 public sealed class PlayerManger : BaseManager

@@ -1,4 +1,6 @@
-namespace Xiangqi;
+using Xiangqi.App;
+
+namespace Xiangqi.Audio;
 
 /// <summary>The free note markers of the current game scene, used in turn; five always stay behind.</summary>
 public sealed class PoolManger : BaseManager

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 /// <summary>
 /// The 90 cells of a 10 × 9 grid as one row-major run: cell [x, y] is element x * 9 + y. A view on the

@@ -1,4 +1,8 @@
-namespace Xiangqi;
+using Xiangqi.App;
+using Xiangqi.Audio;
+using Xiangqi.Game;
+
+namespace Xiangqi.Board;
 
 /// <summary>After each applied move: a king captured ends the game, a king attacked is announced.</summary>
 public sealed class Checkmate

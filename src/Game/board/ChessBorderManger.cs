@@ -1,8 +1,9 @@
 using System.Text.Json;
+using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Platform;
 
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 /// <summary>
 /// Holds the named board layouts and the study set for the whole run of the app. Layouts are never handed

@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 /// <summary>
 /// The names of the board layouts. A layout is looked up by the value's name as text ("Whole");

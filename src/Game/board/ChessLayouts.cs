@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 /// <summary>
 /// The constant tables of the ten board layouts, row 0 (black's back rank) first. They are only ever

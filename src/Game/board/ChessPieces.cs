@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 /// <summary>
 /// The piece codes of the board grid: 0 is an empty square, 1 to 7 are black, 8 to 14 red; a red code is

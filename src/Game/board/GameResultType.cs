@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 public enum GameResultType
 {

@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 /// <summary>One move of a study entry: from (<c>fromx</c>, <c>fromy</c>) to (<c>tox</c>, <c>toy</c>), with its caption.</summary>
 public class PlaySkillChessStep

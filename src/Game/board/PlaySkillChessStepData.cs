@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 /// <summary>
 /// A study sequence or endgame: its introduction, the layout it starts from, its label in the lists and

@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 /// <summary>
 /// Move legality on a board grid. Holds no state and never changes the grid it is given, so the game,

@@ -1,7 +1,9 @@
+using Xiangqi.App;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Game;
 
 /// <summary>
 /// On every square view and piece view: turns a tap into the next step of the move input. The only

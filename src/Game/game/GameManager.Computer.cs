@@ -1,7 +1,11 @@
+using Xiangqi.Ai;
+using Xiangqi.App;
+using Xiangqi.Audio;
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Timing;
 
-namespace Xiangqi;
+namespace Xiangqi.Game;
 
 // The computer's turn: a short pause, the search on a background thread, the move applied here.
 public sealed partial class GameManager

@@ -1,6 +1,7 @@
+using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Game;
 
 // The board markers: selection, last move from and to, and the pool of reachable-square markers.
 public sealed partial class GameManager

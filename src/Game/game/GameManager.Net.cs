@@ -1,6 +1,9 @@
+using Xiangqi.App;
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
+using Xiangqi.Net;
 
-namespace Xiangqi;
+namespace Xiangqi.Game;
 
 // The LAN side of the game manager: which end this device is, the ready marks, and the messages of
 // the peer, one handled per frame.

@@ -1,7 +1,11 @@
+using Xiangqi.Ai;
+using Xiangqi.Audio;
+using Xiangqi.Board;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
+using Xiangqi.Views;
 
-namespace Xiangqi;
+namespace Xiangqi.Game;
 
 /// <summary>
 /// The controller of one game scene: owns the running board, its views, the turn and the working

@@ -1,4 +1,6 @@
-namespace Xiangqi;
+using Xiangqi.Board;
+
+namespace Xiangqi.Game;
 
 // Applying a finished move record (the computer's or the LAN peer's) with the repetition rule.
 public partial class MovingOfChess

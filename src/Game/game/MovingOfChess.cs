@@ -1,6 +1,9 @@
+using Xiangqi.App;
+using Xiangqi.Audio;
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Game;
 
 // The tap side: reachable-square markers and applying moves and captures to the grid and the views.
 public partial class MovingOfChess

@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Game;
 
 /// <summary>The turn flag: spins one degree per frame, counter-clockwise.</summary>
 public sealed class OkMoveChessFlag : Behaviour

@@ -1,7 +1,8 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Views;
 
-namespace Xiangqi;
+namespace Xiangqi.Game;
 
 // The LAN controls of the game scene: entering LAN mode, start, give up.
 public sealed partial class UIManager

@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Game;
 
 /// <summary>
 /// The game scene's tip broadcaster: the game logic tells the player whose turn it is, that a king is

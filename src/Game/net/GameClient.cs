@@ -1,8 +1,8 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Net;
 
 /// <summary>
 /// The client end of a LAN game: connects to a server, sends it the connected message and posts

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Net.Sockets;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Net;
 
 /// <summary>
 /// The LAN wire format. A message (a "game code") is six 32-bit signed integers, each written as

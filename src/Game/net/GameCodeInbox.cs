@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Net;
 
 /// <summary>
 /// The messages a LAN end has received and the frame loop has not taken yet, oldest first.

@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Net;
 
 /// <summary>
 /// Cuts the byte stream of one connection into whole messages. Bytes of a message that has not

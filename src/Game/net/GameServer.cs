@@ -1,8 +1,8 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Net;
 
 /// <summary>
 /// The server end of a LAN game: listens on one address and port, accepts one client, sends it the

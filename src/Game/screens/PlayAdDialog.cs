@@ -1,7 +1,9 @@
+using Xiangqi.Ads;
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Screens;
 
 /// <summary>Offers a free undo for a rewarded video. Stays open; the screen closes it when the reward comes.</summary>
 public sealed class PlayAdDialog : BaseDialog

@@ -1,7 +1,10 @@
+using Xiangqi.App;
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Game;
 
-namespace Xiangqi;
+namespace Xiangqi.Screens;
 
 /// <summary>
 /// Replays one study entry on a live board: each step is two taps 1.5 s apart (the piece, then its

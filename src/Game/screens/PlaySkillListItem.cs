@@ -1,7 +1,9 @@
+using Xiangqi.App;
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Screens;
 
 /// <summary>One entry of the study or endgame list: its name and a button that opens it.</summary>
 public sealed class PlaySkillListItem : Behaviour

@@ -1,8 +1,9 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Screens;
 
 /// <summary>The study list (kind 1) and the endgame list (kind 2): every entry of the study set.</summary>
 public sealed class PlaySkillPanal : BasePanal

@@ -1,4 +1,8 @@
-namespace Xiangqi;
+using Xiangqi.Ads;
+using Xiangqi.App;
+using Xiangqi.Board;
+
+namespace Xiangqi.Screens;
 
 /// <summary>What both game screens do when a game ends: an interstitial, then the result dialog.</summary>
 public static class ResultFlow

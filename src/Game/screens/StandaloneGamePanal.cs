@@ -1,7 +1,12 @@
+using Xiangqi.Ads;
+using Xiangqi.App;
+using Xiangqi.Audio;
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Game;
 
-namespace Xiangqi;
+namespace Xiangqi.Screens;
 
 /// <summary>
 /// The match screen around the board: turn badges with the 120-second move clock, the thinking cover,

@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Screens;
 
 /// <summary>Turns its view by one degree clockwise every frame.</summary>
 public sealed class SucceedAni : Behaviour

@@ -1,8 +1,9 @@
 using System.Collections;
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Screens;
 
 /// <summary>The result dialog. Shown with (result text, replay callback, back callback).</summary>
 public sealed class SucceedDialog : BaseDialog

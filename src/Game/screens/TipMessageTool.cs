@@ -1,4 +1,4 @@
-namespace Xiangqi;
+namespace Xiangqi.Screens;
 
 /// <summary>The texts of the tips.</summary>
 public static class TipMessageTool

@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Screens;
 
 /// <summary>Lays the taken pieces in a tray out in a row, closing up as the row fills.</summary>
 public sealed class TrayLayout : Behaviour

@@ -1,7 +1,8 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>Template "UiPanals/AboutPanal".</summary>
 public static class AboutPanalView

@@ -1,8 +1,10 @@
+using Xiangqi.Audio;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Game;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>The board's view templates: a square, a piece and a reachable-square marker.</summary>
 public static class BoardTemplates

@@ -1,7 +1,8 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Game;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>
 /// The drawn board with its markers. The square views go under <see cref="Squares"/>, whose origin is

@@ -1,7 +1,8 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Game;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>What both game scenes are made of: the controller with the game manager and tip broadcaster, and a screen holding the board.</summary>
 public sealed class GameSceneFrame

@@ -1,7 +1,9 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Game;
+using Xiangqi.Screens;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>
 /// The game scene: the match screen with the board, the two side badges with their clocks and trays,

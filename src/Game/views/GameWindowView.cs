@@ -1,7 +1,9 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>Template "UiPanals/GameWindow": the dialog layer with its four dialogs, all hidden.</summary>
 public static class GameWindowView

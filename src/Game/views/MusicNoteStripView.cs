@@ -1,8 +1,9 @@
+using Xiangqi.Audio;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>
 /// The game scenes' tune player: a thin strip of dim slots with a note marker on each, which lights up

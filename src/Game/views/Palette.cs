@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>The game's colours: warm wood, red lacquer, ink.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>The look of one piece: a round wooden disc with its character in red or black ink.</summary>
 public sealed record PieceSprite(string Character, bool Red)

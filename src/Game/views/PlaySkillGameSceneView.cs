@@ -1,7 +1,8 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>The study replay scene: the board with the step's caption above it, the explanation, and the step controls.</summary>
 public static class PlaySkillGameSceneView

@@ -1,8 +1,10 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>Templates "UiPanals/PlaySkillPanal" and its list entry "UiPanals/PlaySkillListItem".</summary>
 public static class PlaySkillPanalView

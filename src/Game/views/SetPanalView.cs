@@ -1,6 +1,7 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>Template "UiPanals/SetPanal". Both switches start on.</summary>
 public static class SetPanalView

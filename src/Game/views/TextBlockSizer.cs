@@ -1,7 +1,7 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>Grows a scroll view's content with its text, roughly one line per width's worth of characters.</summary>
 public sealed class TextBlockSizer : Behaviour

@@ -1,6 +1,7 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 
-namespace Xiangqi;
+namespace Xiangqi.Views;
 
 /// <summary>Registers every view template of the game under its path.</summary>
 public static class ViewTemplates

@@ -1,6 +1,9 @@
+using Xiangqi.App;
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Game;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -1,4 +1,6 @@
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
+using Xiangqi.Game;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -1,3 +1,4 @@
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 
 namespace Xiangqi.Tests.EndToEnd;

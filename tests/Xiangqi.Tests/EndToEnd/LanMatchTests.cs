@@ -1,3 +1,5 @@
+using Xiangqi.App;
+using Xiangqi.Board;
 using Xiangqi.Tests.Net;
 using static Xiangqi.Tests.EndToEnd.SideBySideApp;
 

@@ -1,3 +1,5 @@
+using Xiangqi.App;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Tests.App;

@@ -1,5 +1,9 @@
+using Xiangqi.Ads;
+using Xiangqi.App;
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Game;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -1,7 +1,10 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Views;
+
 using Color = Xiangqi.Engine.Core.Color;
 using Image = Xiangqi.Engine.Ui.Image;
 

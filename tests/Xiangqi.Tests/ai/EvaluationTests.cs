@@ -1,3 +1,4 @@
+using Xiangqi.Ai;
 using Xiangqi.Tests.Board;
 
 namespace Xiangqi.Tests.Ai;

@@ -1,3 +1,4 @@
+using Xiangqi.Game;
 using Xiangqi.Tests.Board;
 
 namespace Xiangqi.Tests.Ai;

@@ -1,3 +1,4 @@
+using Xiangqi.Ai;
 using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Tests.Ai;

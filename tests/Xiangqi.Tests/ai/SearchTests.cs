@@ -1,3 +1,5 @@
+using Xiangqi.Ai;
+using Xiangqi.Board;
 using Xiangqi.Tests.Board;
 
 namespace Xiangqi.Tests.Ai;

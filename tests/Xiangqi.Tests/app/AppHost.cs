@@ -1,3 +1,5 @@
+using Xiangqi.App;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Platform;

@@ -1,3 +1,6 @@
+using Xiangqi.App;
+using Xiangqi.Audio;
+using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 

@@ -1,3 +1,6 @@
+using Xiangqi.Ads;
+using Xiangqi.App;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 
 namespace Xiangqi.Tests.App;

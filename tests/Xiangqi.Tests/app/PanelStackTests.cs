@@ -1,6 +1,8 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Views;
 
 namespace Xiangqi.Tests.App;
 

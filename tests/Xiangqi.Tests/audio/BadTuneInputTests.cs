@@ -1,3 +1,4 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Tests.EndToEnd;

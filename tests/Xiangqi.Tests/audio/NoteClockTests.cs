@@ -1,3 +1,5 @@
+using Xiangqi.App;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Tests.EndToEnd;
 

@@ -1,5 +1,8 @@
+using Xiangqi.App;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Tests.EndToEnd;
+using Xiangqi.Views;
 
 namespace Xiangqi.Tests.Audio;
 

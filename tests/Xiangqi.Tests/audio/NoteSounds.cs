@@ -1,3 +1,6 @@
+using Xiangqi.Ads;
+using Xiangqi.App;
+using Xiangqi.Audio;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;

@@ -1,3 +1,5 @@
+using Xiangqi.Board;
+
 namespace Xiangqi.Tests.Board;
 
 /// <summary>Small board fixtures for the rule and search tests.</summary>

@@ -1,3 +1,4 @@
+using Xiangqi.Board;
 using Xiangqi.Engine.Assets;
 
 namespace Xiangqi.Tests.Board;

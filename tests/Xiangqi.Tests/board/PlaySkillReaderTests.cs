@@ -1,3 +1,5 @@
+using Xiangqi.Board;
+
 namespace Xiangqi.Tests.Board;
 
 public class PlaySkillReaderTests

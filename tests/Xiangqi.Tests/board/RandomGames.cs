@@ -1,3 +1,5 @@
+using Xiangqi.Board;
+
 namespace Xiangqi.Tests.Board;
 
 /// <summary>Positions reached by random play from every layout, red moving first, with a fixed seed.</summary>

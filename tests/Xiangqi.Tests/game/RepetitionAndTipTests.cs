@@ -1,3 +1,5 @@
+using Xiangqi.Board;
+using Xiangqi.Game;
 using Xiangqi.Tests.EndToEnd;
 
 namespace Xiangqi.Tests.Game;

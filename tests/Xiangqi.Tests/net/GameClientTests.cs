@@ -1,5 +1,6 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
+using Xiangqi.Net;
 
 namespace Xiangqi.Tests.Net;
 

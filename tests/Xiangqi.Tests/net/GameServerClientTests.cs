@@ -1,3 +1,5 @@
+using Xiangqi.Net;
+
 namespace Xiangqi.Tests.Net;
 
 public class GameServerClientTests

@@ -1,6 +1,9 @@
 using System.Diagnostics;
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
+using Xiangqi.Board;
+using Xiangqi.Game;
+using Xiangqi.Net;
 using Xiangqi.Tests.EndToEnd;
 
 namespace Xiangqi.Tests.Net;

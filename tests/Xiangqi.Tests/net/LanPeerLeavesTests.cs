@@ -1,4 +1,5 @@
 using Xiangqi.Engine.Ui;
+using Xiangqi.Game;
 
 namespace Xiangqi.Tests.Net;
 

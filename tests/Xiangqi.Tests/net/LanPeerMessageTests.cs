@@ -1,3 +1,5 @@
+using Xiangqi.Game;
+
 namespace Xiangqi.Tests.Net;
 
 /// <summary>What the app does with each kind of message its peer may send during a game.</summary>

@@ -1,6 +1,8 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using Xiangqi.Engine.Core;
+using Xiangqi.Game;
+using Xiangqi.Net;
 using Xiangqi.Tests.EndToEnd;
 
 namespace Xiangqi.Tests.Net;

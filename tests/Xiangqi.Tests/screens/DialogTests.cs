@@ -1,3 +1,5 @@
+using Xiangqi.Ads;
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Tests.App;
 

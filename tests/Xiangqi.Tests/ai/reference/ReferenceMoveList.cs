@@ -1,3 +1,5 @@
+using Xiangqi.Board;
+
 namespace Xiangqi.Tests.Ai.Reference;
 
 // The search's move lists exactly as first written, calling the rules for every candidate.

@@ -1,3 +1,5 @@
+using Xiangqi.Board;
+
 namespace Xiangqi.Tests.Ai.Reference;
 
 // The evaluation of a leaf: base values, mobility, pawn positions, and attacked or protected pieces.

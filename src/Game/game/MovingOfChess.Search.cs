@@ -1,4 +1,7 @@
-namespace Xiangqi;
+using Xiangqi.Ai;
+using Xiangqi.Board;
+
+namespace Xiangqi.Game;
 
 // The search's half of MovingOfChess: the move lists of the computer's search, one row per depth.
 public partial class MovingOfChess

@@ -1,6 +1,7 @@
 using Xiangqi.Engine.Core;
+using Xiangqi.Game;
 
-namespace Xiangqi;
+namespace Xiangqi.Board;
 
 // The move history: every applied move, so that it can be taken back.
 public partial class ChessReseting
