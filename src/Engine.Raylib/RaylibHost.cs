@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Audio;
@@ -15,10 +16,9 @@ namespace Xiangqi.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    public const string FontAsset = "Fonts/LXGWWenKai.ttf";
     /// <summary>The longest frame the world is told about; a stall (dragging the window, a breakpoint) counts as this much.</summary>
     public const float MaxFrameSeconds = 0.1f;
-    public static readonly Raylib_cs.Color BarColor = new(16, 12, 10, 255);
+    public static readonly Xiangqi.Engine.Core.Color BarColor = new(16, 12, 10, 255);
 
     private readonly RaylibHostOptions options;
     private readonly IAudioDevice audio;
@@ -32,17 +32,11 @@ public sealed class RaylibHost : IDisposable
     private bool firstFrameDrawn;
     private bool disposed;
 
-    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3); the message says why in one line.</exception>
     public RaylibHost(RaylibHostOptions? options = null)
     {
         this.options = options ?? new RaylibHostOptions();
-        if (DisplayProbe.WhyNoWindow() is { } why)
-            throw new InvalidOperationException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Rl.InitWindow(this.options.Width, this.options.Height, RaylibHostOptions.Title);
-        if (!Rl.IsWindowReady())
-            throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
+        OpenWindow();
         FitToDisplay();
         // Escape is the back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
@@ -50,13 +44,35 @@ public sealed class RaylibHost : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         audio = RaylibAudioDevice.Open();
-        Platform = new RaylibPlatform(this.options.Settings ?? new FileSettingsStore(FileSettingsStore.DefaultPath()));
-        World = new World(Platform, audio);
-        fonts = new FontAtlas(System.IO.Path.Combine(BuiltInAssets.Root, FontAsset));
+        var settings = this.options.Settings
+            ?? (this.options.SettingsFolder != null ? SettingsLocation.Open(this.options.SettingsFolder, Notices) : new MemorySettingsStore());
+        Platform = new RaylibPlatform(settings);
+        World = new World(Platform, audio, Notices);
+        var fontFiles = this.options.FontFiles.Select(f => System.IO.Path.Combine(BuiltInAssets.Root, f)).ToList();
+        fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices);
         renderer = new NodeRenderer(fonts, textures);
         input = new InputPump(World);
         lastFrameAt = clock.Elapsed.TotalSeconds;
     }
+
+    private void OpenWindow()
+    {
+        // The probe's connection stays open until the window is up: an X server whose last client leaves
+        // resets, and a window opened during the reset fails inside the native library.
+        using var display = DisplayProbe.Connect();
+        if (display.Problem is { } why)
+            throw new InvalidOperationException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
+        // raylib's own lines about a failed start would only repeat the one message below.
+        Rl.SetTraceLogLevel(TraceLogLevel.None);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    /// <summary>Problems of the environment found while starting (settings folder, font), for the app to show once.</summary>
+    public NoticeBoard Notices { get; } = new();
 
     public World World { get; }
     public RaylibPlatform Platform { get; }
@@ -67,14 +83,27 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Where the canvas sits in the window right now.</summary>
     public CanvasViewport View => CanvasViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
-    /// <summary>True when the font file was missing and the built-in font (no Chinese) is used.</summary>
+    /// <summary>True when no font file could be used and the built-in font (no Chinese) is used.</summary>
     public bool UsesBuiltInFont => fonts.UsesBuiltInFont;
+
+    /// <summary>The font file in use; null for the built-in font.</summary>
+    public string? FontFile => fonts.FontFile;
 
     /// <summary>Runs frames until the window is closed or the app quits, then shuts everything down.</summary>
     public void Run()
     {
+        // A polite kill (SIGTERM, a closed terminal, Ctrl+C) ends the app as closing the window does, so its data is saved.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         while (!Rl.WindowShouldClose() && !Platform.QuitRequested) Step(paced: true, fixedStep: null);
         Dispose();
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Platform.Quit();
     }
 
     /// <summary>Runs and draws <paramref name="count"/> frames of a fixed 1/60 s each, without waiting.</summary>
@@ -115,7 +144,7 @@ public sealed class RaylibHost : IDisposable
         var view = View;
         renderer.PrepareFonts(World);
         Rl.BeginDrawing();
-        Rl.ClearBackground(BarColor);
+        Rl.ClearBackground(new Raylib_cs.Color(BarColor.R, BarColor.G, BarColor.B, BarColor.A));
         if (!minimised) renderer.Draw(World, view);
         ScreenPixels? pixels = capture ? Capture() : null;
         Rl.EndDrawing();

@@ -25,16 +25,19 @@ public sealed class World
     private string? sceneToLoad;
     private bool shutDown;
 
-    public World(IPlatform platform, IAudioDevice audio)
+    public World(IPlatform platform, IAudioDevice audio, NoticeBoard? notices = null)
     {
         Platform = platform;
         Audio = audio;
+        Notices = notices ?? new NoticeBoard();
         Current = this;
         Taps = new TapDispatcher(this);
     }
 
     public IPlatform Platform { get; }
     public IAudioDevice Audio { get; }
+    /// <summary>Problems of the environment, told to the player once (see <see cref="NoticeBoard"/>).</summary>
+    public NoticeBoard Notices { get; }
     public Input Input { get; } = new();
     public SceneManager Scenes { get; } = new();
     public TapDispatcher Taps { get; }

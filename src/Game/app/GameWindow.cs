@@ -16,6 +16,8 @@ public sealed class GameWindow : Behaviour
     public TipDialog tipDialog = null!;
     public PlayAdDialog playAdDialog = null!;
     public SucceedDialog succeedDialog = null!;
+    /// <summary>Tells the player, once, about damaged or missing files and folders.</summary>
+    public NoticeTips noticeTips = null!;
 
     /// <summary>Makes the dialog window from its template. Call once per run of the app.</summary>
     public static GameWindow Create()
@@ -34,5 +36,6 @@ public sealed class GameWindow : Behaviour
         tipDialog = ViewFind.Get<TipDialog>(Node, "TipDialog");
         playAdDialog = ViewFind.Get<PlayAdDialog>(Node, "PlayAdDialog");
         succeedDialog = ViewFind.Get<SucceedDialog>(Node, "SucceedDialog");
+        noticeTips = Node.Add<NoticeTips>();
     }
 }

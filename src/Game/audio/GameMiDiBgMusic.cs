@@ -17,6 +17,7 @@ public sealed class GameMiDiBgMusic : Behaviour
     public override void OnStart()
     {
         var facade = GameFacade.Instance;
+        GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.GameScene, Node);
         // The samples decode in the background from start-up on; a game scene opened right away waits for them.
         facade.audioSouceManager.WaitForSamples();
         foreach (var note in musicNotes) facade.poolManger.ReturnMusicNoteToPool(note);
