@@ -16,7 +16,6 @@ namespace Xiangqi.Engine.Raylib;
 internal sealed unsafe class FontAtlas : IDisposable
 {
     public const int BaseSize = 96;
-    public const string FontTopic = "font";
     /// <summary>Larger than any font a game ships; a file this large is not read at all.</summary>
     public const long MaxFontBytes = 64L * 1024 * 1024;
     private const int Padding = 8;
@@ -52,10 +51,10 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (refused.Count == 0) return;
         string log = string.Join("; ", refused);
         if (fontData != null)
-            notices.Report(FontTopic, NoticeBoard.StartUp, $"字体文件 {Path.GetFileName(fontFiles[0])} 无法使用，已改用备用字体",
+            notices.Report(NoticeTopics.FontFallback, NoticeBoard.StartUp, "The font is damaged; a fallback font is used",
                 $"Font cannot be used ({log}); using {FontFile}.");
         else
-            notices.Report(FontTopic, NoticeBoard.StartUp, "字体文件无法使用，中文无法显示 (font files damaged)",
+            notices.Report(NoticeTopics.FontNone, NoticeBoard.StartUp, "The font files are damaged: text in the app's script cannot be shown.",
                 $"No font can be used ({log}); using the built-in font, which has no Chinese characters.", LogLevel.Error);
     }
 

@@ -23,9 +23,10 @@ public sealed class NoticeBoard
     /// <paramref name="playerText"/> for the screen of <paramref name="place"/>, unless this topic was
     /// reported before. Returns whether it was new.
     /// </summary>
-    public bool Report(string topic, string place, string playerText, string? logText, LogLevel level = LogLevel.Warning)
+    public bool Report(string topic, string place, string playerText, string? logText, LogLevel level = LogLevel.Warning,
+        string? detail = null)
     {
-        var notice = new Notice(topic, place, playerText);
+        var notice = new Notice(topic, place, playerText, detail);
         lock (gate)
         {
             if (!topics.Add(topic)) return false;

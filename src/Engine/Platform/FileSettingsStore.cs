@@ -13,7 +13,6 @@ public sealed class FileSettingsStore : ISettingsStore
 {
     /// <summary>Real settings are a few hundred bytes; anything this large is not ours.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
-    public const string BadFileTopic = "settings-file-bad";
 
     private readonly string path;
     private readonly NoticeBoard? notices;
@@ -41,8 +40,9 @@ public sealed class FileSettingsStore : ISettingsStore
         values.Clear();
         var aside = Directory.Exists(path) ? null : AtomicFile.KeepAside(path);
         var kept = aside != null ? $"kept as {aside}" : "it could not be moved aside";
-        var told = aside != null ? $"设置文件已损坏，已另存为 {Path.GetFileName(aside)}，本次使用默认设置" : "设置文件无法读取，本次使用默认设置";
-        Report(BadFileTopic, told, $"Settings file {path} is unreadable ({problem}); {kept}, starting from defaults.");
+        var logText = $"Settings file {path} is unreadable ({problem}); {kept}, starting from defaults.";
+        if (aside != null) Report(NoticeTopics.SettingsFileBad, $"The settings file was damaged and is kept as {Path.GetFileName(aside)}", logText, Path.GetFileName(aside));
+        else Report(NoticeTopics.SettingsFileUnreadable, "The settings file cannot be read; using the defaults", logText, null);
     }
 
     private void LoadCopy(string copy)
@@ -70,9 +70,9 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    private void Report(string topic, string playerText, string logText)
+    private void Report(string topic, string playerText, string logText, string? detail)
     {
-        if (notices != null) notices.Report(topic, NoticeBoard.StartUp, playerText, logText);
+        if (notices != null) notices.Report(topic, NoticeBoard.StartUp, playerText, logText, detail: detail);
         else Log.Warning(logText);
     }
 

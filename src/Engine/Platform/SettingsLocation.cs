@@ -10,7 +10,6 @@ namespace Xiangqi.Engine.Platform;
 public static class SettingsLocation
 {
     public const string FileName = "settings.json";
-    public const string FolderTopic = "settings-folder";
 
     /// <summary>
     /// The settings store for the folder named <paramref name="folderName"/>: a file store in the first
@@ -28,13 +27,13 @@ public static class SettingsLocation
             {
                 var file = Path.Combine(folder, FileName);
                 if (folder != preferred)
-                    notices.Report(FolderTopic, NoticeBoard.StartUp, $"设置无法保存到 {preferred}，改存到 {folder}",
-                        $"The settings folder {preferred} cannot be used ({WhyUnusable(preferred!)}); settings go to {file}.");
+                    notices.Report(NoticeTopics.SettingsFolder, NoticeBoard.StartUp, $"Settings are saved in {folder}",
+                        $"The settings folder {preferred} cannot be used ({WhyUnusable(preferred!)}); settings go to {file}.", detail: folder);
                 var oldFile = preferred != null && folder != preferred ? Path.Combine(preferred, FileName) : null;
                 return new FileSettingsStore(file, notices, oldFile);
             }
         }
-        notices.Report(FolderTopic, NoticeBoard.StartUp, "设置无法保存到磁盘，只在本次运行中有效",
+        notices.Report(NoticeTopics.SettingsInMemory, NoticeBoard.StartUp, "Settings cannot be saved; they last for this run only",
             $"No folder for the settings can be written (first choice {preferred ?? "none"}: {(preferred != null ? WhyUnusable(preferred) : "HOME is not set")}); settings last for this run only.");
         return new MemorySettingsStore();
     }
@@ -43,10 +42,10 @@ public static class SettingsLocation
     public static List<string> Candidates(string folderName, Func<string, string?> environment)
     {
         var found = new List<string>();
-        void Add(string? parent)
+        void Add(string? parent, string? name = null)
         {
             if (string.IsNullOrEmpty(parent) || !Path.IsPathFullyQualified(parent)) return;
-            var folder = Path.Combine(parent, folderName);
+            var folder = Path.Combine(parent, name ?? folderName);
             if (!found.Contains(folder)) found.Add(folder);
         }
         Add(environment("XDG_CONFIG_HOME"));
@@ -58,7 +57,9 @@ public static class SettingsLocation
             catch (Exception e) when (AtomicFile.IsFileError(e) || e is PlatformNotSupportedException) { }
         }
         var user = environment("USER") ?? environment("USERNAME") ?? "user";
-        Add(Path.Combine(Path.GetTempPath(), $"{folderName}-{Sanitise(user)}"));
+        // Per user, so two people on one machine do not share (or fight over) one file.
+        var temp = environment("TMPDIR");
+        Add(!string.IsNullOrEmpty(temp) && Path.IsPathFullyQualified(temp) ? temp : Path.GetTempPath(), $"{folderName}-{Sanitise(user)}");
         return found;
     }
 

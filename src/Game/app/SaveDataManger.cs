@@ -72,7 +72,7 @@ public sealed class SaveDataManger : BaseManager
     private void KeepAside(string text, string logText)
     {
         Store.SetString(defaltUserId + asideSuffix, text);
-        Notices.Report(badEntryTopic, NoticeBoard.StartUp, "保存的设置已损坏，已另存一份，本次使用默认设置", logText);
+        Notices.Report(badEntryTopic, NoticeBoard.StartUp, "保存的设置已损坏，已另存一份", logText);
     }
 
     public static bool IsDecimalInteger(string value) =>
@@ -140,7 +140,7 @@ public sealed class SaveDataManger : BaseManager
         }
         dirty = true;
         failing = true;
-        Notices.Report(saveFailedTopic, NoticeBoard.Anywhere, "设置无法保存，稍后会自动重试",
+        Notices.Report(saveFailedTopic, NoticeBoard.Anywhere, "设置无法保存，稍后自动重试",
             $"Cannot save the settings ({store.LastError}); trying again every {retryDelay} s.", LogLevel.Error);
         if (retryLater) facade.Schedule(saveTimer, retryDelay, SaveIfDirty);
         return false;

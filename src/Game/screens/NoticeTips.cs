@@ -32,7 +32,20 @@ public sealed class NoticeTips : Behaviour
             if (screen.ActiveInHierarchy) places.Add(place);
         var notice = World.Notices.TakeNext(places);
         if (notice == null) return;
-        Shown.Add(notice.Text);
-        tipDialog.Show(new List<object> { tipColor, notice.Text, tipSeconds });
+        var text = InOurWords(notice);
+        Shown.Add(text);
+        tipDialog.Show(new List<object> { tipColor, text, tipSeconds });
     }
+
+    /// <summary>The engine's notices, in the game's language; the game's own are already in it.</summary>
+    public static string InOurWords(Notice notice) => notice.Topic switch
+    {
+        NoticeTopics.SettingsFolder => $"设置改存到 {notice.Detail}",
+        NoticeTopics.SettingsInMemory => "设置无法保存，只在本次运行中有效",
+        NoticeTopics.SettingsFileBad => $"设置文件损坏，已另存为 {notice.Detail}",
+        NoticeTopics.SettingsFileUnreadable => "设置文件无法读取，本次使用默认设置",
+        NoticeTopics.FontFallback => "字体文件损坏，已改用备用字体",
+        // Without the font there are no Chinese letters to tell it with.
+        _ => notice.Text,
+    };
 }
