@@ -18,34 +18,34 @@ public static class SettingsLocation
     /// </summary>
     public static ISettingsStore Open(string folderName, NoticeBoard notices, Func<string, string?>? environment = null)
     {
-        var candidates = Candidates(folderName, environment ?? Environment.GetEnvironmentVariable);
-        var preferred = candidates.Count > 0 ? candidates[0] : null;
-        foreach (var folder in candidates)
+        environment ??= Environment.GetEnvironmentVariable;
+        var configFolders = ConfigFolders(folderName, environment);
+        var preferred = configFolders.FirstOrDefault();
+        var whyNotPreferred = preferred != null ? WhyUnusable(preferred) : "neither XDG_CONFIG_HOME nor HOME names a folder";
+        if (preferred != null && whyNotPreferred == null) return new FileSettingsStore(Path.Combine(preferred, FileName), notices);
+
+        var oldFile = preferred != null ? Path.Combine(preferred, FileName) : null;
+        foreach (var folder in configFolders.Skip(1).Append(TempFolder(folderName, environment)))
         {
-            var why = WhyUnusable(folder);
-            if (why == null)
-            {
-                var file = Path.Combine(folder, FileName);
-                if (folder != preferred)
-                    notices.Report(NoticeTopics.SettingsFolder, NoticeBoard.StartUp, $"Settings are saved in {folder}",
-                        $"The settings folder {preferred} cannot be used ({WhyUnusable(preferred!)}); settings go to {file}.", detail: folder);
-                var oldFile = preferred != null && folder != preferred ? Path.Combine(preferred, FileName) : null;
-                return new FileSettingsStore(file, notices, oldFile);
-            }
+            if (WhyUnusable(folder) != null) continue;
+            var file = Path.Combine(folder, FileName);
+            notices.Report(NoticeTopics.SettingsFolder, NoticeBoard.StartUp, $"Settings are saved in {folder}",
+                $"The settings folder {preferred ?? "(none)"} cannot be used ({whyNotPreferred}); settings go to {file}.", detail: folder);
+            return new FileSettingsStore(file, notices, oldFile);
         }
         notices.Report(NoticeTopics.SettingsInMemory, NoticeBoard.StartUp, "Settings cannot be saved; they last for this run only",
-            $"No folder for the settings can be written (first choice {preferred ?? "none"}: {(preferred != null ? WhyUnusable(preferred) : "HOME is not set")}); settings last for this run only.");
+            $"No folder for the settings can be written (first choice {preferred ?? "(none)"}: {whyNotPreferred}); settings last for this run only.");
         return new MemorySettingsStore();
     }
 
-    /// <summary>The folders tried, best first: XDG_CONFIG_HOME, ~/.config, the platform's own, then the temporary folder.</summary>
-    public static List<string> Candidates(string folderName, Func<string, string?> environment)
+    /// <summary>The user's configuration folders, best first: XDG_CONFIG_HOME, ~/.config, then the platform's own.</summary>
+    public static List<string> ConfigFolders(string folderName, Func<string, string?> environment)
     {
         var found = new List<string>();
-        void Add(string? parent, string? name = null)
+        void Add(string? parent)
         {
             if (string.IsNullOrEmpty(parent) || !Path.IsPathFullyQualified(parent)) return;
-            var folder = Path.Combine(parent, name ?? folderName);
+            var folder = Path.Combine(parent, folderName);
             if (!found.Contains(folder)) found.Add(folder);
         }
         Add(environment("XDG_CONFIG_HOME"));
@@ -56,11 +56,16 @@ public static class SettingsLocation
             try { Add(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData)); }
             catch (Exception e) when (AtomicFile.IsFileError(e) || e is PlatformNotSupportedException) { }
         }
-        var user = environment("USER") ?? environment("USERNAME") ?? "user";
-        // Per user, so two people on one machine do not share (or fight over) one file.
-        var temp = environment("TMPDIR");
-        Add(!string.IsNullOrEmpty(temp) && Path.IsPathFullyQualified(temp) ? temp : Path.GetTempPath(), $"{folderName}-{Sanitise(user)}");
         return found;
+    }
+
+    /// <summary>The last resort, in the temporary folder: per user, so two people on one machine do not share one file.</summary>
+    public static string TempFolder(string folderName, Func<string, string?> environment)
+    {
+        var temp = environment("TMPDIR");
+        var parent = !string.IsNullOrEmpty(temp) && Path.IsPathFullyQualified(temp) ? temp : Path.GetTempPath();
+        var user = environment("USER") ?? environment("USERNAME") ?? "user";
+        return Path.Combine(parent, $"{folderName}-{Sanitise(user)}");
     }
 
     /// <summary>Null when the settings file can be written in <paramref name="folder"/>, otherwise why not.</summary>

@@ -121,14 +121,14 @@ public class WindowTests
         Assert.Equal("yes", settings.Flushed.GetValueOrDefault("closed"));
     }
 
-    private static (int X, int Y, int W, int H) Rect(CanvasViewport view, Node node)
+    internal static (int X, int Y, int W, int H) Rect(CanvasViewport view, Node node)
     {
         var (centre, size) = node.WorldRect;
         var topLeft = view.ToScreen(new Vec2(centre.X - size.X / 2, centre.Y + size.Y / 2));
         return ((int)topLeft.X, (int)topLeft.Y, (int)(size.X * view.Scale), (int)(size.Y * view.Scale));
     }
 
-    private static int CountNear(ScreenPixels frame, (int X, int Y, int W, int H) r, Color colour, float tolerance) =>
+    internal static int CountNear(ScreenPixels frame, (int X, int Y, int W, int H) r, Color colour, float tolerance) =>
         Count(frame, r, c => Distance(c, colour) < tolerance);
 
     private static int CountFar(ScreenPixels frame, (int X, int Y, int W, int H) r, Color colour, float distance) =>
