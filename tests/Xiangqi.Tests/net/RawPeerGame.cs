@@ -45,8 +45,8 @@ public sealed class RawPeerGame : IDisposable
         // The way into LAN mode is hidden once in it; later entries go straight to the tip broadcaster.
         if (Game.chessPeople != 3) App.Host.Tap(SideBySideApp.NetModeBtn);
         else UIManager.Instance.NetWorkingMode();
-        Assert.True(Game.isServer);
-        Assert.True(NetKit.WaitUntil(() => Game.gameServer!.LocalPort != 0), "the app never listened");
+        // The app looks for a server off the frame loop; finding none, it becomes one.
+        Assert.True(RunUntil(() => Game.isServer && Game.gameServer!.LocalPort != 0), "the app never listened");
         Peer = new TcpClient(AddressFamily.InterNetwork) { NoDelay = true };
         Peer.Connect(IPAddress.Loopback, Game.netPort);
         Peer.ReceiveTimeout = (int)NetKit.Timeout.TotalMilliseconds;
