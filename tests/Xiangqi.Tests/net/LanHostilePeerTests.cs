@@ -12,7 +12,7 @@ public class LanHostilePeerTests
     private static int Lines(RawPeerGame game, string prefix) => game.App.Host.Logs.ToList().Count(l => l.Text.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
-    public void AFloodIsCutOffWithOneLineTheGameEndsAndTheRoomTakesTheNextPlayer()
+    public async Task AFloodIsCutOffWithOneLineTheGameEndsAndTheRoomTakesTheNextPlayer()
     {
         using var game = new RawPeerGame();
         game.StartGame();
@@ -29,7 +29,7 @@ public class LanHostilePeerTests
         });
 
         Assert.True(game.RunUntil(() => game.Game.gameOver), "the flood was not cut off");
-        Assert.True(writing.Wait(NetKit.Timeout));
+        await writing.WaitAsync(NetKit.Timeout);
         game.App.Host.RunFrames(5);
         Assert.Equal(1, Lines(game, "对方一秒内发来"));
         Assert.Equal(GameManager.peerLeftTip, game.App.Tips[^1]);
