@@ -199,12 +199,7 @@ public sealed partial class GameManager : Behaviour
 
     public override void OnFrame(float dt)
     {
-        TakeGameCode();
-        if (receiveNewCode)
-        {
-            receiveNewCode = false;
-            ParseGameCode();
-        }
+        PollNet(dt);
     }
 
     public override void OnDestroy()

@@ -24,9 +24,10 @@ public class LanMatchTests
             });
 
         red.Tap(NetModeBtn);
-        Assert.True(red.Game.isServer);
-        Assert.True(NetKit.WaitUntil(() => red.Game.gameServer!.LocalPort != 0), "the server never listened");
+        // Each app looks for a server off the frame loop; the first finds none and becomes one.
+        Assert.True(RunUntil(() => red.Game.isServer && red.Game.gameServer!.LocalPort != 0, Wait, red), "the server never listened");
         black.Tap(NetModeBtn);
+        Assert.True(RunUntil(() => !black.Game.IsFindingServer, Wait, black), "the client never connected");
         Assert.False(black.Game.isServer);
         Assert.NotNull(black.Game.gameClient);
         Assert.True(RunUntil(() => red.CanClickStart && black.CanClickStart, Wait, red, black), "no connected message");
