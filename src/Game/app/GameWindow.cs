@@ -18,11 +18,12 @@ public sealed class GameWindow : Behaviour
     public SucceedDialog succeedDialog = null!;
     /// <summary>Tells the player, once, about damaged or missing files and folders.</summary>
     public NoticeTips noticeTips = null!;
+    public ConfirmDialog confirmDialog = null!;
 
     /// <summary>Makes the dialog window from its template. Call once per run of the app.</summary>
-    public static GameWindow Create()
+    public static GameWindow Create(World world)
     {
-        var node = Templates.Instantiate(UiPanalManger.templateFolder + nameof(GameWindow))
+        var node = world.Templates.Instantiate(UiPanalManger.templateFolder + nameof(GameWindow))
                    ?? throw new InvalidOperationException("The dialog window template is missing.");
         return node.Add<GameWindow>();
     }
@@ -36,6 +37,18 @@ public sealed class GameWindow : Behaviour
         tipDialog = ViewFind.Get<TipDialog>(Node, "TipDialog");
         playAdDialog = ViewFind.Get<PlayAdDialog>(Node, "PlayAdDialog");
         succeedDialog = ViewFind.Get<SucceedDialog>(Node, "SucceedDialog");
+        confirmDialog = ViewFind.Get<ConfirmDialog>(Node, "ConfirmDialog");
         noticeTips = Node.Add<NoticeTips>();
+    }
+
+    /// <summary>The visible dialog drawn on top that waits for an answer (the self-closing tip does not count), or null.</summary>
+    public BaseDialog? TopDialog()
+    {
+        for (int i = Node.ChildCount - 1; i >= 0; i--)
+        {
+            var dialog = Node.GetChild(i).Get<BaseDialog>();
+            if (dialog != null && dialog != tipDialog && dialog.IsVisible) return dialog;
+        }
+        return null;
     }
 }

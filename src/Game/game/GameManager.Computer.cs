@@ -65,7 +65,7 @@ public sealed partial class GameManager
     public void RobortMove() => searchEngine.SearchAGoodMove(chessBoard, searchLevel);
 
     /// <summary>The search depth of this turn, drawn from the strength level.</summary>
-    public int GetSearchLevel() => SearchLevels.GetSearchLevel(isStartRandomSearchLevel, currentLevel);
+    public int GetSearchLevel() => SearchLevels.GetSearchLevel(World.Random, isStartRandomSearchLevel, currentLevel);
 
     /// <summary>
     /// Undo pressed while the computer thinks: the newest move is the player's own, so only it is taken
@@ -119,7 +119,7 @@ public sealed partial class GameManager
     private void BlackHasNoMove()
     {
         Log.Info("Black has no legal move: red wins.");
-        GameResultTypeActionBraodCact(GameResultType.SucceedRed);
+        GameResultTypeActionBraodCact(GameResultType.SucceedRed, ResultCause.NoMove);
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
         gameOver = true;
     }
@@ -134,7 +134,7 @@ public sealed partial class GameManager
         if (!gameOver)
         {
             Log.Info("The move history is full: the game is drawn.");
-            GameResultTypeActionBraodCact(GameResultType.PingJu);
+            GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
             gameOver = true;
         }
         return true;

@@ -87,7 +87,7 @@ public sealed partial class GameManager : Behaviour
         canMoveUIStack = new Stack<MusicNote>();
         for (int i = 0; i < 40; i++)
         {
-            var marker = Templates.Instantiate(canMovePosUIGo)!;
+            var marker = World.Templates.Instantiate(canMovePosUIGo)!;
             var note = marker.Get<MusicNote>()!;
             note.InitView(1);
             canMoveUIStack.Push(note);
@@ -105,7 +105,7 @@ public sealed partial class GameManager : Behaviour
         {
             for (int y = 0; y < 9; y++)
             {
-                var item = Templates.Instantiate(gridGo)!;
+                var item = World.Templates.Instantiate(gridGo)!;
                 item.SetParent(chessboardView);
                 item.Name = "Item[" + x + "," + y + "]";
                 item.LocalPosition = new Vec2(posX, posY);
@@ -139,7 +139,7 @@ public sealed partial class GameManager : Behaviour
 
     public void CreateChess(Node gridItem, string name, PieceSprite chessIcon, bool ifRed)
     {
-        var piece = Templates.Instantiate(chessGo)!;
+        var piece = World.Templates.Instantiate(chessGo)!;
         piece.SetParent(gridItem);
         piece.Name = name;
         chessIcon.ApplyTo(piece);
@@ -165,7 +165,7 @@ public sealed partial class GameManager : Behaviour
 
     public Node FindNeedGrid(int x, int y) => boardGrid[x, y];
 
-    public void GameResultTypeActionBraodCact(GameResultType gameResultType) => gameResultTypeAction?.Invoke(gameResultType);
+    public void GameResultTypeActionBraodCact(GameResultType gameResultType) => GameResultTypeActionBraodCact(gameResultType, "");
 
     public void BeEat(Node itemGo) => eatChessAction?.Invoke(itemGo);
 
@@ -199,12 +199,7 @@ public sealed partial class GameManager : Behaviour
 
     public override void OnFrame(float dt)
     {
-        TakeGameCode();
-        if (receiveNewCode)
-        {
-            receiveNewCode = false;
-            ParseGameCode();
-        }
+        PollNet(dt);
     }
 
     public override void OnDestroy()

@@ -8,13 +8,14 @@ namespace Xiangqi.Views;
 public static class AboutPanalView
 {
     public const string about =
-        "中国象棋，红先黑后，将死或吃掉对方的将帅者胜。\n\n" +
+        "中国象棋，红先黑后。吃掉对方的将（帅）才算赢：被将死也要等将帅真的被吃掉，" +
+        "送将的走法不会被拦下；两个将帅不能在同一条直线上直接照面。\n\n" +
         "人机对战有八个难度可选；双人对战两人轮流在同一台电脑上走棋；" +
         "残局挑战从名局残棋开始；玩法技巧一步一步讲解开局与杀法。";
 
-    public static Node Build()
+    public static Node Build(World world)
     {
-        var root = ViewKit.PanelRoot(nameof(UiPanalType.AboutPanal));
+        var root = ViewKit.PanelRoot(world, nameof(UiPanalType.AboutPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
         ViewKit.TitleBanner(bg, "关  于", new Vec2(0, 660), 460);
         ViewKit.BackButton(bg);
