@@ -54,10 +54,26 @@ public static class BuiltInAssets
     public static Dictionary<string, AudioClip> LoadClipsInFolder(string folder)
     {
         var dir = System.IO.Path.Combine(Root, folder);
-        if (decodedFolders.TryGetValue(dir, out var cached)) return new Dictionary<string, AudioClip>(cached);
+        if (decodedFolders.TryGetValue(RealPath(dir), out var cached)) return new Dictionary<string, AudioClip>(cached);
         var clips = DecodeFolder(folder, dir);
-        if (clips.Count > 0) decodedFolders[dir] = clips;
+        if (clips.Count > 0) decodedFolders[RealPath(dir)] = clips;
         return new Dictionary<string, AudioClip>(clips);
+    }
+
+    // The same folder reached through a link is the same folder.
+    private static string RealPath(string dir)
+    {
+        var current = System.IO.Path.GetPathRoot(System.IO.Path.GetFullPath(dir))!;
+        foreach (var part in System.IO.Path.GetFullPath(dir).Split(System.IO.Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = System.IO.Path.Combine(current, part);
+            try
+            {
+                if (new DirectoryInfo(current).ResolveLinkTarget(returnFinalTarget: true) is { } target) current = target.FullName;
+            }
+            catch (IOException) { }
+        }
+        return current;
     }
 
     private static Dictionary<string, AudioClip> DecodeFolder(string folder, string dir)

@@ -68,7 +68,7 @@ public class ChessBorderManger : BaseManager
         else if (skipped > 0)
         {
             playSkillProblem = $"玩法数据损坏，已跳过 {skipped} 条";
-            ReportStudySet($"Study set \"{PlaySkillPath}\": {skipped} broken entries skipped, {entries.Count} kept.");
+            ReportStudySet(null); // one line for each broken entry is logged already
         }
         return entries;
     }
