@@ -165,7 +165,7 @@ public sealed partial class GameManager : Behaviour
 
     public Node FindNeedGrid(int x, int y) => boardGrid[x, y];
 
-    public void GameResultTypeActionBraodCact(GameResultType gameResultType) => gameResultTypeAction?.Invoke(gameResultType);
+    public void GameResultTypeActionBraodCact(GameResultType gameResultType) => GameResultTypeActionBraodCact(gameResultType, "");
 
     public void BeEat(Node itemGo) => eatChessAction?.Invoke(itemGo);
 

@@ -55,6 +55,7 @@ public class StudyReplayTests
         Assert.Equal(0, app.Board[0, 8]);
         Assert.Equal(2, app.Board[0, 7]);
         Assert.Equal("车9平8", Caption(app));
+        app.Host.Advance(Xiangqi.Screens.ResultFlow.finalPositionSeconds);
         Assert.Equal("红色棋子胜利", GameWindow.Instance.succeedDialog.content);
     }
 
