@@ -76,6 +76,7 @@ public sealed class NetWorkingPanal : BasePanal
         recent = LanRecentHosts.Read();
         if (recent.Count > 0) AddressField.Value = recent[0].Host;
         ShowRecent();
+        ViewFind.Get<Text>(Node, "Bg/RecentCaptionTx").Value = recent.Count == 0 ? "还没有加入过别人的房间" : "最近加入的房间";
         SetState("创建房间等对手加入，或填写对方的地址加入房间", waiting: false, failed: false);
     }
 

@@ -37,12 +37,12 @@ public static class NetWorkingPanalView
             btn.SetActive(false);
         }
 
-        var plate = new Node("StateIm", bg) { LocalPosition = new Vec2(0, -585), Size = new Vec2(860, 130) };
+        var plate = new Node("StateIm", bg) { LocalPosition = new Vec2(0, -555), Size = new Vec2(860, 130) };
         ViewKit.Plate(plate, 24, new Color(30, 16, 10, 210), new Color(30, 16, 10, 230), Palette.Gold, 2);
         ViewKit.Label(plate, "StateTx", "", Vec2.Zero, new Vec2(830, 120), 40, Palette.WoodLight);
 
-        ViewKit.Button(bg, "CancelBtn", "取消", new Vec2(-200, -715), new Vec2(320, 100), ViewKit.Look.Wood, ViewKit.SmallFont).SetActive(false);
-        ViewKit.Button(bg, "RetryBtn", "重试", new Vec2(200, -715), new Vec2(320, 100), ViewKit.Look.Lacquer, ViewKit.SmallFont).SetActive(false);
+        ViewKit.Button(bg, "CancelBtn", "取消", new Vec2(-200, -690), new Vec2(320, 100), ViewKit.Look.Wood, ViewKit.SmallFont).SetActive(false);
+        ViewKit.Button(bg, "RetryBtn", "重试", new Vec2(200, -690), new Vec2(320, 100), ViewKit.Look.Lacquer, ViewKit.SmallFont).SetActive(false);
 
         root.Add<NetWorkingPanal>();
         return root;
