@@ -234,7 +234,7 @@ public sealed class PlaySkillGamePanal : Behaviour
 
     public void GameResultTypeActionCallBack(GameResultType gameResultType)
     {
-        ResultFlow.Show(gameResultType, ReplayBtnClickCallBack, BackBtnClickCallBack);
+        ResultFlow.ShowAfterFinalPosition(this, gameResultType, "", ReplayBtnClickCallBack, BackBtnClickCallBack);
     }
 
     public void ReplayBtnClickCallBack() => HandOver.LoadScene(XQSceneJumpManger.playSkillGameScene);
