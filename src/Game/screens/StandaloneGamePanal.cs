@@ -40,6 +40,7 @@ public sealed class StandaloneGamePanal : Behaviour
     public Button NetModeBtn = null!;
     public Button NetModePlayBtn = null!;
     public Button GiveUpBtn = null!;
+    public Button FlipBtn = null!;
     public Button ResignBtn = null!;
     public Text currentCountDownTx = null!;
     public int timer = MoveSeconds;
@@ -69,6 +70,7 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModeBtn = ViewFind.Get<Button>(root, "Bg/NetModeBtn");
         NetModePlayBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/NetModePlayBtn");
         GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
+        FlipBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/FlipBtn");
         ResignBtn = ViewFind.Get<Button>(root, "Bg/ResignBtn");
         clockColor = RedJiangMoveChessCountDownTx.Color;
         ViewFind.Get<Button>(root, "Bg/BackBtn").Click += OnBackBtnClick;
@@ -83,12 +85,14 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModeBtn.Click += OnNetModeBtnClick;
         NetModePlayBtn.Click += OnNetModePlayBtnClick;
         GiveUpBtn.Click += OnGiveUpBtnClick;
+        FlipBtn.Click += OnFlipBtnClick;
         ResignBtn.Click += OnResignBtnClick;
         AdService.Instance.awardShiPinPlaySucceedAction += AwardShiPinPlaySucceedActionCallBack;
         UIManager.Instance.ShowTipAction += ShowTipActionCallBack;
         var gm = GameManager.Instance;
         gm.gameResultTypeAction += GameResultTypeActionCallBack;
         gm.eatChessAction += EatChessActionCallBack;
+        gm.boardFlipAction += BoardFlipActionCallBack;
         currentCountDownTx = RedJiangMoveChessCountDownTx;
 
         // A two-player game never hands over a level; it plays no part there.
@@ -308,6 +312,28 @@ public sealed class StandaloneGamePanal : Behaviour
         UIManager.Instance.NetWorkingMode(session);
     }
 
+    /// <summary>Turns the board; moves keep their squares, so the peer sees nothing of it.</summary>
+    public void OnFlipBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        var gm = GameManager.Instance;
+        gm.FlipBoard(!gm.boardFlipped);
+    }
+
+    /// <summary>Each side's badge, clock and tray sit on that side's edge of the board, whichever way it is turned.</summary>
+    public void BoardFlipActionCallBack(bool flipped)
+    {
+        var red = RedJiangTrf.LocalPosition;
+        var black = BlackJiangTrf.LocalPosition;
+        bool redBelow = red.Y < black.Y;
+        if (redBelow != flipped) return;
+        RedJiangTrf.LocalPosition = new Vec2(red.X, black.Y);
+        BlackJiangTrf.LocalPosition = new Vec2(black.X, red.Y);
+        var redTray = DeadRedChessContentTrf.Parent!.Parent!;
+        var blackTray = DeadBlackChessContentTrf.Parent!.Parent!;
+        (redTray.LocalPosition, blackTray.LocalPosition) = (blackTray.LocalPosition, redTray.LocalPosition);
+    }
+
     public void OnNetModePlayBtnClick()
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
@@ -340,6 +366,7 @@ public sealed class StandaloneGamePanal : Behaviour
         UIManager.Instance.ShowTipAction -= ShowTipActionCallBack;
         GameManager.Instance.gameResultTypeAction -= GameResultTypeActionCallBack;
         GameManager.Instance.eatChessAction -= EatChessActionCallBack;
+        GameManager.Instance.boardFlipAction -= BoardFlipActionCallBack;
         GameFacade.Instance.poolManger.ClearAllPool();
     }
 }

@@ -45,6 +45,8 @@ public static class GameSceneView
         var view = new Node("NetModeView", bg) { LocalPosition = new Vec2(0, -860), Size = new Vec2(1040, 130) };
         var play = ViewKit.Button(view, "NetModePlayBtn", "开始", new Vec2(-390, 0), new Vec2(240, 120));
         ViewKit.Button(view, "GiveUpBtn", "认输", new Vec2(390, 0), new Vec2(240, 120), ViewKit.Look.Wood);
+        // In the top bar, where the way into LAN mode was: turns the board for either player.
+        ViewKit.Button(view, "FlipBtn", "翻转棋盘", new Vec2(400, 1740), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
         var plate = new Node("NetStateIm", view) { Size = new Vec2(500, 120) };
         var im = plate.Add<Image>();
         im.Shape = ImageShape.RoundedRectangle;
