@@ -41,6 +41,7 @@ public sealed class StandaloneGamePanal : Behaviour
     public Button NetModePlayBtn = null!;
     public Button GiveUpBtn = null!;
     public Button ResignBtn = null!;
+    public Button FlipBtn = null!;
     public Text currentCountDownTx = null!;
     public int timer = MoveSeconds;
 
@@ -70,6 +71,7 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModePlayBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/NetModePlayBtn");
         GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
         ResignBtn = ViewFind.Get<Button>(root, "Bg/ResignBtn");
+        FlipBtn = ViewFind.Get<Button>(root, "Bg/FlipBtn");
         clockColor = RedJiangMoveChessCountDownTx.Color;
         ViewFind.Get<Button>(root, "Bg/BackBtn").Click += OnBackBtnClick;
     }
@@ -84,6 +86,7 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModePlayBtn.Click += OnNetModePlayBtnClick;
         GiveUpBtn.Click += OnGiveUpBtnClick;
         ResignBtn.Click += OnResignBtnClick;
+        FlipBtn.Click += OnFlipBtnClick;
         AdService.Instance.awardShiPinPlaySucceedAction += AwardShiPinPlaySucceedActionCallBack;
         UIManager.Instance.ShowTipAction += ShowTipActionCallBack;
         var gm = GameManager.Instance;
@@ -271,6 +274,14 @@ public sealed class StandaloneGamePanal : Behaviour
         resultRaised = false;
         gm.ResetChessBorder();
         gm.StartGameStandalone(XianShou());
+    }
+
+    /// <summary>Turns the board round: black at the bottom for the player of black, and back.</summary>
+    public void OnFlipBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        var gm = GameManager.Instance;
+        gm.SetBoardFlipped(!gm.boardFlipped);
     }
 
     /// <summary>Gives the game up after asking: the side to move loses (against the computer, the player).</summary>
