@@ -46,14 +46,23 @@ internal sealed class InputPump
         float wheel = Rl.GetMouseWheelMove();
         if (wheel != 0) world.Taps.Wheel(point, wheel);
 
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+            world.Input.TypeText(char.ConvertFromUtf32(c));
+
         // The queue keeps keys that were pressed and released again within one poll.
         for (var key = (KeyboardKey)Rl.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Rl.GetKeyPressed())
         {
             switch (key)
             {
                 case KeyboardKey.Escape:
-                case KeyboardKey.Backspace:
                     world.Input.PressKey(Key.Back);
+                    break;
+                case KeyboardKey.Backspace:
+                    world.Input.PressKey(world.Input.TextFocus != null ? Key.Erase : Key.Back);
+                    break;
+                case KeyboardKey.Enter:
+                case KeyboardKey.KpEnter:
+                    world.Input.PressKey(Key.Submit);
                     break;
                 case KeyboardKey.Home:
                     world.Input.PressKey(Key.Home);
@@ -67,13 +76,13 @@ internal sealed class InputPump
                 case KeyboardKey.Z when Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl):
                     world.Input.PressKey(Key.Undo);
                     break;
-                case KeyboardKey.F:
+                case KeyboardKey.F when world.Input.TextFocus == null:
                     world.Input.PressKey(Key.F);
                     break;
-                case KeyboardKey.H:
+                case KeyboardKey.H when world.Input.TextFocus == null:
                     world.Input.PressKey(Key.H);
                     break;
-                case KeyboardKey.N:
+                case KeyboardKey.N when world.Input.TextFocus == null:
                     world.Input.PressKey(Key.N);
                     break;
             }

@@ -106,6 +106,12 @@ public sealed class StandaloneGamePanal : Behaviour
         }
         gm.InitGameDataStandalone(BoardViewTrf, board);
         gm.StartGameStandalone(XianShou());
+        // The LAN lobby hands over the connection it made; the game waits for both players to press start.
+        if (gm.chessPeople == 3)
+        {
+            if (NetWorkingLobby.TakeSession() is { } session) EnterNetMode(session);
+            else gm.chessPeople = 2;
+        }
     }
 
     private static bool XianShou() => HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true;
@@ -297,11 +303,12 @@ public sealed class StandaloneGamePanal : Behaviour
     public void OnNetModeBtnClick()
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
-        if (GameInProgress) Confirm.Ask("联网对战", "联网对战会放弃这一局。\n确定吗？", "放弃本局", EnterNetMode);
-        else EnterNetMode();
+        if (GameInProgress) Confirm.Ask("联网对战", "联网对战会放弃这一局。\n确定吗？", "放弃本局", () => EnterNetMode(null));
+        else EnterNetMode(null);
     }
 
-    private void EnterNetMode()
+    /// <summary>LAN mode on the lobby's connection, or (with none) on this machine's loopback address.</summary>
+    private void EnterNetMode(Xiangqi.Net.LanSession? session)
     {
         ResultFlow.Cancel(this);
         StopMoveCountDown();
@@ -309,7 +316,7 @@ public sealed class StandaloneGamePanal : Behaviour
         UndoBtn.Node.SetActive(false);
         ReplayBtn.Node.SetActive(false);
         ResignBtn.Node.SetActive(false);
-        UIManager.Instance.NetWorkingMode();
+        UIManager.Instance.NetWorkingMode(session);
     }
 
     public void OnNetModePlayBtnClick()
