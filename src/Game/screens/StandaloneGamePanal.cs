@@ -42,6 +42,7 @@ public sealed class StandaloneGamePanal : Behaviour
     public Button GiveUpBtn = null!;
     public Button FlipBtn = null!;
     public Button ResignBtn = null!;
+    public Button FlipBtn = null!;
     public Text currentCountDownTx = null!;
     public int timer = MoveSeconds;
 
@@ -72,6 +73,7 @@ public sealed class StandaloneGamePanal : Behaviour
         GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
         FlipBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/FlipBtn");
         ResignBtn = ViewFind.Get<Button>(root, "Bg/ResignBtn");
+        FlipBtn = ViewFind.Get<Button>(root, "Bg/FlipBtn");
         clockColor = RedJiangMoveChessCountDownTx.Color;
         ViewFind.Get<Button>(root, "Bg/BackBtn").Click += OnBackBtnClick;
     }
@@ -87,6 +89,7 @@ public sealed class StandaloneGamePanal : Behaviour
         GiveUpBtn.Click += OnGiveUpBtnClick;
         FlipBtn.Click += OnFlipBtnClick;
         ResignBtn.Click += OnResignBtnClick;
+        FlipBtn.Click += OnFlipBtnClick;
         AdService.Instance.awardShiPinPlaySucceedAction += AwardShiPinPlaySucceedActionCallBack;
         UIManager.Instance.ShowTipAction += ShowTipActionCallBack;
         var gm = GameManager.Instance;
@@ -281,6 +284,14 @@ public sealed class StandaloneGamePanal : Behaviour
         resultRaised = false;
         gm.ResetChessBorder();
         gm.StartGameStandalone(XianShou());
+    }
+
+    /// <summary>Turns the board round: black at the bottom for the player of black, and back.</summary>
+    public void OnFlipBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        var gm = GameManager.Instance;
+        gm.SetBoardFlipped(!gm.boardFlipped);
     }
 
     /// <summary>Gives the game up after asking: the side to move loses (against the computer, the player).</summary>
