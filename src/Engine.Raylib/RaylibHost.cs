@@ -11,7 +11,8 @@ namespace Xiangqi.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: opens it, runs the world's frames on the wall clock, draws the node tree on the
-/// portrait canvas scaled to fit (letterboxed), feeds mouse and keys to the world and plays its sound.
+/// canvas that suits the window's shape (tall or wide) scaled to fit, letterboxed, feeds mouse and keys
+/// to the world and plays its sound. The window's size and place are remembered for the next start.
 /// Closing the window (or <see cref="IPlatform.Quit"/>) shuts the world down, so every OnDestroy runs.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -31,6 +32,7 @@ public sealed class RaylibHost : IDisposable
     private bool minimised;
     private bool firstFrameDrawn;
     private bool disposed;
+    private readonly string? placementFile;
 
     /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3); the message says why in one line.</exception>
     public RaylibHost(RaylibHostOptions? options = null)
@@ -38,16 +40,21 @@ public sealed class RaylibHost : IDisposable
         this.options = options ?? new RaylibHostOptions();
         OpenWindow();
         FitToDisplay();
+        // After the window, so that without a display nothing is said but why no window.
+        var settings = this.options.Settings
+            ?? (this.options.SettingsFolder != null ? SettingsLocation.Open(this.options.SettingsFolder, Notices) : new MemorySettingsStore());
+        placementFile = this.options.PlacementFile
+            ?? (this.options.RememberPlacement && settings is FileSettingsStore file ? WindowPlacement.DefaultPath(file.FilePath) : null);
+        RestorePlacement();
         // Escape is the back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
         // Shapes are drawn as fans in whatever winding their corners come in.
         Rlgl.DisableBackfaceCulling();
 
         audio = RaylibAudioDevice.Open();
-        var settings = this.options.Settings
-            ?? (this.options.SettingsFolder != null ? SettingsLocation.Open(this.options.SettingsFolder, Notices) : new MemorySettingsStore());
         Platform = new RaylibPlatform(settings);
         World = new World(Platform, audio, Notices);
+        World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         var fontFiles = this.options.FontFiles.Select(f => System.IO.Path.Combine(BuiltInAssets.Root, f)).ToList();
         fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices);
         renderer = new NodeRenderer(fonts, textures);
@@ -81,7 +88,7 @@ public sealed class RaylibHost : IDisposable
     public event Action? FirstFrameDrawn;
 
     /// <summary>Where the canvas sits in the window right now.</summary>
-    public CanvasViewport View => CanvasViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    public CanvasViewport View => CanvasViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), World.Canvas);
 
     /// <summary>True when no font file could be used and the built-in font (no Chinese) is used.</summary>
     public bool UsesBuiltInFont => fonts.UsesBuiltInFont;
@@ -128,7 +135,11 @@ public sealed class RaylibHost : IDisposable
             World.SetPaused(isMinimised);
         }
         // A minimised window is a paused app: its clock stands still.
-        if (!minimised) World.RunFrame(fixedStep ?? dt);
+        if (!minimised)
+        {
+            World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            World.RunFrame(fixedStep ?? dt);
+        }
         audio.Update();
         DrawFrame(capture: false);
         if (!firstFrameDrawn)
@@ -198,11 +209,33 @@ public sealed class RaylibHost : IDisposable
         Rl.SetWindowMinSize(Math.Min(options.MinWidth, width), Math.Min(options.MinHeight, height));
     }
 
+    // A saved placement is used only when the window would still lie on a display as it is now.
+    private void RestorePlacement()
+    {
+        if (placementFile == null || WindowPlacement.Load(placementFile) is not { } saved) return;
+        int monitor = Rl.GetCurrentMonitor();
+        var origin = Rl.GetMonitorPosition(monitor);
+        int displayWidth = Rl.GetMonitorWidth(monitor), displayHeight = Rl.GetMonitorHeight(monitor);
+        if (displayWidth <= 0 || saved.Width > displayWidth || saved.Height > displayHeight) return;
+        bool onDisplay = saved.X >= origin.X - saved.Width / 2 && saved.X + saved.Width / 2 <= origin.X + displayWidth
+                         && saved.Y >= origin.Y && saved.Y < origin.Y + displayHeight - 40;
+        Rl.SetWindowSize(Math.Max(saved.Width, options.MinWidth), Math.Max(saved.Height, options.MinHeight));
+        if (onDisplay) Rl.SetWindowPosition(saved.X, saved.Y);
+    }
+
+    private void SavePlacement()
+    {
+        if (placementFile == null || Rl.IsWindowMinimized()) return;
+        var position = Rl.GetWindowPosition();
+        new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight()).Save(placementFile);
+    }
+
     /// <summary>Shuts the world down (every OnDestroy runs), then closes the sound device and the window.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        SavePlacement();
         World.Shutdown();
         (audio as IDisposable)?.Dispose();
         fonts.Dispose();

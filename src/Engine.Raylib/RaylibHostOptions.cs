@@ -19,10 +19,16 @@ public sealed class RaylibHostOptions
     /// <summary>A settings store to use instead of the file (tests).</summary>
     public ISettingsStore? Settings { get; init; }
 
-    /// <summary>Initial window size in pixels (portrait); shrunk to fit the display's height.</summary>
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
-    public int MinWidth { get; init; } = 360;
-    public int MinHeight { get; init; } = 640;
+    /// <summary>Initial window size in pixels (landscape, for a desktop screen); shrunk to fit the display.</summary>
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 800;
+    public int MinWidth { get; init; } = 400;
+    public int MinHeight { get; init; } = 400;
+
+    /// <summary>Where the window's place and size are remembered between runs; null: beside the settings file when <see cref="RememberPlacement"/>, else not remembered.</summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>Remember the window's place and size in the settings folder (the one in use, which may be a fallback).</summary>
+    public bool RememberPlacement { get; init; }
     public int FramesPerSecond { get; init; } = 60;
 }

@@ -16,17 +16,22 @@ public static class Program
     /// <summary>The folder under the user's configuration folder that holds settings.json.</summary>
     public const string SettingsFolder = "xiangqi";
 
-    /// <summary>How the game opens its window; tests pass their own settings store and size.</summary>
-    public static RaylibHostOptions HostOptions(ISettingsStore? settings = null, int width = 540, int height = 960) => new()
+    /// <summary>How the game opens its window; tests pass their own settings store (the place is then not remembered) and size.</summary>
+    public static RaylibHostOptions HostOptions(ISettingsStore? settings = null, int? width = null, int? height = null)
     {
-        Title = WindowTitle,
-        FontFiles = FontFiles,
-        FontProbeText = FontProbeText,
-        SettingsFolder = SettingsFolder,
-        Settings = settings,
-        Width = width,
-        Height = height,
-    };
+        var defaults = new RaylibHostOptions();
+        return new RaylibHostOptions
+        {
+            Title = WindowTitle,
+            FontFiles = FontFiles,
+            FontProbeText = FontProbeText,
+            SettingsFolder = SettingsFolder,
+            Settings = settings,
+            RememberPlacement = settings == null,
+            Width = width ?? defaults.Width,
+            Height = height ?? defaults.Height,
+        };
+    }
 
     public static int Main()
     {

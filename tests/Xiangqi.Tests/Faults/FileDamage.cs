@@ -34,7 +34,7 @@ public static class FileDamage
             case "unreadable":
                 // Root reads past any permission bits, so as root the read fails another way: an I/O error.
                 File.Delete(path);
-                if (Environment.UserName == "root") File.CreateSymbolicLink(path, "/proc/self/mem");
+                if (Environment.UserName == "root" || OperatingSystem.IsWindows()) File.CreateSymbolicLink(path, "/proc/self/mem");
                 else
                 {
                     File.WriteAllBytes(path, good);

@@ -13,7 +13,7 @@ public class StartUpProcessTests : IDisposable
     [InlineData("no DISPLAY")]
     [InlineData("a display nobody serves")]
     [InlineData("a display that drops every connection")]
-    public void WithoutAUsableDisplayTheGameSaysWhyInOneLineAndExitsWithOneEveryTime(string display)
+    public async Task WithoutAUsableDisplayTheGameSaysWhyInOneLineAndExitsWithOneEveryTime(string display)
     {
         using var fake = display == "a display that drops every connection" ? new FakeXServer() : null;
         var environment = new Dictionary<string, string?>
@@ -28,9 +28,7 @@ public class StartUpProcessTests : IDisposable
             using var game = new GameProcess(environment);
             return (Exit: game.WaitForExit(TimeSpan.FromSeconds(30)), Lines: game.ErrorLines);
         })).ToArray();
-        Task.WaitAll(runs);
-
-        foreach (var (exit, lines) in runs.Select(r => r.Result))
+        foreach (var (exit, lines) in await Task.WhenAll(runs))
         {
             Assert.Equal(1, exit);
             var line = Assert.Single(lines);

@@ -55,7 +55,7 @@ public class WindowTests
     [WindowFact]
     public void ScrollViewClipsItsContentAndCirclesLeaveTheirCornersEmpty()
     {
-        using var host = new RaylibHost(Program.HostOptions(new MemorySettingsStore()));
+        using var host = new RaylibHost(Program.HostOptions(new MemorySettingsStore(), width: 540, height: 960));
         var red = new Color(220, 30, 30);
         var blue = new Color(30, 30, 220);
 

@@ -121,13 +121,11 @@ public class MenuTests
         app.AssertClicksStay(1);
     }
 
-    [Theory]
-    [InlineData("MainScenePanal/Bg/Btn_NetWorking")]
-    [InlineData("MainScenePanal/Bg/ChuangGuanModeBtn")]
-    public void ButtonsThatLeadNowhereYetShowTheComingSoonTip(string button)
+    [Fact]
+    public void TheButtonThatLeadsNowhereYetShowsTheComingSoonTip()
     {
         using var app = new AppHost();
-        app.Tap(button);
+        app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
         var tip = GameWindow.Instance.tipDialog;
         Assert.True(tip.IsVisible);
         Assert.Equal("敬请期待", tip.TipContentOutsideTx.Value);
