@@ -19,7 +19,7 @@ public class WindowTests
     public void SplashShowsGoldTitleOnLacquerWithBarsBesideTheCanvas()
     {
         // 900 x 960: the canvas is 540 wide in the middle, with 180 px bars on each side.
-        using var host = new RaylibHost(Program.HostOptions(new MemorySettingsStore(), width: 900));
+        using var host = new RaylibHost(Program.HostOptions(new MemorySettingsStore(), width: 900, height: 960));
         GameApp.Boot(host.World);
         host.RenderFrames(3);
         var frame = host.ReadPixels();
