@@ -35,7 +35,7 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             var text = File.ReadAllText(path);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            var parsed = JsonSerializer.Deserialize(text, EngineJson.Default.DictionaryStringString);
             if (parsed == null) throw new JsonException("null");
             foreach (var (k, v) in parsed) values[k] = v;
         }
@@ -60,7 +60,7 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(values));
+            File.WriteAllText(temp, JsonSerializer.Serialize(values, EngineJson.Default.DictionaryStringString));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
