@@ -34,24 +34,14 @@ public static class BuiltInAssets
     /// <summary>The PNG file of an image asset such as "Sprites/musicNoteRed".</summary>
     public static string ImageFile(string path) => System.IO.Path.Combine(Root, path + ".png");
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Dictionary<string, AudioClip>> decodedFolders = new();
-
     /// <summary>
-    /// Decodes every MP3 in the folder ("Sounds/Orgion/"), keyed by file name without extension. A folder
-    /// is decoded once per process: the clips never change while the program runs.
+    /// The MP3 clips of a folder ("Sounds/Orgion/"), keyed by file name without extension. Nothing is
+    /// decoded here: each clip is read when it is first played.
     /// </summary>
     public static Dictionary<string, AudioClip> LoadClipsInFolder(string folder)
     {
-        var dir = System.IO.Path.Combine(Root, folder);
-        if (decodedFolders.TryGetValue(dir, out var cached)) return new Dictionary<string, AudioClip>(cached);
-        var clips = DecodeFolder(folder, dir);
-        if (clips.Count > 0) decodedFolders[dir] = clips;
-        return new Dictionary<string, AudioClip>(clips);
-    }
-
-    private static Dictionary<string, AudioClip> DecodeFolder(string folder, string dir)
-    {
         var clips = new Dictionary<string, AudioClip>();
+        var dir = System.IO.Path.Combine(Root, folder);
         if (!Directory.Exists(dir))
         {
             Log.Error($"Asset folder \"{folder}\" not found.");
@@ -59,14 +49,11 @@ public static class BuiltInAssets
         }
         var files = Directory.GetFiles(dir, "*.mp3");
         Array.Sort(files, StringComparer.Ordinal);
-        var decoded = new AudioClip?[files.Length];
-        Parallel.For(0, files.Length, i =>
+        foreach (var file in files)
         {
-            try { decoded[i] = Mp3Decoder.DecodeFile(files[i]); }
-            catch (Exception e) { Log.Error($"Cannot decode \"{files[i]}\": {e.Message}"); }
-        });
-        foreach (var clip in decoded)
-            if (clip != null) clips[clip.Name] = clip;
+            var clip = AudioClip.FromFile(file);
+            clips[clip.Name] = clip;
+        }
         return clips;
     }
 }
