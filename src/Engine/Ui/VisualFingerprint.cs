@@ -5,7 +5,7 @@ namespace Xiangqi.Engine.Ui;
 /// <summary>
 /// A number that changes whenever anything a host draws changes: the visible nodes, their order,
 /// placement and size, and every drawing property of their images, texts, line sets and buttons
-/// (a button's short press effect included). A window host compares it frame by frame and draws
+/// (a button's hover and short press effects included). A window host compares it frame by frame and draws
 /// again only when it moved, so a still screen costs nothing to show. It reads exactly what the
 /// window's renderer reads: a new drawing property belongs in both.
 /// </summary>
@@ -67,6 +67,7 @@ public static class VisualFingerprint
                 case Button button:
                     h.Add(5);
                     h.Add(button.Interactable ? 1 : 0);
+                    h.Add(button.IsHovered ? 1 : 0);
                     // While the press effect runs, every frame looks different; after it, none do.
                     float age = now - button.LastClickTime;
                     h.Add(age >= 0 && age < Button.PressSeconds ? age : -1);

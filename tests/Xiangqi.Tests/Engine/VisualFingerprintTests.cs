@@ -10,7 +10,7 @@ public class VisualFingerprintTests
     public static TheoryData<string> Changes() =>
     [
         "move", "scale", "resize", "rotate", "hide", "reorder roots", "add child", "text", "text colour", "font size",
-        "image colour", "sprite", "gradient", "outline", "disable image", "line", "button disabled", "hidden child shown",
+        "image colour", "sprite", "gradient", "outline", "disable image", "line", "button disabled", "button hovered", "hidden child shown",
     ];
 
     [Theory]
@@ -41,6 +41,7 @@ public class VisualFingerprintTests
             case "disable image": image.Enabled = false; break;
             case "line": lines.Add(Vec2.Zero, Vec2.One, 1, Color.Black); break;
             case "button disabled": button.Interactable = false; break;
+            case "button hovered": host.World.Taps.PointerAt(button.Node.WorldPosition); host.RunFrame(); break;
             case "hidden child shown": hidden.SetActive(true); break;
         }
 
