@@ -2,19 +2,22 @@ using Xiangqi.Engine.Core;
 
 namespace Xiangqi.Engine.Assets;
 
-/// <summary>View templates by path ("UiPanals/MainScenePanal"): builders that create a node tree.</summary>
-public static class Templates
+/// <summary>View templates by path ("UiPanals/MainScenePanal"): builders that create a node tree in a world.</summary>
+public sealed class Templates
 {
-    private static readonly Dictionary<string, Func<Node>> builders = new();
+    private readonly Dictionary<string, Func<World, Node>> builders = new();
+    private readonly World world;
 
-    public static void Register(string path, Func<Node> builder) => builders[path] = builder;
+    public Templates(World world) => this.world = world;
 
-    public static bool Has(string path) => builders.ContainsKey(path);
+    public void Register(string path, Func<World, Node> builder) => builders[path] = builder;
+
+    public bool Has(string path) => builders.ContainsKey(path);
 
     /// <summary>Builds a fresh copy of the template, or logs one error and returns null.</summary>
-    public static Node? Instantiate(string path)
+    public Node? Instantiate(string path)
     {
-        if (builders.TryGetValue(path, out var build)) return build();
+        if (builders.TryGetValue(path, out var build)) return build(world);
         Log.Error($"View template \"{path}\" not found.");
         return null;
     }

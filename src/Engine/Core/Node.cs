@@ -3,7 +3,7 @@ namespace Xiangqi.Engine.Core;
 /// <summary>
 /// A named view object. Positions are local to the parent's centre, in canvas units, y up; a node's
 /// <see cref="Size"/> is the rectangle it covers around its position (used for drawing and taps).
-/// Every node lives in the current <see cref="World"/>: a new node starts as a root of the scene.
+/// Every node lives in one <see cref="World"/>, given when it is made.
 /// </summary>
 public sealed class Node
 {
@@ -12,14 +12,16 @@ public sealed class Node
     private Node? parent;
     private bool active = true;
 
-    public Node(string name = "Node")
+    /// <summary>A new root of <paramref name="world"/>'s scene.</summary>
+    public Node(string name, World world)
     {
         Name = name;
-        World = World.Current ?? throw new InvalidOperationException("No world is running.");
+        World = world;
         World.AddRoot(this);
     }
 
-    public Node(string name, Node parent) : this(name) => SetParent(parent);
+    /// <summary>A new last child of <paramref name="parent"/>, in the parent's world.</summary>
+    public Node(string name, Node parent) : this(name, parent.World) => SetParent(parent);
 
     public string Name { get; set; }
     public World World { get; }

@@ -1,3 +1,4 @@
+using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
@@ -15,8 +16,6 @@ public sealed class World
     public static readonly Vec2 CanvasSize = new(1080, 1920);
     public const float FixedStep = 0.02f;
 
-    public static World? Current { get; private set; }
-
     private readonly List<Node> roots = new();
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Node> destroyQueue = new();
@@ -29,8 +28,8 @@ public sealed class World
     {
         Platform = platform;
         Audio = audio;
-        Current = this;
         Taps = new TapDispatcher(this);
+        Templates = new Templates(this);
     }
 
     public IPlatform Platform { get; }
@@ -38,6 +37,8 @@ public sealed class World
     public Input Input { get; } = new();
     public SceneManager Scenes { get; } = new();
     public TapDispatcher Taps { get; }
+    public Templates Templates { get; }
+    public Rng Random { get; } = new();
 
     /// <summary>Seconds since the world started, advanced by each frame's length.</summary>
     public float Time => (float)ExactTime;
@@ -128,7 +129,6 @@ public sealed class World
     public void RunFrame(float dt)
     {
         if (shutDown) return;
-        Current = this;
         ExactTime += dt;
         FrameCount++;
         Input.BeginFrame();
@@ -233,7 +233,6 @@ public sealed class World
     {
         if (shutDown) return;
         shutDown = true;
-        Current = this;
         for (int i = roots.Count - 1; i >= 0; i--)
             if (i < roots.Count) roots[i].DestroyNow();
         behaviours.Clear();

@@ -1,12 +1,16 @@
 namespace Xiangqi.Engine.Platform;
 
-/// <summary>Uniform random integers; tests may reseed it.</summary>
-public static class Rng
+/// <summary>Uniform random integers for one world; tests may reseed it.</summary>
+public sealed class Rng
 {
-    private static Random random = new();
+    private Random random;
 
-    public static void Seed(int seed) => random = new Random(seed);
+    public Rng() => random = new Random();
+
+    public Rng(int seed) => random = new Random(seed);
+
+    public void Seed(int seed) => random = new Random(seed);
 
     /// <summary>A number from <paramref name="min"/> up to, not including, <paramref name="max"/>.</summary>
-    public static int Range(int min, int max) => random.Next(min, max);
+    public int Range(int min, int max) => random.Next(min, max);
 }

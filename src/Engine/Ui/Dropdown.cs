@@ -70,7 +70,7 @@ public sealed class Dropdown : Behaviour, ITapTarget, ITapHandler
 
     private void Open()
     {
-        var root = new Node("DropdownList") { SortOrder = 10_000, Size = World.CanvasSize };
+        var root = new Node("DropdownList", World) { SortOrder = 10_000, Size = World.CanvasSize };
         root.Add<Image>().Color = Color.Clear;
         root.Get<Image>()!.RaycastTarget = true;
         root.Add<Button>().Click += Close;

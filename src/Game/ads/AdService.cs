@@ -32,8 +32,8 @@ public sealed class AdService : Behaviour
     };
 
     /// <summary>Makes the service on its own keep-alive node. Call once per run of the app.</summary>
-    public static AdService Create(bool isOpenAd = true) =>
-        new Node(nameof(AdService)) { KeepAlive = true }.Add(new AdService { isOpenAd = isOpenAd });
+    public static AdService Create(World world, bool isOpenAd = true) =>
+        new Node(nameof(AdService), world) { KeepAlive = true }.Add(new AdService { isOpenAd = isOpenAd });
 
     public override void OnCreate()
     {
@@ -43,7 +43,7 @@ public sealed class AdService : Behaviour
 
     public void InitAd()
     {
-        sdk ??= LocalAdSdk.Create(adUnits);
+        sdk ??= LocalAdSdk.Create(World, adUnits);
         sdk.SetInitFinishedCallback(OnInitFinished);
         sdk.Init(appid);
     }

@@ -50,9 +50,9 @@ public sealed class LocalAdSdk : Behaviour
     public bool IsShowing => view != null;
 
     /// <summary>The ad units of this app's account, by ad id.</summary>
-    public static LocalAdSdk Create(IReadOnlyDictionary<string, LocalAdKind> adUnits)
+    public static LocalAdSdk Create(World world, IReadOnlyDictionary<string, LocalAdKind> adUnits)
     {
-        var node = new Node(nameof(LocalAdSdk)) { KeepAlive = true, SortOrder = sortOrder };
+        var node = new Node(nameof(LocalAdSdk), world) { KeepAlive = true, SortOrder = sortOrder };
         var sdk = node.Add<LocalAdSdk>();
         foreach (var (id, kind) in adUnits) sdk.units[id] = kind;
         return sdk;

@@ -11,14 +11,14 @@ public static class GameApp
 
     public static GameFacade Boot(World world)
     {
-        ViewTemplates.RegisterAll();
-        world.Scenes.Register(InitScene, _ => InitPanal.Create());
-        world.Scenes.Register(XQSceneJumpManger.mainScene, _ => MainSceneView.Build());
-        world.Scenes.Register(XQSceneJumpManger.gameScene, _ => GameSceneView.Build());
-        world.Scenes.Register(XQSceneJumpManger.playSkillGameScene, _ => PlaySkillGameSceneView.Build());
-        var facade = GameFacade.Create();
-        GameWindow.Create();
-        AdService.Create();
+        ViewTemplates.RegisterAll(world);
+        world.Scenes.Register(InitScene, w => InitPanal.Create(w));
+        world.Scenes.Register(XQSceneJumpManger.mainScene, MainSceneView.Build);
+        world.Scenes.Register(XQSceneJumpManger.gameScene, w => GameSceneView.Build(w));
+        world.Scenes.Register(XQSceneJumpManger.playSkillGameScene, w => PlaySkillGameSceneView.Build(w));
+        var facade = GameFacade.Create(world);
+        GameWindow.Create(world);
+        AdService.Create(world);
         world.LoadSceneNow(InitScene);
         return facade;
     }

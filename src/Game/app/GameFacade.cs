@@ -26,9 +26,9 @@ public sealed class GameFacade : Behaviour
     public XQSceneJumpManger xQSceneJumpManger = null!;
 
     /// <summary>Creates the facade on its own keep-alive node. Call once per run of the app.</summary>
-    public static GameFacade Create()
+    public static GameFacade Create(World world)
     {
-        var node = new Node("GameFacade");
+        var node = new Node("GameFacade", world);
         return node.Add<GameFacade>();
     }
 

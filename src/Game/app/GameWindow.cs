@@ -18,9 +18,9 @@ public sealed class GameWindow : Behaviour
     public SucceedDialog succeedDialog = null!;
 
     /// <summary>Makes the dialog window from its template. Call once per run of the app.</summary>
-    public static GameWindow Create()
+    public static GameWindow Create(World world)
     {
-        var node = Templates.Instantiate(UiPanalManger.templateFolder + nameof(GameWindow))
+        var node = world.Templates.Instantiate(UiPanalManger.templateFolder + nameof(GameWindow))
                    ?? throw new InvalidOperationException("The dialog window template is missing.");
         return node.Add<GameWindow>();
     }

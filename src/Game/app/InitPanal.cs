@@ -9,9 +9,9 @@ public sealed class InitPanal : Behaviour
 {
     public const float ShowSeconds = 2f;
 
-    public static Node Create()
+    public static Node Create(World world)
     {
-        var root = new Node("InitPanal") { Size = World.CanvasSize };
+        var root = new Node("InitPanal", world) { Size = World.CanvasSize };
         var bg = root.Add<Image>();
         bg.Color = Palette.LacquerDark;
         bg.GradientBottom = Palette.Backdrop;

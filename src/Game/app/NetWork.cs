@@ -5,5 +5,5 @@ namespace Xiangqi.App;
 public static class NetWork
 {
     /// <summary>True unless the machine cannot reach any network at all.</summary>
-    public static bool GetNetWorkState() => World.Current?.Platform.IsNetworkReachable ?? true;
+    public static bool GetNetWorkState() => GameFacade.Instance?.World.Platform.IsNetworkReachable ?? true;
 }

@@ -70,7 +70,7 @@ public sealed class UiPanalManger : BaseManager
         var open = panelDict.TryGet(uiPanalType);
         if (open != null && !open.Node.IsDestroyed) return open;
 
-        var node = Templates.Instantiate(templateFolder + uiPanalType);
+        var node = facade.World.Templates.Instantiate(templateFolder + uiPanalType);
         if (node == null) return null;
         var panel = node.Get<BasePanal>();
         if (panel == null)

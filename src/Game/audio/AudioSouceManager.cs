@@ -33,7 +33,7 @@ public sealed partial class AudioSouceManager : BaseManager
 
     public override void OnInit()
     {
-        var go = new Node("AudioSourceGo") { KeepAlive = true };
+        var go = new Node("AudioSourceGo", facade.World) { KeepAlive = true };
         audioGameBGSource = go.Add<AudioPlayer>();
         audioGameBGSource.Loop = true;
         audioGameBGSource.Volume = 0.6f;

@@ -65,7 +65,7 @@ public sealed partial class GameManager
     public void RobortMove() => searchEngine.SearchAGoodMove(chessBoard, searchLevel);
 
     /// <summary>The search depth of this turn, drawn from the strength level.</summary>
-    public int GetSearchLevel() => SearchLevels.GetSearchLevel(isStartRandomSearchLevel, currentLevel);
+    public int GetSearchLevel() => SearchLevels.GetSearchLevel(World.Random, isStartRandomSearchLevel, currentLevel);
 
     /// <summary>
     /// Undo pressed while the computer thinks: the newest move is the player's own, so only it is taken

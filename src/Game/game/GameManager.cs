@@ -87,7 +87,7 @@ public sealed partial class GameManager : Behaviour
         canMoveUIStack = new Stack<MusicNote>();
         for (int i = 0; i < 40; i++)
         {
-            var marker = Templates.Instantiate(canMovePosUIGo)!;
+            var marker = World.Templates.Instantiate(canMovePosUIGo)!;
             var note = marker.Get<MusicNote>()!;
             note.InitView(1);
             canMoveUIStack.Push(note);
@@ -105,7 +105,7 @@ public sealed partial class GameManager : Behaviour
         {
             for (int y = 0; y < 9; y++)
             {
-                var item = Templates.Instantiate(gridGo)!;
+                var item = World.Templates.Instantiate(gridGo)!;
                 item.SetParent(chessboardView);
                 item.Name = "Item[" + x + "," + y + "]";
                 item.LocalPosition = new Vec2(posX, posY);
@@ -139,7 +139,7 @@ public sealed partial class GameManager : Behaviour
 
     public void CreateChess(Node gridItem, string name, PieceSprite chessIcon, bool ifRed)
     {
-        var piece = Templates.Instantiate(chessGo)!;
+        var piece = World.Templates.Instantiate(chessGo)!;
         piece.SetParent(gridItem);
         piece.Name = name;
         chessIcon.ApplyTo(piece);

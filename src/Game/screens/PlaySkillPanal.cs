@@ -49,7 +49,7 @@ public sealed class PlaySkillPanal : BasePanal
     {
         foreach (var entry in GameFacade.Instance.chessBorderManger.playSkillChessStepDatas)
         {
-            var item = Templates.Instantiate(itemTemplate);
+            var item = World.Templates.Instantiate(itemTemplate);
             if (item == null) return;
             item.SetParent(ContentTrf);
             item.Get<PlaySkillListItem>()!.InitView(this, entry);

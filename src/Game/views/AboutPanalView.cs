@@ -12,9 +12,9 @@ public static class AboutPanalView
         "人机对战有八个难度可选；双人对战两人轮流在同一台电脑上走棋；" +
         "残局挑战从名局残棋开始；玩法技巧一步一步讲解开局与杀法。";
 
-    public static Node Build()
+    public static Node Build(World world)
     {
-        var root = ViewKit.PanelRoot(nameof(UiPanalType.AboutPanal));
+        var root = ViewKit.PanelRoot(world, nameof(UiPanalType.AboutPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
         ViewKit.TitleBanner(bg, "关  于", new Vec2(0, 660), 460);
         ViewKit.BackButton(bg);

@@ -13,16 +13,16 @@ public static class BoardTemplates
     public const string Chess = "Board/Chess";
     public const string CanMovePos = "Board/CanMovePos";
 
-    public static void Register()
+    public static void Register(World world)
     {
-        Templates.Register(GridItem, BuildGridItem);
-        Templates.Register(Chess, BuildChess);
-        Templates.Register(CanMovePos, BuildCanMovePos);
+        world.Templates.Register(GridItem, BuildGridItem);
+        world.Templates.Register(Chess, BuildChess);
+        world.Templates.Register(CanMovePos, BuildCanMovePos);
     }
 
-    private static Node BuildGridItem()
+    private static Node BuildGridItem(World world)
     {
-        var item = new Node("GridItem") { Size = new Vec2(GameManager.gridWidth, GameManager.gridHeight) };
+        var item = new Node("GridItem", world) { Size = new Vec2(GameManager.gridWidth, GameManager.gridHeight) };
         var hit = item.Add<Image>();
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;
@@ -30,9 +30,9 @@ public static class BoardTemplates
         return item;
     }
 
-    private static Node BuildChess()
+    private static Node BuildChess(World world)
     {
-        var piece = new Node("Chess") { Size = new Vec2(GameManager.chessWidth, GameManager.chessHeigh) };
+        var piece = new Node("Chess", world) { Size = new Vec2(GameManager.chessWidth, GameManager.chessHeigh) };
         var hit = piece.Add<Image>();
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;
@@ -66,10 +66,10 @@ public static class BoardTemplates
         im.Color = color;
     }
 
-    private static Node BuildCanMovePos()
+    private static Node BuildCanMovePos(World world)
     {
         // Made hidden (scale 0): the markers wait in the idle pool until a piece is selected.
-        var marker = new Node("CanMovePos") { Size = new Vec2(40, 40), LocalScale = Vec2.Zero };
+        var marker = new Node("CanMovePos", world) { Size = new Vec2(40, 40), LocalScale = Vec2.Zero };
         var im = marker.Add<Image>();
         im.Shape = ImageShape.Circle;
         im.Color = Palette.Reachable;

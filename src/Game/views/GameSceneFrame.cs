@@ -16,13 +16,13 @@ public sealed class GameSceneFrame
     /// Builds the controller and the screen "<paramref name="screenName"/>/Bg" with the board centred at
     /// <paramref name="boardY"/>, drawn at <paramref name="boardScale"/>; the square container is "Bg/BoardView".
     /// </summary>
-    public static GameSceneFrame Build(string screenName, float boardY, float boardScale)
+    public static GameSceneFrame Build(World world, string screenName, float boardY, float boardScale)
     {
-        var controller = new Node("GameController");
+        var controller = new Node("GameController", world);
         var gm = controller.Add<GameManager>();
         controller.Add<UIManager>();
 
-        var root = new Node(screenName) { Size = World.CanvasSize };
+        var root = new Node(screenName, world) { Size = World.CanvasSize };
         var bg = new Node("Bg", root) { Size = World.CanvasSize };
         var bgImage = bg.Add<Image>();
         bgImage.Color = Palette.Backdrop;

@@ -13,10 +13,10 @@ public static class GameSceneView
 {
     public const float BoardY = 40;
 
-    public static Node Build()
+    public static Node Build(World world)
     {
         // A touch smaller than the canvas so the edge pieces keep a margin at every window size.
-        var frame = GameSceneFrame.Build("StandaloneGamePanal", BoardY, 0.94f);
+        var frame = GameSceneFrame.Build(world, "StandaloneGamePanal", BoardY, 0.94f);
         var (root, bg, controller) = (frame.Root, frame.Bg, frame.Controller);
 
         BuildSides(bg);

@@ -8,9 +8,9 @@ namespace Xiangqi.Views;
 /// <summary>Template "UiPanals/GameWindow": the dialog layer with its four dialogs, all hidden.</summary>
 public static class GameWindowView
 {
-    public static Node Build()
+    public static Node Build(World world)
     {
-        var root = new Node(nameof(GameWindow)) { Size = World.CanvasSize };
+        var root = new Node(nameof(GameWindow), world) { Size = World.CanvasSize };
         BuildQuitAppDialog(root);
         BuildPlayAdDialog(root);
         BuildSucceedDialog(root);

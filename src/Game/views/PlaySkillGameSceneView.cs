@@ -9,10 +9,10 @@ public static class PlaySkillGameSceneView
 {
     private const float BoardY = 130;
 
-    public static Node Build()
+    public static Node Build(World world)
     {
         // A little smaller than on the match screen, to leave room for the explanation.
-        var frame = GameSceneFrame.Build("PlaySkillGamePanal", BoardY, 0.88f);
+        var frame = GameSceneFrame.Build(world, "PlaySkillGamePanal", BoardY, 0.88f);
         var (root, bg, board) = (frame.Root, frame.Bg, frame.Board);
 
         var caption = ViewKit.Label(board.Squares, "ChessStepNameTx", "", Vec2.Zero, new Vec2(700, 110), 76, Palette.Gold);

@@ -9,15 +9,15 @@ namespace Xiangqi.Views;
 /// <summary>Templates "UiPanals/PlaySkillPanal" and its list entry "UiPanals/PlaySkillListItem".</summary>
 public static class PlaySkillPanalView
 {
-    public static void Register()
+    public static void Register(World world)
     {
-        Templates.Register(UiPanalManger.templateFolder + nameof(UiPanalType.PlaySkillPanal), Build);
-        Templates.Register(PlaySkillPanal.itemTemplate, BuildItem);
+        world.Templates.Register(UiPanalManger.templateFolder + nameof(UiPanalType.PlaySkillPanal), Build);
+        world.Templates.Register(PlaySkillPanal.itemTemplate, BuildItem);
     }
 
-    public static Node Build()
+    public static Node Build(World world)
     {
-        var root = ViewKit.PanelRoot(nameof(UiPanalType.PlaySkillPanal));
+        var root = ViewKit.PanelRoot(world, nameof(UiPanalType.PlaySkillPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1640), new Vec2(0, -40));
         ViewKit.TitleBanner(bg, "", new Vec2(0, 730), 560);
         ViewKit.BackButton(bg);
@@ -33,9 +33,9 @@ public static class PlaySkillPanalView
         return root;
     }
 
-    public static Node BuildItem()
+    public static Node BuildItem(World world)
     {
-        var item = new Node("PlaySkillListItem") { Size = new Vec2(820, 150) };
+        var item = new Node("PlaySkillListItem", world) { Size = new Vec2(820, 150) };
         var bg = new Node("Bg", item) { Size = item.Size };
         var im = bg.Add<Image>();
         im.Shape = ImageShape.RoundedRectangle;

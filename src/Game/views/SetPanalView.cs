@@ -6,9 +6,9 @@ namespace Xiangqi.Views;
 /// <summary>Template "UiPanals/SetPanal". Both switches start on.</summary>
 public static class SetPanalView
 {
-    public static Node Build()
+    public static Node Build(World world)
     {
-        var root = ViewKit.PanelRoot(nameof(UiPanalType.SetPanal));
+        var root = ViewKit.PanelRoot(world, nameof(UiPanalType.SetPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
         ViewKit.TitleBanner(bg, "设  置", new Vec2(0, 660), 460);
         ViewKit.BackButton(bg);

@@ -6,9 +6,9 @@ namespace Xiangqi.Views;
 /// <summary>Template "UiPanals/StandaloneGameConfigPanal".</summary>
 public static class StandaloneGameConfigPanalView
 {
-    public static Node Build()
+    public static Node Build(World world)
     {
-        var root = ViewKit.PanelRoot(nameof(UiPanalType.StandaloneGameConfigPanal));
+        var root = ViewKit.PanelRoot(world, nameof(UiPanalType.StandaloneGameConfigPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
         ViewKit.TitleBanner(bg, "人机对战", new Vec2(0, 660), 460);
         ViewKit.BackButton(bg);

@@ -6,9 +6,9 @@ namespace Xiangqi.Views;
 /// <summary>Template "UiPanals/StandaloneGameModeSelectPanal".</summary>
 public static class StandaloneGameModeSelectPanalView
 {
-    public static Node Build()
+    public static Node Build(World world)
     {
-        var root = ViewKit.PanelRoot(nameof(UiPanalType.StandaloneGameModeSelectPanal));
+        var root = ViewKit.PanelRoot(world, nameof(UiPanalType.StandaloneGameModeSelectPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1560), new Vec2(0, -40));
         ViewKit.TitleBanner(bg, "单机游戏", new Vec2(0, 660), 460);
         ViewKit.BackButton(bg);

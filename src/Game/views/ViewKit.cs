@@ -22,9 +22,9 @@ public static class ViewKit
     }
 
     /// <summary>A full-canvas panel root that covers (and blocks taps on) everything below it.</summary>
-    public static Node PanelRoot(string name)
+    public static Node PanelRoot(World world, string name)
     {
-        var root = new Node(name) { Size = World.CanvasSize };
+        var root = new Node(name, world) { Size = World.CanvasSize };
         var im = root.Add<Image>();
         im.Color = Palette.LacquerDark;
         im.GradientBottom = Palette.Backdrop;

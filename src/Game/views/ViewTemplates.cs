@@ -1,20 +1,21 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Assets;
+using Xiangqi.Engine.Core;
 
 namespace Xiangqi.Views;
 
 /// <summary>Registers every view template of the game under its path.</summary>
 public static class ViewTemplates
 {
-    public static void RegisterAll()
+    public static void RegisterAll(World world)
     {
-        BoardTemplates.Register();
-        PlaySkillPanalView.Register();
+        BoardTemplates.Register(world);
+        PlaySkillPanalView.Register(world);
         const string ui = UiPanalManger.templateFolder;
-        Templates.Register(ui + nameof(UiPanalType.StandaloneGameModeSelectPanal), StandaloneGameModeSelectPanalView.Build);
-        Templates.Register(ui + nameof(UiPanalType.StandaloneGameConfigPanal), StandaloneGameConfigPanalView.Build);
-        Templates.Register(ui + nameof(UiPanalType.SetPanal), SetPanalView.Build);
-        Templates.Register(ui + nameof(UiPanalType.AboutPanal), AboutPanalView.Build);
-        Templates.Register(ui + nameof(GameWindow), GameWindowView.Build);
+        world.Templates.Register(ui + nameof(UiPanalType.StandaloneGameModeSelectPanal), StandaloneGameModeSelectPanalView.Build);
+        world.Templates.Register(ui + nameof(UiPanalType.StandaloneGameConfigPanal), StandaloneGameConfigPanalView.Build);
+        world.Templates.Register(ui + nameof(UiPanalType.SetPanal), SetPanalView.Build);
+        world.Templates.Register(ui + nameof(UiPanalType.AboutPanal), AboutPanalView.Build);
+        world.Templates.Register(ui + nameof(GameWindow), GameWindowView.Build);
     }
 }

@@ -13,8 +13,8 @@ public sealed class AppDriver : IDisposable
     public AppDriver(ISettingsStore? settings = null, float frameStep = 1f / 60f)
     {
         Log.EchoToConsole = false;
-        Rng.Seed(1234);
         Host = new HeadlessHost(settings, frameStep);
+        Host.World.Random.Seed(1234);
         GameApp.Boot(Host.World);
         Host.RunFrame();
     }

@@ -11,7 +11,7 @@ public class AssetTests
     {
         using var host = new HeadlessHost();
         Assert.Null(BuiltInAssets.LoadText("Txt/doesNotExist"));
-        Assert.Null(Templates.Instantiate("UiPanals/NoSuchPanel"));
+        Assert.Null(host.World.Templates.Instantiate("UiPanals/NoSuchPanel"));
         var errors = host.LogTexts(LogLevel.Error).ToList();
         Assert.Equal(2, errors.Count);
         Assert.Contains("Txt/doesNotExist", errors[0]);

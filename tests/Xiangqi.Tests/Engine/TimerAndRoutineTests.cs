@@ -14,7 +14,7 @@ public class TimerAndRoutineTests
     private static (HeadlessHost Host, Probe Probe) Make()
     {
         var host = new HeadlessHost();
-        var probe = new Node("Probe").Add<Probe>();
+        var probe = new Node("Probe", host.World).Add<Probe>();
         host.RunFrame();
         return (host, probe);
     }

@@ -18,9 +18,9 @@ public class WorldTests
     {
         using var host = new HeadlessHost();
         Lifecycle.Calls.Clear();
-        host.World.Scenes.Register("A", _ => new Node("SceneA").Add<Lifecycle>());
-        host.World.Scenes.Register("B", _ => new Node("SceneB").Add<Lifecycle>());
-        new Node("Kept") { KeepAlive = true }.Add<Lifecycle>();
+        host.World.Scenes.Register("A", w => new Node("SceneA", w).Add<Lifecycle>());
+        host.World.Scenes.Register("B", w => new Node("SceneB", w).Add<Lifecycle>());
+        new Node("Kept", host.World) { KeepAlive = true }.Add<Lifecycle>();
         host.World.LoadSceneNow("A");
         host.RunFrame();
         host.World.LoadScene("B");
@@ -37,7 +37,7 @@ public class WorldTests
     public void FindsBySlashPath()
     {
         using var host = new HeadlessHost();
-        var root = new Node("Panel");
+        var root = new Node("Panel", host.World);
         var bg = new Node("Bg", root);
         var back = new Node("BackBtn", bg);
         Assert.Same(back, root.Find("Bg/BackBtn"));
@@ -46,9 +46,9 @@ public class WorldTests
         Assert.Equal("Panel/Bg/BackBtn", back.Path);
     }
 
-    private static Node ButtonAt(string name, Vec2 pos, Action onClick, Node? parent = null)
+    private static Node ButtonAt(World world, string name, Vec2 pos, Action onClick, Node? parent = null)
     {
-        var n = new Node(name) { LocalPosition = pos, Size = new Vec2(200, 100) };
+        var n = new Node(name, world) { LocalPosition = pos, Size = new Vec2(200, 100) };
         if (parent != null) n.SetParent(parent);
         n.Add<Button>().Click += onClick;
         return n;
@@ -59,15 +59,15 @@ public class WorldTests
     {
         using var host = new HeadlessHost();
         var clicks = new List<string>();
-        var under = ButtonAt("Under", Vec2.Zero, () => clicks.Add("under"));
-        var over = ButtonAt("Over", new Vec2(50, 0), () => clicks.Add("over"));
+        var under = ButtonAt(host.World, "Under", Vec2.Zero, () => clicks.Add("under"));
+        var over = ButtonAt(host.World, "Over", new Vec2(50, 0), () => clicks.Add("over"));
         host.RunFrame();
 
         host.TapAt(new Vec2(-80, 0));
         host.TapAt(new Vec2(40, 0));
         Assert.Equal(new[] { "under", "over" }, clicks);
 
-        var cover = new Node("Cover") { Size = World.CanvasSize, SortOrder = 5 };
+        var cover = new Node("Cover", host.World) { Size = World.CanvasSize, SortOrder = 5 };
         var im = cover.Add<Image>();
         im.RaycastTarget = true;
         host.RunFrame();
@@ -104,8 +104,8 @@ public class WorldTests
     public void AThrowingComponentIsLoggedAndTheOthersStillRun()
     {
         using var host = new HeadlessHost();
-        var t = new Node("T").Add<Thrower>();
-        var c = new Node("C").Add<Counter>();
+        var t = new Node("T", host.World).Add<Thrower>();
+        var c = new Node("C", host.World).Add<Counter>();
         host.RunFrames(3);
         Assert.Equal(3, t.Frames);
         Assert.Equal(3, c.Frames);
@@ -118,7 +118,7 @@ public class WorldTests
         using var host = new HeadlessHost();
         host.World.Input.PressKey(Key.Back);
         bool seen = false;
-        var probe = new Node("P").Add<KeyProbe>();
+        var probe = new Node("P", host.World).Add<KeyProbe>();
         host.RunFrame();
         seen = probe.Seen;
         host.RunFrame();

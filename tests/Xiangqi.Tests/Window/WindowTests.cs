@@ -60,14 +60,14 @@ public class WindowTests
         var blue = new Color(30, 30, 220);
 
         // A 400 x 400 viewport over content four times as tall, all red.
-        var viewport = new Node("Viewport") { Size = new Vec2(400, 400), LocalPosition = new Vec2(0, 400) };
+        var viewport = new Node("Viewport", host.World) { Size = new Vec2(400, 400), LocalPosition = new Vec2(0, 400) };
         var scroll = viewport.Add<ScrollView>();
         scroll.Content.Size = new Vec2(400, 1600);
         scroll.Layout();
         scroll.Content.Add<Image>().Color = red;
 
         // A blue circle 400 across, turned a little (a circle looks the same turned).
-        var disc = new Node("Disc") { Size = new Vec2(400, 400), LocalPosition = new Vec2(0, -400), Rotation = 30 };
+        var disc = new Node("Disc", host.World) { Size = new Vec2(400, 400), LocalPosition = new Vec2(0, -400), Rotation = 30 };
         var image = disc.Add<Image>();
         image.Shape = ImageShape.Circle;
         image.Color = blue;
@@ -111,7 +111,7 @@ public class WindowTests
     {
         var settings = new MemorySettingsStore();
         var host = new RaylibHost(new RaylibHostOptions { Settings = settings });
-        new Node("Quitter") { KeepAlive = true }.Add<QuitOnThirdFrame>();
+        new Node("Quitter", host.World) { KeepAlive = true }.Add<QuitOnThirdFrame>();
 
         var run = Task.Run(() => { });
         host.Run();

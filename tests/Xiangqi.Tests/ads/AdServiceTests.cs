@@ -143,7 +143,7 @@ public class AdServiceTests
     {
         Log.EchoToConsole = false;
         using var host = new HeadlessHost();
-        var service = AdService.Create(isOpenAd: false);
+        var service = AdService.Create(host.World, isOpenAd: false);
         service.PreloadAd();
         host.RunFrames(60);
 
@@ -160,7 +160,7 @@ public class AdServiceTests
     {
         Log.EchoToConsole = false;
         using var host = new HeadlessHost();
-        var service = AdService.Create();
+        var service = AdService.Create(host.World);
         service.PreloadAd();
         Assert.Contains("[LocalAd]  PreloadFailed : not initialised", host.LogTexts(LogLevel.Error));
         host.Advance(1f);

@@ -22,8 +22,8 @@ public class SearchLevelsTests
     [InlineData(true, 8, new[] { 1, 2, 3 })]
     public void EveryLevelDrawsFromItsDepths(bool random, int level, int[] depths)
     {
-        Rng.Seed(11);
-        var drawn = Enumerable.Range(0, 200).Select(_ => SearchLevels.GetSearchLevel(random, level)).ToHashSet();
+        var rng = new Rng(11);
+        var drawn = Enumerable.Range(0, 200).Select(_ => SearchLevels.GetSearchLevel(rng, random, level)).ToHashSet();
         Assert.Equal(depths, drawn.Order());
     }
 }

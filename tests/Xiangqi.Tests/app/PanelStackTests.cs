@@ -2,7 +2,6 @@ using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Views;
 
 namespace Xiangqi.Tests.App;
 
@@ -34,9 +33,9 @@ public class PanelStackTests
     private sealed class JournalA : Journal { }
     private sealed class JournalB : Journal { }
 
-    private static Node Build<T>(string name) where T : Journal, new()
+    private static Node Build<T>(World world, string name) where T : Journal, new()
     {
-        var root = new Node(name) { Size = World.CanvasSize };
+        var root = new Node(name, world) { Size = World.CanvasSize };
         var bg = new Node("Bg", root);
         new Node("BackBtn", bg) { Size = new Vec2(100, 100) }.Add<Button>();
         root.Add<T>();
@@ -47,8 +46,8 @@ public class PanelStackTests
     private static AppHost Boot()
     {
         var app = new AppHost();
-        Templates.Register("UiPanals/StandaloneGameConfigPanal", () => Build<JournalA>("A"));
-        Templates.Register("UiPanals/AboutPanal", () => Build<JournalB>("B"));
+        app.World.Templates.Register("UiPanals/StandaloneGameConfigPanal", w => Build<JournalA>(w, "A"));
+        app.World.Templates.Register("UiPanals/AboutPanal", w => Build<JournalB>(w, "B"));
         Journal.Calls.Clear();
         Journal.Made = 0;
         return app;
@@ -61,74 +60,62 @@ public class PanelStackTests
     public void OpenAOpenBCloseRunsTheHooksInOrder()
     {
         using var app = Boot();
-        try
-        {
-            var a = app.Panels.PushPanal(A, app.UiPanal, "pa")!;
-            app.Host.RunFrame();
-            var b = app.Panels.PushPanal(B, app.UiPanal, "pb")!;
-            Assert.False(a.Node.ActiveSelf);
-            Assert.True(b.Node.ActiveSelf);
-            Assert.Same(app.UiPanal, b.Node.Parent);
-            app.Host.RunFrame();
-            app.Panels.PopPanel();
-            app.Host.RunFrame();
+        var a = app.Panels.PushPanal(A, app.UiPanal, "pa")!;
+        app.Host.RunFrame();
+        var b = app.Panels.PushPanal(B, app.UiPanal, "pb")!;
+        Assert.False(a.Node.ActiveSelf);
+        Assert.True(b.Node.ActiveSelf);
+        Assert.Same(app.UiPanal, b.Node.Parent);
+        app.Host.RunFrame();
+        app.Panels.PopPanel();
+        app.Host.RunFrame();
 
-            Assert.Equal(new[]
-            {
-                "A.create managerSet=False", "A.data pa managerSet=True", "A.enter", "A.begin",
-                "A.pause", "B.create managerSet=False", "B.data pb managerSet=True", "B.enter", "B.begin",
-                "B.exit", "A.resume", "B.destroyed",
-            }, Journal.Calls);
-            Assert.True(a.Node.ActiveSelf);
-            Assert.True(b.Node.IsDestroyed);
-            Assert.Same(a, app.Top);
-            Assert.Equal(new[] { A }, app.Panels.panelDict!.Keys);
-        }
-        finally { ViewTemplates.RegisterAll(); }
+        Assert.Equal(new[]
+        {
+            "A.create managerSet=False", "A.data pa managerSet=True", "A.enter", "A.begin",
+            "A.pause", "B.create managerSet=False", "B.data pb managerSet=True", "B.enter", "B.begin",
+            "B.exit", "A.resume", "B.destroyed",
+        }, Journal.Calls);
+        Assert.True(a.Node.ActiveSelf);
+        Assert.True(b.Node.IsDestroyed);
+        Assert.Same(a, app.Top);
+        Assert.Equal(new[] { A }, app.Panels.panelDict!.Keys);
     }
 
     [Fact]
     public void ReopeningMakesAFreshPanelThatBeginsAgain()
     {
         using var app = Boot();
-        try
-        {
-            var first = (Journal)app.Panels.PushPanal(A, app.UiPanal, null)!;
-            app.Host.RunFrame();
-            app.Panels.RemovePanal();
-            app.Host.RunFrame();
-            var second = (Journal)app.Panels.PushPanal(A, app.UiPanal, null)!;
-            app.Host.RunFrame();
+        var first = (Journal)app.Panels.PushPanal(A, app.UiPanal, null)!;
+        app.Host.RunFrame();
+        app.Panels.RemovePanal();
+        app.Host.RunFrame();
+        var second = (Journal)app.Panels.PushPanal(A, app.UiPanal, null)!;
+        app.Host.RunFrame();
 
-            Assert.NotSame(first, second);
-            Assert.Equal(2, second.serial);
-            Assert.Equal(2, Journal.Calls.Count(c => c == "A.begin"));
-            Assert.Equal(2, Journal.Calls.Count(c => c.StartsWith("A.create")));
-        }
-        finally { ViewTemplates.RegisterAll(); }
+        Assert.NotSame(first, second);
+        Assert.Equal(2, second.serial);
+        Assert.Equal(2, Journal.Calls.Count(c => c == "A.begin"));
+        Assert.Equal(2, Journal.Calls.Count(c => c.StartsWith("A.create")));
     }
 
     [Fact]
     public void ATypeAlreadyOnTheStackIsNotOpenedTwice()
     {
         using var app = Boot();
-        try
-        {
-            var a = app.Panels.PushPanal(A, app.UiPanal, null);
-            app.Panels.PushPanal(B, app.UiPanal, null);
-            Journal.Calls.Clear();
+        var a = app.Panels.PushPanal(A, app.UiPanal, null);
+        app.Panels.PushPanal(B, app.UiPanal, null);
+        Journal.Calls.Clear();
 
-            var again = app.Panels.PushPanal(A, app.UiPanal, null);
+        var again = app.Panels.PushPanal(A, app.UiPanal, null);
 
-            Assert.Same(a, again);
-            Assert.Empty(Journal.Calls);
-            Assert.Equal(2, app.Panels.panelStack!.Count);
-            Assert.Contains(app.Host.LogTexts(LogLevel.Warning), t => t.Contains("already open"));
-            app.Panels.PopPanel();
-            app.Panels.PopPanel();
-            Assert.Empty(app.Panels.panelStack);
-        }
-        finally { ViewTemplates.RegisterAll(); }
+        Assert.Same(a, again);
+        Assert.Empty(Journal.Calls);
+        Assert.Equal(2, app.Panels.panelStack!.Count);
+        Assert.Contains(app.Host.LogTexts(LogLevel.Warning), t => t.Contains("already open"));
+        app.Panels.PopPanel();
+        app.Panels.PopPanel();
+        Assert.Empty(app.Panels.panelStack);
     }
 
     [Fact]
@@ -139,12 +126,8 @@ public class PanelStackTests
         var settings = app.Panels.PushPanal(UiPanalType.SetPanal, app.UiPanal, null)!;
 
         // No template for the study list in this build of the shell: the settings panel comes back.
-        Templates.Register("UiPanals/PlaySkillPanal", () => null!);
-        try
-        {
-            Assert.Null(app.Panels.PushPanal(UiPanalType.PlaySkillPanal, app.UiPanal, null));
-        }
-        finally { ViewTemplates.RegisterAll(); }
+        app.World.Templates.Register("UiPanals/PlaySkillPanal", _ => null!);
+        Assert.Null(app.Panels.PushPanal(UiPanalType.PlaySkillPanal, app.UiPanal, null));
         Assert.True(settings.Node.ActiveSelf);
         Assert.Same(settings, app.Top);
         Assert.False(app.Panels.panelDict!.ContainsKey(UiPanalType.PlaySkillPanal));
@@ -154,22 +137,18 @@ public class PanelStackTests
     public void ASceneChangeForgetsThePanelsWithoutHooks()
     {
         using var app = Boot();
-        try
-        {
-            app.Panels.PushPanal(A, app.UiPanal, null);
-            app.Panels.PushPanal(B, app.UiPanal, null);
-            app.Host.RunFrame();
-            Journal.Calls.Clear();
+        app.Panels.PushPanal(A, app.UiPanal, null);
+        app.Panels.PushPanal(B, app.UiPanal, null);
+        app.Host.RunFrame();
+        Journal.Calls.Clear();
 
-            app.Facade.xQSceneJumpManger.LoadScene(XQSceneJumpManger.mainScene);
+        app.Facade.xQSceneJumpManger.LoadScene(XQSceneJumpManger.mainScene);
 
-            Assert.Empty(app.Panels.panelStack!);
-            Assert.Empty(app.Panels.panelDict!);
-            app.Host.RunFrame();
-            Assert.DoesNotContain(Journal.Calls, c => c.EndsWith(".exit") || c.EndsWith(".resume"));
-            Assert.Equal(2, Journal.Calls.Count(c => c.EndsWith(".destroyed")));
-            Assert.NotNull(app.World.Find("MainScenePanal"));
-        }
-        finally { ViewTemplates.RegisterAll(); }
+        Assert.Empty(app.Panels.panelStack!);
+        Assert.Empty(app.Panels.panelDict!);
+        app.Host.RunFrame();
+        Assert.DoesNotContain(Journal.Calls, c => c.EndsWith(".exit") || c.EndsWith(".resume"));
+        Assert.Equal(2, Journal.Calls.Count(c => c.EndsWith(".destroyed")));
+        Assert.NotNull(app.World.Find("MainScenePanal"));
     }
 }

@@ -19,7 +19,7 @@ public class NotePoolTests
     {
         using var app = new AppDriver();
         var host = app.Host;
-        host.World.Scenes.Register(Scene, _ => MusicNoteStripView.Build(new Node(Scene), 0, markers));
+        host.World.Scenes.Register(Scene, w => MusicNoteStripView.Build(new Node(Scene, w), 0, markers));
         host.World.LoadScene(Scene);
         host.RunFrames(2);
         var strip = host.Find(Scene + "/GameMiDiBgMusic");

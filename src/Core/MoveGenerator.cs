@@ -1,0 +1,240 @@
+namespace Xiangqi.Core;
+
+/// <summary>
+/// The one move generator. It visits the cells column by column (column 0 to 8, each from row 0 to 9)
+/// and lists each piece's moves in a fixed order: king and advisor steps by palace row, then column;
+/// chariot and cannon rays column + 1, column − 1, row + 1, row − 1, near cells first; horse offsets
+/// (+2, +1), (−2, +1), (+2, −1), (−2, −1), (+1, +2), (−1, +2), (+1, −2), (−1, −2); elephant offsets
+/// (+2, +2), (−2, +2), (+2, −2), (−2, −2); a pawn forward, then column + 1, then column − 1.
+/// It writes into a caller's span and allocates nothing.
+/// </summary>
+public static class MoveGenerator
+{
+    /// <summary>A span of this many moves holds every move of any position a FEN can describe.</summary>
+    public const int MaxMoves = 160;
+
+    /// <summary>The legal moves of the side to move of <paramref name="position"/> under <paramref name="rules"/>.</summary>
+    public static int Generate(Position position, Span<Move> moves, RuleSet rules) =>
+        Generate(position.MutableCells, position.SideToMove == Side.Red, moves, rules, capturesOnly: false, position.KingCell(position.SideToMove));
+
+    /// <summary>Only the captures among the legal moves of <paramref name="position"/>.</summary>
+    public static int GenerateCaptures(Position position, Span<Move> moves, RuleSet rules) =>
+        Generate(position.MutableCells, position.SideToMove == Side.Red, moves, rules, capturesOnly: true, position.KingCell(position.SideToMove));
+
+    /// <summary>
+    /// The legal moves of one side (<paramref name="red"/>) on a board given as 90 cells, under
+    /// <paramref name="rules"/>. The cells are only read. When <paramref name="moves"/> fills up, further
+    /// moves are dropped.
+    /// </summary>
+    public static int Generate(ReadOnlySpan<int> cells, bool red, Span<Move> moves, RuleSet rules)
+    {
+        if (rules == RuleSet.Game)
+            return GeneratePseudo(cells, red, moves, KingPair.Find(cells), facing: true, capturesOnly: false);
+        Span<int> work = stackalloc int[Square.Count];
+        cells.CopyTo(work);
+        return Generate(work, red, moves, rules, capturesOnly: false, KingCellOf(cells, red));
+    }
+
+    /// <summary>The legal moves of the one piece on <paramref name="from"/>, in generation order.</summary>
+    public static int GenerateFrom(ReadOnlySpan<int> cells, int from, Span<Move> moves, RuleSet rules)
+    {
+        int code = cells[from];
+        if (code == 0) return 0;
+        bool red = code >= 8;
+        if (rules == RuleSet.Game)
+            return AddPieceMoves(cells, code, from, moves, 0, KingPair.Find(cells), facing: true, capturesOnly: false);
+        Span<int> work = stackalloc int[Square.Count];
+        cells.CopyTo(work);
+        int count = AddPieceMoves(work, code, from, moves, 0, default, facing: false, capturesOnly: false);
+        return KeepSafe(work, red, moves, count, KingCellOf(work, red));
+    }
+
+    private static int Generate(Span<int> cells, bool red, Span<Move> moves, RuleSet rules, bool capturesOnly, int ownKing)
+    {
+        if (rules == RuleSet.Game)
+            return GeneratePseudo(cells, red, moves, KingPair.Find(cells), facing: true, capturesOnly);
+        int count = GeneratePseudo(cells, red, moves, default, facing: false, capturesOnly);
+        return KeepSafe(cells, red, moves, count, ownKing);
+    }
+
+    /// <summary>True when the move of side <paramref name="red"/> leaves its king out of danger; the cells are restored.</summary>
+    internal static bool LeavesKingSafe(Span<int> cells, bool red, Move move, int ownKing)
+    {
+        int from = move.From, to = move.To;
+        int moved = cells[from];
+        int taken = cells[to];
+        cells[to] = moved;
+        cells[from] = 0;
+        int king = moved == (red ? Piece.RedKing : Piece.BlackKing) ? to : ownKing;
+        bool safe = !Attacks.KingInDanger(cells, king, red);
+        cells[from] = moved;
+        cells[to] = taken;
+        return safe;
+    }
+
+    private static int KeepSafe(Span<int> cells, bool red, Span<Move> moves, int count, int ownKing)
+    {
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+            if (LeavesKingSafe(cells, red, moves[i], ownKing)) moves[kept++] = moves[i];
+        return kept;
+    }
+
+    internal static int KingCellOf(ReadOnlySpan<int> cells, bool red)
+    {
+        int king = red ? Piece.RedKing : Piece.BlackKing;
+        return cells.IndexOf(king);
+    }
+
+    private static int GeneratePseudo(ReadOnlySpan<int> cells, bool red, Span<Move> moves, in KingPair kings, bool facing, bool capturesOnly)
+    {
+        int count = 0;
+        for (int y = 0; y < 9; y++)
+        {
+            for (int cell = y; cell < Square.Count; cell += 9)
+            {
+                int code = cells[cell];
+                if (code == 0 || (code >= 8) != red) continue;
+                count = AddPieceMoves(cells, code, cell, moves, count, kings, facing, capturesOnly);
+            }
+        }
+        return count;
+    }
+
+    private static int AddPieceMoves(ReadOnlySpan<int> cells, int code, int from, Span<Move> moves, int count, in KingPair kings, bool facing, bool capturesOnly)
+    {
+        bool red = code >= 8;
+        // With the kings apart, no move of this piece can make them face each other: skip the test.
+        bool test = facing && !kings.MovesFreely(code, from);
+        var adder = new Adder(cells, from, red, kings, test, capturesOnly);
+        int side = Movement.SideIndex(red);
+        switch (code)
+        {
+            case 1: case 8: return adder.Steps(moves, count, Movement.KingTo[side], Movement.KingCount[side][from]);
+            case 5: case 12: return adder.Steps(moves, count, Movement.AdvisorTo[side], Movement.AdvisorCount[side][from]);
+            case 2: case 9: return adder.Chariot(moves, count);
+            case 4: case 11: return adder.Cannon(moves, count);
+            case 3: case 10: return adder.Horse(moves, count);
+            case 6: case 13: return adder.Elephant(moves, count, side);
+            case 7: case 14: return adder.Pawn(moves, count);
+            default: return count;
+        }
+    }
+
+    /// <summary>Adds the moves of one piece, testing own pieces, the facing kings and the capture filter.</summary>
+    private readonly ref struct Adder
+    {
+        private readonly ReadOnlySpan<int> cells;
+        private readonly int from;
+        private readonly bool red;
+        private readonly KingPair kings;
+        private readonly bool testFacing;
+        private readonly bool capturesOnly;
+
+        public Adder(ReadOnlySpan<int> cells, int from, bool red, in KingPair kings, bool testFacing, bool capturesOnly)
+        {
+            this.cells = cells;
+            this.from = from;
+            this.red = red;
+            this.kings = kings;
+            this.testFacing = testFacing;
+            this.capturesOnly = capturesOnly;
+        }
+
+        /// <summary>Adds the move to <paramref name="to"/> unless it lands on an own piece or breaks a rule.</summary>
+        private int Add(Span<Move> moves, int count, int to)
+        {
+            int target = cells[to];
+            if (target == 0)
+            {
+                if (capturesOnly) return count;
+            }
+            else if ((target >= 8) == red) return count;
+            if (testFacing && !kings.AllowsMove(cells, from, to)) return count;
+            if (count < moves.Length) moves[count++] = new Move(from, to);
+            return count;
+        }
+
+        public int Steps(Span<Move> moves, int count, byte[] targets, int targetCount)
+        {
+            int start = from * Movement.StepStride;
+            for (int i = start; i < start + targetCount; i++)
+                count = Add(moves, count, targets[i]);
+            return count;
+        }
+
+        public int Horse(Span<Move> moves, int count)
+        {
+            int start = from * Movement.HorseStride;
+            int end = start + Movement.HorseCount[from];
+            for (int i = start; i < end; i++)
+                if (cells[Movement.HorseLeg[i]] == 0) count = Add(moves, count, Movement.HorseTo[i]);
+            return count;
+        }
+
+        public int Elephant(Span<Move> moves, int count, int side)
+        {
+            int start = from * Movement.StepStride;
+            var targets = Movement.ElephantTo[side];
+            var eyes = Movement.ElephantEye[side];
+            int end = start + Movement.ElephantCount[side][from];
+            for (int i = start; i < end; i++)
+                if (cells[eyes[i]] == 0) count = Add(moves, count, targets[i]);
+            return count;
+        }
+
+        public int Pawn(Span<Move> moves, int count)
+        {
+            int ahead = Movement.PawnForward(from, red);
+            if (ahead >= 0) count = Add(moves, count, ahead);
+            if (!Movement.PawnAcrossRiver(from, red)) return count;
+            int column = from % 9;
+            if (column < 8) count = Add(moves, count, from + 1);
+            if (column > 0) count = Add(moves, count, from - 1);
+            return count;
+        }
+
+        public int Chariot(Span<Move> moves, int count)
+        {
+            var steps = Movement.RaySteps;
+            for (int ray = 0; ray < 4; ray++)
+            {
+                int step = steps[ray];
+                int to = from;
+                for (int n = Movement.RayLength(from, ray); n > 0; n--)
+                {
+                    to += step;
+                    count = Add(moves, count, to);
+                    if (cells[to] != 0) break;
+                }
+            }
+            return count;
+        }
+
+        public int Cannon(Span<Move> moves, int count)
+        {
+            var steps = Movement.RaySteps;
+            for (int ray = 0; ray < 4; ray++)
+            {
+                int step = steps[ray];
+                int to = from;
+                int n = Movement.RayLength(from, ray);
+                for (; n > 0; n--)
+                {
+                    to += step;
+                    if (cells[to] != 0) break;
+                    count = Add(moves, count, to);
+                }
+                // Past the screen: the first piece is the only cell the cannon may take.
+                for (n--; n > 0; n--)
+                {
+                    to += step;
+                    if (cells[to] == 0) continue;
+                    count = Add(moves, count, to);
+                    break;
+                }
+            }
+            return count;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Xiangqi.Core;
+
+public enum Side : byte
+{
+    Red,
+    Black,
+}
