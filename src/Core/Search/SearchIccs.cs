@@ -1,36 +1,25 @@
 namespace Xiangqi.Core.Search;
 
-/// <summary>Search moves in ICCS coordinates: files a to i from red's left, ranks 0 to 9 from red's side (h2e2).</summary>
+/// <summary>Search moves to and from the core's moves and their ICCS text (h2e2).</summary>
 public static class SearchIccs
 {
-    public static string Format(int move)
+    public static Move ToMove(int move)
     {
         int from = SearchPosition.From(move), to = SearchPosition.To(move);
-        return string.Create(4, (from, to), static (span, m) =>
-        {
-            span[0] = (char)('a' + Squares.Column(m.from));
-            span[1] = (char)('0' + 9 - Squares.Row(m.from));
-            span[2] = (char)('a' + Squares.Column(m.to));
-            span[3] = (char)('0' + 9 - Squares.Row(m.to));
-        });
+        return new Move(Squares.Row(from), Squares.Column(from), Squares.Row(to), Squares.Column(to));
     }
 
-    /// <summary>Reads "h2e2"; false when the text is not four coordinates on the board.</summary>
+    public static int FromMove(Move move) =>
+        SearchPosition.MoveOf(Squares.Of(Square.Row(move.From), Square.Column(move.From)), Squares.Of(Square.Row(move.To), Square.Column(move.To)));
+
+    public static string Format(int move) => Iccs.Write(ToMove(move));
+
+    /// <summary>Reads "h2e2"; false when the text is not two board coordinates.</summary>
     public static bool TryParse(string text, out int move)
     {
         move = 0;
-        if (text.Length != 4) return false;
-        if (!TrySquare(text[0], text[1], out int from) || !TrySquare(text[2], text[3], out int to)) return false;
-        move = SearchPosition.MoveOf(from, to);
-        return true;
-    }
-
-    private static bool TrySquare(char file, char rank, out int square)
-    {
-        square = 0;
-        file = char.ToLowerInvariant(file);
-        if (file < 'a' || file > 'i' || rank < '0' || rank > '9') return false;
-        square = Squares.Of(9 - (rank - '0'), file - 'a');
+        if (!Iccs.TryParse(text, out var parsed, out _)) return false;
+        move = FromMove(parsed);
         return true;
     }
 }
