@@ -24,7 +24,10 @@ fi
 
 dotnet build -c Release bench/Xiangqi.Bench >/dev/null
 dotnet build -c Release bench/Xiangqi.Arena >/dev/null
-export ARENA_ENGINE="$PWD/bench/Xiangqi.Bench/bin/Release/net10.0/Xiangqi.Bench.dll"
+# A copy of the engine, so that building again while a long match runs changes nothing under it.
+snapshot=$(mktemp -d)
+cp -r bench/Xiangqi.Bench/bin/Release/net10.0/. "$snapshot"
+export ARENA_ENGINE="$snapshot/Xiangqi.Bench.dll"
 export ARENA_REFERENCE=/usr/games/fairy-stockfish
 
 mkdir -p bench/arena-results

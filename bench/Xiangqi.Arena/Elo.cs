@@ -22,5 +22,20 @@ public static class Elo
         return (FromScore(score), (high - low) / 2);
     }
 
+    /// <summary>
+    /// How to write the estimate: with no point scored (or none dropped) the score says only that the
+    /// difference lies beyond a bound, the one at which a score of 3 in <paramref name="n"/> games would
+    /// still happen one time in twenty.
+    /// </summary>
+    public static string Describe(int wins, int draws, int losses)
+    {
+        int n = wins + draws + losses;
+        if (n == 0) return "no games";
+        if (wins + draws == 0) return $"below {FromScore(3.0 / n):+0;-0}";
+        if (draws + losses == 0) return $"above {FromScore(1 - 3.0 / n):+0;-0}";
+        var (elo, margin) = Estimate(wins, draws, losses);
+        return $"{elo:+0;-0;0} ± {margin:F0}";
+    }
+
     private static double Sq(double x) => x * x;
 }

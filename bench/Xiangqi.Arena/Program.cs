@@ -34,10 +34,9 @@ var match = new Match(ours, other, games, parallel, record =>
 var records = match.Play();
 
 int wins = records.Count(r => Score(r) == 1.0), draws = records.Count(r => Score(r) == 0.5), losses = records.Count(r => Score(r) == 0.0);
-var (elo, margin) = Elo.Estimate(wins, draws, losses);
 double ourTime = records.Average(r => r.OurSecondsPerMove), otherTime = records.Average(r => r.OtherSecondsPerMove);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"result {ours.Name} vs {other.Name}: +{wins} ={draws} -{losses} of {records.Count}, score {100.0 * (wins + 0.5 * draws) / records.Count:F1}%, Elo {elo:+0;-0;0} ± {margin:F0}; s/move {ourTime:F2} vs {otherTime:F3}"));
+    $"result {ours.Name} vs {other.Name}: +{wins} ={draws} -{losses} of {records.Count}, score {100.0 * (wins + 0.5 * draws) / records.Count:F1}%, Elo {Elo.Describe(wins, draws, losses)}; s/move {ourTime:F2} vs {otherTime:F3}"));
 return 0;
 
 static double Score(GameRecord r) => r.Outcome switch

@@ -9,6 +9,9 @@ namespace Xiangqi.Core.Search;
 /// </summary>
 public sealed class Analyser
 {
+    /// <summary>The reason given when a move of the game that led to the position is not legal.</summary>
+    public const string IllegalGameMove = "a move of the game is not legal";
+
     private readonly TranspositionTable table;
     private readonly SearchClock clock = new();
     private readonly SearchPosition start = new();
@@ -55,7 +58,7 @@ public sealed class Analyser
     {
         clock.Start(limits);
         var main = workers[0];
-        if (!main.SetRoot(root, gameMoves)) return SearchResult.NoMove("a move of the game is not legal");
+        if (!main.SetRoot(root, gameMoves)) return SearchResult.NoMove(IllegalGameMove);
         var position = main.position;
 
         int them = position.side ^ 1;
