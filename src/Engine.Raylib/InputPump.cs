@@ -41,14 +41,23 @@ internal sealed class InputPump
         float wheel = Rl.GetMouseWheelMove();
         if (wheel != 0) world.Taps.Wheel(point, wheel);
 
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+            world.Input.TypeText(char.ConvertFromUtf32(c));
+
         // The queue keeps keys that were pressed and released again within one poll.
         for (var key = (KeyboardKey)Rl.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Rl.GetKeyPressed())
         {
             switch (key)
             {
                 case KeyboardKey.Escape:
-                case KeyboardKey.Backspace:
                     world.Input.PressKey(Key.Back);
+                    break;
+                case KeyboardKey.Backspace:
+                    world.Input.PressKey(world.Input.TextFocus != null ? Key.Erase : Key.Back);
+                    break;
+                case KeyboardKey.Enter:
+                case KeyboardKey.KpEnter:
+                    world.Input.PressKey(Key.Submit);
                     break;
                 case KeyboardKey.Home:
                     world.Input.PressKey(Key.Home);

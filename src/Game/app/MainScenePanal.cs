@@ -34,7 +34,15 @@ public sealed class MainScenePanal : Behaviour
     {
         GameFacade.Instance.audioSouceManager.PlayMainSceneBGClips(AudioSouceManager.audioMainBGClips);
         AdService.Instance.PreloadAd();
+        // A LAN game that ended because its room went away comes back to the lobby with a word why.
+        if (NetWorkingLobby.TakeTip() is { } tip)
+        {
+            GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.NetWorkingPanal, UiPanal, null);
+            GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, tip, lobbyTipSeconds });
+        }
     }
+
+    public const float lobbyTipSeconds = 3f;
 
     private static void Click() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
 
@@ -46,13 +54,18 @@ public sealed class MainScenePanal : Behaviour
         GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.StandaloneGameModeSelectPanal, UiPanal, null);
     }
 
+    /// <summary>Opens the LAN lobby.</summary>
     public void OnBtn_NetWorkingClick()
+    {
+        Click();
+        GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.NetWorkingPanal, UiPanal, null);
+    }
+
+    public void OnChuangGuanModeBtnClick()
     {
         Click();
         GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, comingSoon, tipSeconds });
     }
-
-    public void OnChuangGuanModeBtnClick() => OnBtn_NetWorkingClick();
 
     public void OnSetBtnClick()
     {
