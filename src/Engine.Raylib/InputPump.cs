@@ -23,6 +23,11 @@ internal sealed class InputPump
         var mouse = Rl.GetMousePosition();
         var point = view.ToCanvas(mouse);
         bool isDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        if (mouse != lastMouse)
+        {
+            if (Rl.IsCursorOnScreen()) world.Taps.PointerAt(point);
+            else world.Taps.PointerGone();
+        }
         if (isDown && !down)
         {
             world.Taps.PointerDown(point);
@@ -61,6 +66,24 @@ internal sealed class InputPump
                     break;
                 case KeyboardKey.Home:
                     world.Input.PressKey(Key.Home);
+                    break;
+                case KeyboardKey.Left:
+                    world.Input.PressKey(Key.Left);
+                    break;
+                case KeyboardKey.Right:
+                    world.Input.PressKey(Key.Right);
+                    break;
+                case KeyboardKey.Z when Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl):
+                    world.Input.PressKey(Key.Undo);
+                    break;
+                case KeyboardKey.F when world.Input.TextFocus == null:
+                    world.Input.PressKey(Key.F);
+                    break;
+                case KeyboardKey.H when world.Input.TextFocus == null:
+                    world.Input.PressKey(Key.H);
+                    break;
+                case KeyboardKey.N when world.Input.TextFocus == null:
+                    world.Input.PressKey(Key.N);
                     break;
             }
         }

@@ -19,6 +19,7 @@ internal sealed class NodeRenderer
     public const float PressSeconds = 0.12f;
     public const float DisabledShade = 0.55f;
     private const float PressDarkening = 0.3f;
+    private const float HoverLightening = 1.12f;
 
     private readonly FontAtlas fonts;
     private readonly TextRenderer text;
@@ -79,6 +80,7 @@ internal sealed class NodeRenderer
             if (components[i] is Button button)
             {
                 float age = now - button.LastClickTime;
+                if (button.IsHovered) shade = HoverLightening;
                 if (age >= 0 && age < PressSeconds) shade = 1 - PressDarkening * (1 - age / PressSeconds);
                 // A button that cannot be clicked now is drawn dimmed.
                 if (!button.Interactable) shade = DisabledShade;
@@ -159,8 +161,12 @@ internal sealed class NodeRenderer
         }
     }
 
+    // A shade below 1 darkens (pressed, disabled), above 1 lightens (hovered).
     private static RColor Convert(Color c, float shade) =>
-        shade >= 1 ? new RColor(c.R, c.G, c.B, c.A) : new RColor((byte)(c.R * shade), (byte)(c.G * shade), (byte)(c.B * shade), c.A);
+        shade == 1 ? new RColor(c.R, c.G, c.B, c.A)
+            : new RColor(Shade(c.R, shade), Shade(c.G, shade), Shade(c.B, shade), c.A);
+
+    private static byte Shade(byte v, float shade) => (byte)Math.Min(255, v * shade + (shade > 1 ? 12 : 0));
 
     // Scissor rectangles nest: each one is cut to the one around it.
     private void PushClip(int x, int y, int w, int h)

@@ -10,7 +10,8 @@ namespace Xiangqi.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: opens it, runs the world's frames on the wall clock, draws the node tree on the
-/// portrait canvas scaled to fit (letterboxed), feeds mouse and keys to the world and plays its sound.
+/// canvas that suits the window's shape (tall or wide) scaled to fit, letterboxed, feeds mouse and keys
+/// to the world and plays its sound. The window's size and place are remembered for the next start.
 /// Closing the window (or <see cref="IPlatform.Quit"/>) shuts the world down, so every OnDestroy runs.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -44,6 +45,7 @@ public sealed class RaylibHost : IDisposable
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
         FitToDisplay();
+        RestorePlacement();
         // Escape is the back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
         // Shapes are drawn as fans in whatever winding their corners come in.
@@ -52,6 +54,7 @@ public sealed class RaylibHost : IDisposable
         audio = RaylibAudioDevice.Open();
         Platform = new RaylibPlatform(this.options.Settings ?? new FileSettingsStore(FileSettingsStore.DefaultPath()));
         World = new World(Platform, audio);
+        World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         fonts = new FontAtlas(System.IO.Path.Combine(BuiltInAssets.Root, FontAsset));
         renderer = new NodeRenderer(fonts, textures);
         input = new InputPump(World);
@@ -65,7 +68,7 @@ public sealed class RaylibHost : IDisposable
     public event Action? FirstFrameDrawn;
 
     /// <summary>Where the canvas sits in the window right now.</summary>
-    public CanvasViewport View => CanvasViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    public CanvasViewport View => CanvasViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), World.Canvas);
 
     /// <summary>True when the font file was missing and the built-in font (no Chinese) is used.</summary>
     public bool UsesBuiltInFont => fonts.UsesBuiltInFont;
@@ -99,7 +102,11 @@ public sealed class RaylibHost : IDisposable
             World.SetPaused(isMinimised);
         }
         // A minimised window is a paused app: its clock stands still.
-        if (!minimised) World.RunFrame(fixedStep ?? dt);
+        if (!minimised)
+        {
+            World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            World.RunFrame(fixedStep ?? dt);
+        }
         audio.Update();
         DrawFrame(capture: false);
         if (!firstFrameDrawn)
@@ -169,11 +176,33 @@ public sealed class RaylibHost : IDisposable
         Rl.SetWindowMinSize(Math.Min(options.MinWidth, width), Math.Min(options.MinHeight, height));
     }
 
+    // A saved placement is used only when the window would still lie on a display as it is now.
+    private void RestorePlacement()
+    {
+        if (options.PlacementFile == null || WindowPlacement.Load(options.PlacementFile) is not { } saved) return;
+        int monitor = Rl.GetCurrentMonitor();
+        var origin = Rl.GetMonitorPosition(monitor);
+        int displayWidth = Rl.GetMonitorWidth(monitor), displayHeight = Rl.GetMonitorHeight(monitor);
+        if (displayWidth <= 0 || saved.Width > displayWidth || saved.Height > displayHeight) return;
+        bool onDisplay = saved.X >= origin.X - saved.Width / 2 && saved.X + saved.Width / 2 <= origin.X + displayWidth
+                         && saved.Y >= origin.Y && saved.Y < origin.Y + displayHeight - 40;
+        Rl.SetWindowSize(Math.Max(saved.Width, options.MinWidth), Math.Max(saved.Height, options.MinHeight));
+        if (onDisplay) Rl.SetWindowPosition(saved.X, saved.Y);
+    }
+
+    private void SavePlacement()
+    {
+        if (options.PlacementFile == null || Rl.IsWindowMinimized()) return;
+        var position = Rl.GetWindowPosition();
+        new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight()).Save(options.PlacementFile);
+    }
+
     /// <summary>Shuts the world down (every OnDestroy runs), then closes the sound device and the window.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        SavePlacement();
         World.Shutdown();
         (audio as IDisposable)?.Dispose();
         fonts.Dispose();

@@ -12,7 +12,10 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = new RaylibHost();
+            host = new RaylibHost(new RaylibHostOptions
+            {
+                PlacementFile = WindowPlacement.DefaultPath(Engine.Platform.FileSettingsStore.DefaultPath()),
+            });
         }
         catch (InvalidOperationException e)
         {

@@ -12,8 +12,10 @@ namespace Xiangqi.Engine.Core;
 /// </summary>
 public sealed class World
 {
-    /// <summary>The canvas is portrait, 1080 x 1920 units, origin at its centre, y up.</summary>
-    public static readonly Vec2 CanvasSize = new(1080, 1920);
+    /// <summary>The canvas of a window taller than wide: 1080 x 1920 units, origin at its centre, y up.</summary>
+    public static readonly Vec2 TallCanvas = new(1080, 1920);
+    /// <summary>The canvas of a window wider than tall: 1920 x 1200 units (a 1280 x 800 window shows it whole).</summary>
+    public static readonly Vec2 WideCanvas = new(1920, 1200);
     public const float FixedStep = 0.02f;
 
     private readonly List<Node> roots = new();
@@ -33,6 +35,14 @@ public sealed class World
     }
 
     public IPlatform Platform { get; }
+
+    /// <summary>The canvas in use: <see cref="TallCanvas"/> or <see cref="WideCanvas"/>, chosen by the window's shape.</summary>
+    public Vec2 Canvas { get; private set; } = TallCanvas;
+    public bool IsWide => Canvas.X > Canvas.Y;
+
+    /// <summary>Picks the canvas for a window of that many pixels: wide when it is wider than tall. The host calls it when the window changes.</summary>
+    public void FitCanvasTo(float windowWidth, float windowHeight) =>
+        Canvas = windowWidth > windowHeight ? WideCanvas : TallCanvas;
     public IAudioDevice Audio { get; }
     public Input Input { get; } = new();
     public SceneManager Scenes { get; } = new();

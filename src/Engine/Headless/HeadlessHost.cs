@@ -37,6 +37,20 @@ public sealed class HeadlessHost : IDisposable
         lock (Logs) return Logs.Where(l => l.Level == level).Select(l => l.Text).ToList();
     }
 
+    /// <summary>Gives the app a window of that many pixels: a wider than tall one gets the wide canvas.</summary>
+    public void Resize(float width, float height)
+    {
+        Platform.ScreenSize = new Vec2(width, height);
+        World.FitCanvasTo(width, height);
+    }
+
+    /// <summary>The pointer rests on the view at <paramref name="path"/> (a mouse over it); runs one frame.</summary>
+    public void Hover(string path)
+    {
+        World.Taps.PointerAt(Find(path).WorldPosition);
+        RunFrame();
+    }
+
     public void RunFrame() => World.RunFrame(FrameStep);
 
     public void RunFrames(int count)

@@ -11,6 +11,8 @@ public sealed class Button : Behaviour, ITapTarget, ITapHandler
     public bool TakesTaps => true;
     /// <summary>Frame time of the last accepted click; the window host draws a short press effect from it.</summary>
     public float LastClickTime { get; private set; } = -10;
+    /// <summary>The pointer rests on it: the window host draws it a little lighter.</summary>
+    public bool IsHovered => World.Taps.Hovered == this;
 
     public void OnTap(Vec2 point)
     {

@@ -19,15 +19,18 @@ public static class GameSceneView
         var frame = GameSceneFrame.Build(world, "StandaloneGamePanal", BoardY, 0.94f);
         var (root, bg, controller) = (frame.Root, frame.Bg, frame.Controller);
 
+        MatchSidePanelView.Build(bg);
         BuildSides(bg);
         var back = ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));
         var title = ViewKit.Label(bg, "TitleTx", "中国象棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold);
         title.ShadowColor = new Color(0, 0, 0, 140);
         var netMode = ViewKit.Button(bg, "NetModeBtn", "联网对战", new Vec2(400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
-        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-396, -860), new Vec2(240, 120));
-        ViewKit.Button(bg, "HintBtn", "提示", new Vec2(-132, -860), new Vec2(240, 120), ViewKit.Look.Jade);
-        ViewKit.Button(bg, "ResignBtn", "认输", new Vec2(132, -860), new Vec2(240, 120), ViewKit.Look.Wood);
-        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(396, -860), new Vec2(240, 120));
+        var size = new Vec2(200, 120);
+        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-432, -860), size);
+        ViewKit.Button(bg, "HintBtn", "提示", new Vec2(-216, -860), size, ViewKit.Look.Jade);
+        var resign = ViewKit.Button(bg, "ResignBtn", "认输", new Vec2(0, -860), size, ViewKit.Look.Wood);
+        ViewKit.Button(bg, "FlipBtn", "翻转棋盘", new Vec2(216, -860), size, ViewKit.Look.Wood, ViewKit.SmallFont);
+        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(432, -860), size);
         var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 
         BuildBanner(bg);
@@ -36,7 +39,9 @@ public static class GameSceneView
         // The screen's controls as the LAN side knows them: entry 0 (the way into LAN mode) is hidden and
         // entry 5 (the LAN controls) shown when LAN mode is entered.
         controller.Get<UIManager>()!.panels = [netMode, undo, replay, back, title.Node, netView];
+        root.Add<MatchLayout>();
         root.Add<StandaloneGamePanal>();
+        root.Add<MatchKeys>();
         return root;
     }
 
@@ -46,6 +51,8 @@ public static class GameSceneView
         var view = new Node("NetModeView", bg) { LocalPosition = new Vec2(0, -860), Size = new Vec2(1040, 130) };
         var play = ViewKit.Button(view, "NetModePlayBtn", "开始", new Vec2(-390, 0), new Vec2(240, 120));
         ViewKit.Button(view, "GiveUpBtn", "认输", new Vec2(390, 0), new Vec2(240, 120), ViewKit.Look.Wood);
+        // In the top bar, where the way into LAN mode was: turns the board for either player.
+        ViewKit.Button(view, "FlipBtn", "翻转棋盘", new Vec2(400, 1740), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
         var plate = new Node("NetStateIm", view) { Size = new Vec2(500, 120) };
         var im = plate.Add<Image>();
         im.Shape = ImageShape.RoundedRectangle;

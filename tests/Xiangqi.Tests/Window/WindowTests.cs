@@ -55,7 +55,7 @@ public class WindowTests
     [WindowFact]
     public void ScrollViewClipsItsContentAndCirclesLeaveTheirCornersEmpty()
     {
-        using var host = new RaylibHost(new RaylibHostOptions { Settings = new MemorySettingsStore() });
+        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Settings = new MemorySettingsStore() });
         var red = new Color(220, 30, 30);
         var blue = new Color(30, 30, 220);
 

@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Xiangqi.Engine.Raylib;
+
+/// <summary>
+/// The window's place and size, kept in a small file of its own (four numbers on one line) so the next
+/// start opens where the player left it. Written to a temporary file first and renamed over the old one.
+/// </summary>
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
+{
+    /// <summary>Beside the settings file, in the user's configuration folder.</summary>
+    public static string DefaultPath(string settingsPath) =>
+        Path.Combine(Path.GetDirectoryName(settingsPath) ?? ".", "window.txt");
+
+    /// <summary>The placement saved at <paramref name="path"/>; null when there is none or it cannot be read.</summary>
+    public static WindowPlacement? Load(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var parts = File.ReadAllText(path).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 4) return null;
+            var n = new int[4];
+            for (int i = 0; i < 4; i++)
+                if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n[i])) return null;
+            return n[2] > 0 && n[3] > 0 ? new WindowPlacement(n[0], n[1], n[2], n[3]) : null;
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    public void Save(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, string.Create(CultureInfo.InvariantCulture, $"{X} {Y} {Width} {Height}"));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
