@@ -24,7 +24,7 @@ public sealed class SearchClock
             hardDeadline = startTicks + limits.Milliseconds * Stopwatch.Frequency / 1000;
             // An iteration takes a few times as long as the one before it: one begun after half the
             // budget would rarely finish.
-            softDeadline = startTicks + limits.Milliseconds * Stopwatch.Frequency / 2000;
+            softDeadline = startTicks + limits.Milliseconds * Stopwatch.Frequency * 65 / 100000;
         }
         else
         {
