@@ -42,9 +42,10 @@ public sealed class StandaloneGamePanal : Behaviour
     public Button NetModeBtn = null!;
     public Button NetModePlayBtn = null!;
     public Button GiveUpBtn = null!;
-    public Button FlipBtn = null!;
     public Button ResignBtn = null!;
     public Button FlipBtn = null!;
+    /// <summary>The same turn of the board, in the LAN bar.</summary>
+    public Button NetFlipBtn = null!;
     public Text currentCountDownTx = null!;
     public int timer = MoveSeconds;
 
@@ -75,7 +76,7 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModeBtn = ViewFind.Get<Button>(root, "Bg/NetModeBtn");
         NetModePlayBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/NetModePlayBtn");
         GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
-        FlipBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/FlipBtn");
+        NetFlipBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/FlipBtn");
         ResignBtn = ViewFind.Get<Button>(root, "Bg/ResignBtn");
         FlipBtn = ViewFind.Get<Button>(root, "Bg/FlipBtn");
         clockColor = RedJiangMoveChessCountDownTx.Color;
@@ -92,7 +93,7 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModeBtn.Click += OnNetModeBtnClick;
         NetModePlayBtn.Click += OnNetModePlayBtnClick;
         GiveUpBtn.Click += OnGiveUpBtnClick;
-        FlipBtn.Click += OnFlipBtnClick;
+        NetFlipBtn.Click += OnFlipBtnClick;
         ResignBtn.Click += OnResignBtnClick;
         FlipBtn.Click += OnFlipBtnClick;
         AdService.Instance.awardShiPinPlaySucceedAction += AwardShiPinPlaySucceedActionCallBack;
@@ -100,7 +101,6 @@ public sealed class StandaloneGamePanal : Behaviour
         var gm = GameManager.Instance;
         gm.gameResultTypeAction += GameResultTypeActionCallBack;
         gm.eatChessAction += EatChessActionCallBack;
-        gm.boardFlipAction += BoardFlipActionCallBack;
         currentCountDownTx = RedJiangMoveChessCountDownTx;
 
         // A two-player game never hands over a level; it plays no part there.
@@ -333,31 +333,10 @@ public sealed class StandaloneGamePanal : Behaviour
         UndoBtn.Node.SetActive(false);
         ReplayBtn.Node.SetActive(false);
         ResignBtn.Node.SetActive(false);
+        FlipBtn.Node.SetActive(false);
         HintBtn.Node.SetActive(false);
         LevelTx.Value = "";
         UIManager.Instance.NetWorkingMode(session);
-    }
-
-    /// <summary>Turns the board; moves keep their squares, so the peer sees nothing of it.</summary>
-    public void OnFlipBtnClick()
-    {
-        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
-        var gm = GameManager.Instance;
-        gm.FlipBoard(!gm.boardFlipped);
-    }
-
-    /// <summary>Each side's badge, clock and tray sit on that side's edge of the board, whichever way it is turned.</summary>
-    public void BoardFlipActionCallBack(bool flipped)
-    {
-        var red = RedJiangTrf.LocalPosition;
-        var black = BlackJiangTrf.LocalPosition;
-        bool redBelow = red.Y < black.Y;
-        if (redBelow != flipped) return;
-        RedJiangTrf.LocalPosition = new Vec2(red.X, black.Y);
-        BlackJiangTrf.LocalPosition = new Vec2(black.X, red.Y);
-        var redTray = DeadRedChessContentTrf.Parent!.Parent!;
-        var blackTray = DeadBlackChessContentTrf.Parent!.Parent!;
-        (redTray.LocalPosition, blackTray.LocalPosition) = (blackTray.LocalPosition, redTray.LocalPosition);
     }
 
     public void OnNetModePlayBtnClick()
@@ -393,7 +372,6 @@ public sealed class StandaloneGamePanal : Behaviour
         UIManager.Instance.ShowTipAction -= ShowTipActionCallBack;
         GameManager.Instance.gameResultTypeAction -= GameResultTypeActionCallBack;
         GameManager.Instance.eatChessAction -= EatChessActionCallBack;
-        GameManager.Instance.boardFlipAction -= BoardFlipActionCallBack;
         GameFacade.Instance.poolManger.ClearAllPool();
     }
 }
