@@ -103,7 +103,7 @@ public sealed partial class GameManager
         findingServer = false;
         netFromLobby = true;
         ForgetPeer();
-        FlipBoard(!isServer);
+        SetBoardFlipped(!isServer);
     }
 
     private void StartServer()
@@ -111,7 +111,7 @@ public sealed partial class GameManager
         gameServer = new GameServer(netAddress, netPort, gameCodeInbox, netTimings);
         gameServer.Start();
         isServer = true;
-        FlipBoard(false);
+        SetBoardFlipped(false);
     }
 
     private void ForgetPeer()
@@ -242,7 +242,7 @@ public sealed partial class GameManager
             case GameClientState.Connected:
                 findingServer = false;
                 // The player of black sees the board from black's side.
-                FlipBoard(true);
+                SetBoardFlipped(true);
                 break;
             case GameClientState.Failed or GameClientState.Ended or null:
                 findingServer = false;

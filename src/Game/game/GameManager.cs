@@ -49,6 +49,8 @@ public sealed partial class GameManager : Behaviour
     public Node clickChessUIGo = null!;
     public Node lastPosUIGo = null!;
     public Node nowPosUIGo = null!;
+    public Node hintFromUIGo = null!;
+    public Node hintToUIGo = null!;
     public Stack<MusicNote> canMoveUIStack = null!;
     public Stack<MusicNote> currentCanMoveUIStack = null!;
     public PlaySkillChessStepData playSkillChessStepData = new();
@@ -114,38 +116,6 @@ public sealed partial class GameManager : Behaviour
                 boardGrid[x, y] = item;
             }
         }
-    }
-
-    /// <summary>
-    /// Where square (x, y) sits in the board view: row 0 at the top, unless the board is turned so that
-    /// black sits at the bottom. The squares keep their indices either way, so moves read the same.
-    /// </summary>
-    public Vec2 SquarePosition(int x, int y) => boardFlipped
-        ? new Vec2((8 - y) * gridWidth, -(9 - x) * gridHeight)
-        : new Vec2(y * gridWidth, -x * gridHeight);
-
-    /// <summary>True while the board is seen from black's side.</summary>
-    public bool boardFlipped;
-
-    /// <summary>Told when the board is turned; the screen turns what belongs to each side with it.</summary>
-    public event Action<bool>? boardFlipAction;
-
-    /// <summary>Turns the board to be seen from black's side (true) or red's; the pieces and markers go with their squares.</summary>
-    public void FlipBoard(bool flipped)
-    {
-        if (flipped == boardFlipped) return;
-        boardFlipped = flipped;
-        if (chessBorderHasLoad && boardGrid[0, 0] != null && boardGrid[9, 8] != null)
-        {
-            // The last-move markers are placed by world position: they turn about the board's centre.
-            var centre = (boardGrid[0, 0].WorldPosition + boardGrid[9, 8].WorldPosition) * 0.5f;
-            for (int x = 0; x < 10; x++)
-                for (int y = 0; y < 9; y++)
-                    boardGrid[x, y].LocalPosition = SquarePosition(x, y);
-            foreach (var marker in new[] { lastPosUIGo, nowPosUIGo })
-                if (marker != null && marker.ActiveSelf) marker.WorldPosition = centre * 2f - marker.WorldPosition;
-        }
-        boardFlipAction?.Invoke(flipped);
     }
 
     public void InitChess()

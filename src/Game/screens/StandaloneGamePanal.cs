@@ -37,12 +37,15 @@ public sealed class StandaloneGamePanal : Behaviour
     public Node AiSiKaoLoadingViewGo = null!;
     public Button UndoBtn = null!;
     public Button ReplayBtn = null!;
+    public Button HintBtn = null!;
+    public Text LevelTx = null!;
     public Button NetModeBtn = null!;
     public Button NetModePlayBtn = null!;
     public Button GiveUpBtn = null!;
-    public Button FlipBtn = null!;
     public Button ResignBtn = null!;
     public Button FlipBtn = null!;
+    /// <summary>The same turn of the board, in the LAN bar.</summary>
+    public Button NetFlipBtn = null!;
     public Text currentCountDownTx = null!;
     public int timer = MoveSeconds;
 
@@ -68,10 +71,12 @@ public sealed class StandaloneGamePanal : Behaviour
         AiSiKaoLoadingViewGo = ViewFind.Node(root, "Bg/AiSiKaoLoadingView");
         UndoBtn = ViewFind.Get<Button>(root, "Bg/UndoBtn");
         ReplayBtn = ViewFind.Get<Button>(root, "Bg/ReplayBtn");
+        HintBtn = ViewFind.Get<Button>(root, "Bg/HintBtn");
+        LevelTx = ViewFind.Get<Text>(root, "Bg/DeadChessView/LevelTx");
         NetModeBtn = ViewFind.Get<Button>(root, "Bg/NetModeBtn");
         NetModePlayBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/NetModePlayBtn");
         GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
-        FlipBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/FlipBtn");
+        NetFlipBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/FlipBtn");
         ResignBtn = ViewFind.Get<Button>(root, "Bg/ResignBtn");
         FlipBtn = ViewFind.Get<Button>(root, "Bg/FlipBtn");
         clockColor = RedJiangMoveChessCountDownTx.Color;
@@ -84,10 +89,11 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         UndoBtn.Click += OnUndoBtnClick;
         ReplayBtn.Click += OnReplayBtnClick;
+        HintBtn.Click += OnHintBtnClick;
         NetModeBtn.Click += OnNetModeBtnClick;
         NetModePlayBtn.Click += OnNetModePlayBtnClick;
         GiveUpBtn.Click += OnGiveUpBtnClick;
-        FlipBtn.Click += OnFlipBtnClick;
+        NetFlipBtn.Click += OnFlipBtnClick;
         ResignBtn.Click += OnResignBtnClick;
         FlipBtn.Click += OnFlipBtnClick;
         AdService.Instance.awardShiPinPlaySucceedAction += AwardShiPinPlaySucceedActionCallBack;
@@ -95,7 +101,6 @@ public sealed class StandaloneGamePanal : Behaviour
         var gm = GameManager.Instance;
         gm.gameResultTypeAction += GameResultTypeActionCallBack;
         gm.eatChessAction += EatChessActionCallBack;
-        gm.boardFlipAction += BoardFlipActionCallBack;
         currentCountDownTx = RedJiangMoveChessCountDownTx;
 
         // A two-player game never hands over a level; it plays no part there.
@@ -108,6 +113,7 @@ public sealed class StandaloneGamePanal : Behaviour
             GameWindow.Instance.tipDialog.Show("这个棋局无法打开。");
             return;
         }
+        LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
         gm.InitGameDataStandalone(BoardViewTrf, board);
         gm.StartGameStandalone(XianShou());
         // The LAN lobby hands over the connection it made; the game waits for both players to press start.
@@ -267,6 +273,13 @@ public sealed class StandaloneGamePanal : Behaviour
         GameManager.Instance.UnDo();
     }
 
+    /// <summary>Asks the strong search for a move for the side to move and rings its squares; nothing is played.</summary>
+    public void OnHintBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        GameManager.Instance.ShowHint();
+    }
+
     public void OnReplayBtnClick()
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
@@ -320,29 +333,10 @@ public sealed class StandaloneGamePanal : Behaviour
         UndoBtn.Node.SetActive(false);
         ReplayBtn.Node.SetActive(false);
         ResignBtn.Node.SetActive(false);
+        FlipBtn.Node.SetActive(false);
+        HintBtn.Node.SetActive(false);
+        LevelTx.Value = "";
         UIManager.Instance.NetWorkingMode(session);
-    }
-
-    /// <summary>Turns the board; moves keep their squares, so the peer sees nothing of it.</summary>
-    public void OnFlipBtnClick()
-    {
-        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
-        var gm = GameManager.Instance;
-        gm.FlipBoard(!gm.boardFlipped);
-    }
-
-    /// <summary>Each side's badge, clock and tray sit on that side's edge of the board, whichever way it is turned.</summary>
-    public void BoardFlipActionCallBack(bool flipped)
-    {
-        var red = RedJiangTrf.LocalPosition;
-        var black = BlackJiangTrf.LocalPosition;
-        bool redBelow = red.Y < black.Y;
-        if (redBelow != flipped) return;
-        RedJiangTrf.LocalPosition = new Vec2(red.X, black.Y);
-        BlackJiangTrf.LocalPosition = new Vec2(black.X, red.Y);
-        var redTray = DeadRedChessContentTrf.Parent!.Parent!;
-        var blackTray = DeadBlackChessContentTrf.Parent!.Parent!;
-        (redTray.LocalPosition, blackTray.LocalPosition) = (blackTray.LocalPosition, redTray.LocalPosition);
     }
 
     public void OnNetModePlayBtnClick()
@@ -374,10 +368,10 @@ public sealed class StandaloneGamePanal : Behaviour
     public override void OnDestroy()
     {
         AdService.Instance.awardShiPinPlaySucceedAction -= AwardShiPinPlaySucceedActionCallBack;
+        HintBtn.Click -= OnHintBtnClick;
         UIManager.Instance.ShowTipAction -= ShowTipActionCallBack;
         GameManager.Instance.gameResultTypeAction -= GameResultTypeActionCallBack;
         GameManager.Instance.eatChessAction -= EatChessActionCallBack;
-        GameManager.Instance.boardFlipAction -= BoardFlipActionCallBack;
         GameFacade.Instance.poolManger.ClearAllPool();
     }
 }
