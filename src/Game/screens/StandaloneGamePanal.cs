@@ -42,6 +42,8 @@ public sealed class StandaloneGamePanal : Behaviour
     public Button GiveUpBtn = null!;
     public Button ResignBtn = null!;
     public Button FlipBtn = null!;
+    /// <summary>The same turn of the board, in the LAN bar.</summary>
+    public Button NetFlipBtn = null!;
     public Text currentCountDownTx = null!;
     public int timer = MoveSeconds;
 
@@ -70,6 +72,7 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModeBtn = ViewFind.Get<Button>(root, "Bg/NetModeBtn");
         NetModePlayBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/NetModePlayBtn");
         GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
+        NetFlipBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/FlipBtn");
         ResignBtn = ViewFind.Get<Button>(root, "Bg/ResignBtn");
         FlipBtn = ViewFind.Get<Button>(root, "Bg/FlipBtn");
         clockColor = RedJiangMoveChessCountDownTx.Color;
@@ -85,6 +88,7 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModeBtn.Click += OnNetModeBtnClick;
         NetModePlayBtn.Click += OnNetModePlayBtnClick;
         GiveUpBtn.Click += OnGiveUpBtnClick;
+        NetFlipBtn.Click += OnFlipBtnClick;
         ResignBtn.Click += OnResignBtnClick;
         FlipBtn.Click += OnFlipBtnClick;
         AdService.Instance.awardShiPinPlaySucceedAction += AwardShiPinPlaySucceedActionCallBack;
@@ -316,6 +320,7 @@ public sealed class StandaloneGamePanal : Behaviour
         UndoBtn.Node.SetActive(false);
         ReplayBtn.Node.SetActive(false);
         ResignBtn.Node.SetActive(false);
+        FlipBtn.Node.SetActive(false);
         UIManager.Instance.NetWorkingMode(session);
     }
 

@@ -51,16 +51,18 @@ public static class GameSceneView
     private static Node BuildNetModeView(Node bg, UIManager ui)
     {
         var view = new Node("NetModeView", bg) { LocalPosition = new Vec2(0, -860), Size = new Vec2(1040, 130) };
-        var play = ViewKit.Button(view, "NetModePlayBtn", "开始", new Vec2(-390, 0), new Vec2(240, 120));
-        ViewKit.Button(view, "GiveUpBtn", "认输", new Vec2(390, 0), new Vec2(240, 120), ViewKit.Look.Wood);
-        var plate = new Node("NetStateIm", view) { Size = new Vec2(500, 120) };
+        var play = ViewKit.Button(view, "NetModePlayBtn", "开始", new Vec2(-410, 0), new Vec2(220, 120));
+        // The board's flip button has no room beside the LAN bar; the bar carries its own.
+        ViewKit.Button(view, "FlipBtn", "翻转", new Vec2(205, 0), new Vec2(200, 120), ViewKit.Look.Wood);
+        ViewKit.Button(view, "GiveUpBtn", "认输", new Vec2(420, 0), new Vec2(200, 120), ViewKit.Look.Wood);
+        var plate = new Node("NetStateIm", view) { LocalPosition = new Vec2(-95, 0), Size = new Vec2(370, 120) };
         var im = plate.Add<Image>();
         im.Shape = ImageShape.RoundedRectangle;
         im.CornerRadius = 30;
         im.Color = new Color(30, 16, 10, 200);
         im.OutlineColor = Palette.Gold;
         im.OutlineWidth = 2;
-        ui.netStateTx = ViewKit.Label(plate, "NetStateTx", "", Vec2.Zero, new Vec2(480, 110), 44, Palette.WoodLight);
+        ui.netStateTx = ViewKit.Label(plate, "NetStateTx", "", Vec2.Zero, new Vec2(350, 110), 38, Palette.WoodLight);
         ui.netModePlayButton = play.Get<Button>();
         view.SetActive(false);
         return view;

@@ -48,6 +48,14 @@ public class LanLobbyTests
         Assert.True(RunUntil(() => InGame(black), Wait, [black, .. others]), black.Get(a => a.Host.World.FindAnywhere(StateTx)?.Get<Text>()?.Value ?? ""));
     }
 
+    private static bool BlackAtTheBottom(SideBySideApp app) => app.Get(a =>
+    {
+        bool squares = a.Game.boardGrid[0, 4].WorldPosition.Y < a.Game.boardGrid[9, 4].WorldPosition.Y;
+        bool badges = a.Host.Find(Panel + "DeadChessView/BlackJiang").WorldPosition.Y < a.Host.Find(Panel + "DeadChessView/RedJiang").WorldPosition.Y;
+        Assert.Equal(squares, badges);
+        return squares;
+    });
+
     [Fact]
     public void TwoAppsMeetByAddressPlayAndTheRoomTakesTheNextPlayerWhenOneLeaves()
     {
@@ -66,6 +74,21 @@ public class LanLobbyTests
         Assert.True(RunUntil(() => !red.Game.gameOver && !black.Game.gameOver, Wait, red, black));
         red.Do(a => a.Move(9, 1, 7, 2));
         Assert.True(RunUntil(() => black.Board[7, 2] == 10, Wait, red, black));
+
+        // Black sees its own pieces at the bottom, its badge with them; a tap there still names the shared squares.
+        Assert.True(BlackAtTheBottom(black));
+        Assert.False(BlackAtTheBottom(red));
+        black.Do(a => a.Move(0, 1, 2, 2));
+        Assert.True(RunUntil(() => red.Board[2, 2] == 3 && red.Board[0, 1] == 0, Wait, red, black), "black's move did not arrive as played");
+        // The flip button turns either board back and forth; the game goes on.
+        red.Tap(Panel + "NetModeView/FlipBtn");
+        Assert.True(BlackAtTheBottom(red));
+        black.Tap(Panel + "NetModeView/FlipBtn");
+        Assert.False(BlackAtTheBottom(black));
+        int cannon = red.Board[7, 7];
+        red.Do(a => a.Move(7, 7, 7, 4));
+        Assert.Equal(cannon, red.Board[7, 4]);
+        Assert.True(RunUntil(() => black.Board[7, 4] == cannon, Wait, red, black));
 
         // Black goes back to the menu in the middle of the game: red's game ends and its room waits again.
         black.Tap(Panel + "BackBtn");
