@@ -33,6 +33,7 @@ public static class GameSceneView
         var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(432, -860), size);
         var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 
+        MatchSidePanelView.BuildBoardPreview(bg);
         BuildBanner(bg);
         BuildThinkingCover(bg);
         MusicNoteStripView.Build(bg, -765);
@@ -40,6 +41,8 @@ public static class GameSceneView
         // entry 5 (the LAN controls) shown when LAN mode is entered.
         controller.Get<UIManager>()!.panels = [netMode, undo, replay, back, title.Node, netView];
         root.Add<MatchLayout>();
+        root.Add<BoardPreview>();
+        root.Add<MoveListPanel>();
         root.Add<StandaloneGamePanal>();
         root.Add<MatchKeys>();
         return root;
