@@ -5,6 +5,7 @@ using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Engine.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Xiangqi.Engine.Raylib;
@@ -13,6 +14,7 @@ namespace Xiangqi.Engine.Raylib;
 /// The desktop window: opens it, runs the world's frames on the wall clock, draws the node tree on the
 /// canvas that suits the window's shape (tall or wide) scaled to fit, letterboxed, feeds mouse and keys
 /// to the world and plays its sound. The window's size and place are remembered for the next start.
+/// A frame that would look like the one on the screen is not drawn: a still screen costs almost nothing.
 /// Closing the window (or <see cref="IPlatform.Quit"/>) shuts the world down, so every OnDestroy runs.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -20,6 +22,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The longest frame the world is told about; a stall (dragging the window, a breakpoint) counts as this much.</summary>
     public const float MaxFrameSeconds = 0.1f;
     public static readonly Xiangqi.Engine.Core.Color BarColor = new(16, 12, 10, 255);
+    /// <summary>Longest sleep between two reads of the mouse and keys while waiting for the next frame.</summary>
+    private const int InputPollMilliseconds = 8;
 
     private readonly RaylibHostOptions options;
     private readonly IAudioDevice audio;
@@ -31,6 +35,8 @@ public sealed class RaylibHost : IDisposable
     private double lastFrameAt;
     private bool minimised;
     private bool firstFrameDrawn;
+    private ulong shownLook;
+    private string? shownScene;
     private bool disposed;
     private readonly string? placementFile;
 
@@ -71,7 +77,9 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
         // raylib's own lines about a failed start would only repeat the one message below.
         Rl.SetTraceLogLevel(TraceLogLevel.None);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: done in software (no GPU, a VM, a remote desktop) it costs more than all the rest of
+        // a frame; shapes smooth their own edges instead. Vsync where the driver offers it.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
@@ -86,6 +94,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Raised once, right after the first frame has been drawn.</summary>
     public event Action? FirstFrameDrawn;
+
+    /// <summary>Raised right after the first frame of each newly loaded scene has been drawn, with its name.</summary>
+    public event Action<string>? SceneShown;
 
     /// <summary>Where the canvas sits in the window right now.</summary>
     public CanvasViewport View => CanvasViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), World.Canvas);
@@ -103,7 +114,17 @@ public sealed class RaylibHost : IDisposable
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        while (!Rl.WindowShouldClose() && !Platform.QuitRequested) Step(paced: true, fixedStep: null);
+        double period = 1.0 / Math.Max(1, options.FramesPerSecond);
+        double nextFrameAt = clock.Elapsed.TotalSeconds;
+        while (!Rl.WindowShouldClose() && !Platform.QuitRequested)
+        {
+            Step(fixedStep: null, forceDraw: false);
+            // Frames keep their own beat, so a frame that ran late does not push every later one back.
+            nextFrameAt += period;
+            double now = clock.Elapsed.TotalSeconds;
+            if (nextFrameAt < now - period) nextFrameAt = now;
+            WaitForNextFrame(nextFrameAt);
+        }
         Dispose();
     }
 
@@ -116,13 +137,16 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs and draws <paramref name="count"/> frames of a fixed 1/60 s each, without waiting.</summary>
     public void RenderFrames(int count)
     {
-        for (int i = 0; i < count; i++) Step(paced: false, fixedStep: 1f / 60f);
+        for (int i = 0; i < count; i++) Step(fixedStep: 1f / 60f, forceDraw: true);
     }
 
     /// <summary>Draws the current state once more and reads the frame back before it is shown.</summary>
     public ScreenPixels ReadPixels() => DrawFrame(capture: true)!;
 
-    private void Step(bool paced, float? fixedStep)
+    /// <summary>How many frames were drawn and shown so far; frames that looked like the last one are not.</summary>
+    public int FramesDrawn { get; private set; }
+
+    private void Step(float? fixedStep, bool forceDraw)
     {
         double start = clock.Elapsed.TotalSeconds;
         float dt = (float)Math.Min(start - lastFrameAt, MaxFrameSeconds);
@@ -141,13 +165,40 @@ public sealed class RaylibHost : IDisposable
             World.RunFrame(fixedStep ?? dt);
         }
         audio.Update();
-        DrawFrame(capture: false);
+        if (forceDraw || LooksDifferent())
+        {
+            DrawFrame(capture: false);
+        }
+        else
+        {
+            // Nothing to draw: the window keeps showing the last frame, and input is still read.
+            Rl.PollInputEvents();
+            input.Read(View);
+        }
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;
             FirstFrameDrawn?.Invoke();
         }
-        if (paced) WaitForNextFrame(start + 1.0 / Math.Max(1, options.FramesPerSecond));
+        if (World.Scenes.CurrentScene is { } scene && scene != shownScene)
+        {
+            shownScene = scene;
+            SceneShown?.Invoke(scene);
+        }
+    }
+
+    // True when this frame would not look like the one on the screen: the scene changed, or the
+    // window was resized, minimised, restored or focused (a window that comes forward may have lost its picture).
+    private bool LooksDifferent()
+    {
+        ulong look = VisualFingerprint.Of(World);
+        look = look * 31 + (ulong)Rl.GetScreenWidth();
+        look = look * 31 + (ulong)Rl.GetScreenHeight();
+        look = look * 31 + (minimised ? 1UL : 0UL);
+        look = look * 31 + (Rl.IsWindowFocused() ? 1UL : 0UL);
+        if (FramesDrawn > 0 && look == shownLook) return false;
+        shownLook = look;
+        return true;
     }
 
     private ScreenPixels? DrawFrame(bool capture)
@@ -159,6 +210,7 @@ public sealed class RaylibHost : IDisposable
         if (!minimised) renderer.Draw(World, view);
         ScreenPixels? pixels = capture ? Capture() : null;
         Rl.EndDrawing();
+        FramesDrawn++;
         input.Read(view);
         return pixels;
     }
@@ -179,12 +231,15 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    // Waits out the frame while polling input about every millisecond, so short clicks and key taps are not lost.
+    // Sleeps out the frame, reading input every few milliseconds so a click shorter than a frame (a
+    // press and a release between two frames) still arrives as both.
     private void WaitForNextFrame(double until)
     {
-        while (clock.Elapsed.TotalSeconds < until)
+        while (true)
         {
-            Thread.Sleep(1);
+            double left = until - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            Thread.Sleep(Math.Clamp((int)(left * 1000), 1, InputPollMilliseconds));
             Rl.PollInputEvents();
             input.Read(View);
         }

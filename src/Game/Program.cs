@@ -46,13 +46,13 @@ public static class Program
             Log.Error(e.Message);
             return 1;
         }
-        host.FirstFrameDrawn += () =>
-        {
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame after {sinceStart.TotalMilliseconds:0} ms");
-        };
+        host.FirstFrameDrawn += () => Log.Info($"First frame after {MillisecondsSinceStart():0} ms");
+        host.SceneShown += scene => Log.Info($"Scene {scene} shown after {MillisecondsSinceStart():0} ms");
         GameApp.Boot(host.World);
         host.Run();
         return 0;
     }
+
+    private static double MillisecondsSinceStart() =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

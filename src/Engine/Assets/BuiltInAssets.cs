@@ -45,40 +45,14 @@ public static class BuiltInAssets
     /// <summary>The PNG file of an image asset such as "Sprites/musicNoteRed".</summary>
     public static string ImageFile(string path) => System.IO.Path.Combine(Root, path + ".png");
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Dictionary<string, AudioClip>> decodedFolders = new();
-
     /// <summary>
-    /// Decodes every MP3 in the folder ("Sounds/Orgion/"), keyed by file name without extension. A folder
-    /// is decoded once per process: the clips never change while the program runs.
+    /// The MP3 clips of a folder ("Sounds/Orgion/"), keyed by file name without extension. Nothing is
+    /// decoded here: each clip is read when it is first played.
     /// </summary>
     public static Dictionary<string, AudioClip> LoadClipsInFolder(string folder)
     {
-        var dir = System.IO.Path.Combine(Root, folder);
-        if (decodedFolders.TryGetValue(RealPath(dir), out var cached)) return new Dictionary<string, AudioClip>(cached);
-        var clips = DecodeFolder(folder, dir);
-        if (clips.Count > 0) decodedFolders[RealPath(dir)] = clips;
-        return new Dictionary<string, AudioClip>(clips);
-    }
-
-    // The same folder reached through a link is the same folder.
-    private static string RealPath(string dir)
-    {
-        var current = System.IO.Path.GetPathRoot(System.IO.Path.GetFullPath(dir))!;
-        foreach (var part in System.IO.Path.GetFullPath(dir).Split(System.IO.Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
-        {
-            current = System.IO.Path.Combine(current, part);
-            try
-            {
-                if (new DirectoryInfo(current).ResolveLinkTarget(returnFinalTarget: true) is { } target) current = target.FullName;
-            }
-            catch (IOException) { }
-        }
-        return current;
-    }
-
-    private static Dictionary<string, AudioClip> DecodeFolder(string folder, string dir)
-    {
         var clips = new Dictionary<string, AudioClip>();
+        var dir = System.IO.Path.Combine(Root, folder);
         if (!Directory.Exists(dir))
         {
             Log.Error($"Asset folder \"{folder}\" not found.");
@@ -86,14 +60,11 @@ public static class BuiltInAssets
         }
         var files = Directory.GetFiles(dir, "*.mp3");
         Array.Sort(files, StringComparer.Ordinal);
-        var decoded = new AudioClip?[files.Length];
-        Parallel.For(0, files.Length, i =>
+        foreach (var file in files)
         {
-            try { decoded[i] = Mp3Decoder.DecodeFile(files[i]); }
-            catch (Exception e) { Log.Error($"Cannot decode \"{files[i]}\": {e.Message}"); }
-        });
-        foreach (var clip in decoded)
-            if (clip != null) clips[clip.Name] = clip;
+            var clip = AudioClip.FromFile(file);
+            clips[clip.Name] = clip;
+        }
         return clips;
     }
 }

@@ -59,7 +59,7 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            var parsed = JsonSerializer.Deserialize(text, EngineJson.Default.DictionaryStringString);
             if (parsed == null) return "it holds null";
             foreach (var (k, v) in parsed) values[k] = v;
             return null;
@@ -83,7 +83,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public bool Flush()
     {
-        LastError = AtomicFile.TryWrite(path, JsonSerializer.Serialize(values));
+        LastError = AtomicFile.TryWrite(path, JsonSerializer.Serialize(values, EngineJson.Default.DictionaryStringString));
         return LastError == null;
     }
 }

@@ -49,7 +49,7 @@ public sealed class SaveDataManger : BaseManager
         var text = Store.GetString(defaltUserId) ?? "";
         if (text.Length == 0) return;
         Dictionary<string, string>? parsed = null;
-        try { parsed = Json.Parse<Dictionary<string, string>>(text); }
+        try { parsed = Json.Parse(text, GameJson.Shared.DictionaryStringString); }
         catch (JsonException) { }
         if (parsed == null)
         {
@@ -130,7 +130,7 @@ public sealed class SaveDataManger : BaseManager
     private bool TrySave(bool retryLater)
     {
         var store = Store;
-        store.SetString(defaltUserId, JsonSerializer.Serialize(dataDic, Json.Options));
+        store.SetString(defaltUserId, Json.Write(dataDic, GameJson.Shared.DictionaryStringString));
         if (store.Flush())
         {
             dirty = false;

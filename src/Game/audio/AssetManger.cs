@@ -39,7 +39,7 @@ public sealed class AssetManger : BaseManager
         var readProblem = BuiltInAssets.TryLoadText(path, out var text);
         if (readProblem != null) return Refuse(path, readProblem);
         MiDi? miDi;
-        try { miDi = Json.Parse<MiDi>(text); }
+        try { miDi = Json.Parse(text, GameJson.Shared.MiDi); }
         catch (JsonException e) { return Refuse(path, "it is not valid JSON: " + e.Message); }
         if (miDi?.miDiInfosList == null) return Refuse(path, "it holds no \"miDiInfosList\" array");
         var notes = miDi.miDiInfosList;

@@ -18,8 +18,6 @@ public sealed class GameMiDiBgMusic : Behaviour
     {
         var facade = GameFacade.Instance;
         GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.GameScene, Node);
-        // The samples decode in the background from start-up on; a game scene opened right away waits for them.
-        facade.audioSouceManager.WaitForSamples();
         foreach (var note in musicNotes) facade.poolManger.ReturnMusicNoteToPool(note);
         int gameMusicId = facade.saveDataManger.GetNumber(nameof(SaveDataToLocalKey.GameMusicId));
         var entry = facade.playerManger.GetMusicDataInfoList(gameMusicId);

@@ -32,7 +32,7 @@ public sealed class PlayerManger : BaseManager
         var problem = BuiltInAssets.TryLoadText(musicLibraryPath, out var text);
         if (problem == null)
         {
-            try { parsed = Json.Parse<MusicLibraryData>(text); }
+            try { parsed = Json.Parse(text, GameJson.Shared.MusicLibraryData); }
             catch (JsonException e) { problem = "it is not valid JSON: " + e.Message; }
             if (problem == null && parsed?.musicDataInfoLists == null) problem = "it holds no \"musicDataInfoLists\" array";
             else if (problem == null && parsed!.musicDataInfoLists.Contains(null!)) problem = "one of its entries is null";

@@ -122,7 +122,7 @@ public class ChessBorderManger : BaseManager
             {
                 var problem = FindProblem(element);
                 if (problem == null)
-                    entries.Add(element.Deserialize<PlaySkillChessStepData>(Json.Options)!);
+                    entries.Add(element.Deserialize(GameJson.Shared.PlaySkillChessStepData)!);
                 else
                 {
                     LogTool.LogError(PlaySkillPath, $": entry {index}{EntryLabel(element)} skipped: {problem}");
