@@ -162,9 +162,9 @@ public class DataFileFaultTests : IDisposable
             Assert.Empty(Directory.GetFiles(dir.FullName, "*.tmp"));
             return told;
         }
-        var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(SettingsPath))!;
-        Assert.Contains("\"GameMusicId\":\"4\"", stored["brackenly"]);
-        if (damage == InnerEntry) Assert.Equal("{\"GameMusicId\":", stored["brackenly.bad"]);
+        var stored = new FileSettingsStore(SettingsPath);
+        Assert.Contains("\"GameMusicId\":\"4\"", stored.GetString("brackenly"));
+        if (damage == InnerEntry) Assert.Equal("{\"GameMusicId\":", stored.GetString("brackenly.bad"));
         return told;
     }
 

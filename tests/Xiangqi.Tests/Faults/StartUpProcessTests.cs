@@ -52,8 +52,8 @@ public class StartUpProcessTests : IDisposable
         game.Terminate();
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
-        var stored = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
-        Assert.Equal("{\"GameMusicId\":", stored["brackenly.bad"]);
-        Assert.Equal("{}", stored["brackenly"]);
+        var stored = new Xiangqi.Engine.Platform.FileSettingsStore(file);
+        Assert.Equal("{\"GameMusicId\":", stored.GetString("brackenly.bad"));
+        Assert.Equal("{}", stored.GetString("brackenly"));
     }
 }
