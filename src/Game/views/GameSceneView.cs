@@ -35,6 +35,7 @@ public static class GameSceneView
         var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(432, -860), size);
         var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 
+        MatchSidePanelView.BuildBoardPreview(bg);
         BuildBanner(bg);
         BuildThinkingCover(bg);
         MusicNoteStripView.Build(bg, -765);
@@ -42,6 +43,8 @@ public static class GameSceneView
         // entry 5 (the LAN controls) shown when LAN mode is entered.
         controller.Get<UIManager>()!.panels = [netMode, undo, replay, back, title.Node, netView];
         root.Add<MatchLayout>();
+        root.Add<BoardPreview>();
+        root.Add<MoveListPanel>();
         root.Add<StandaloneGamePanal>();
         root.Add<CanJuChallenge>();
         root.Add<MatchKeys>();
