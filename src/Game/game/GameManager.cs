@@ -49,6 +49,8 @@ public sealed partial class GameManager : Behaviour
     public Node clickChessUIGo = null!;
     public Node lastPosUIGo = null!;
     public Node nowPosUIGo = null!;
+    public Node hintFromUIGo = null!;
+    public Node hintToUIGo = null!;
     public Stack<MusicNote> canMoveUIStack = null!;
     public Stack<MusicNote> currentCanMoveUIStack = null!;
     public PlaySkillChessStepData playSkillChessStepData = new();

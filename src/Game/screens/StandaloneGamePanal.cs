@@ -37,6 +37,8 @@ public sealed class StandaloneGamePanal : Behaviour
     public Node AiSiKaoLoadingViewGo = null!;
     public Button UndoBtn = null!;
     public Button ReplayBtn = null!;
+    public Button HintBtn = null!;
+    public Text LevelTx = null!;
     public Button NetModeBtn = null!;
     public Button NetModePlayBtn = null!;
     public Button GiveUpBtn = null!;
@@ -69,6 +71,8 @@ public sealed class StandaloneGamePanal : Behaviour
         AiSiKaoLoadingViewGo = ViewFind.Node(root, "Bg/AiSiKaoLoadingView");
         UndoBtn = ViewFind.Get<Button>(root, "Bg/UndoBtn");
         ReplayBtn = ViewFind.Get<Button>(root, "Bg/ReplayBtn");
+        HintBtn = ViewFind.Get<Button>(root, "Bg/HintBtn");
+        LevelTx = ViewFind.Get<Text>(root, "Bg/DeadChessView/LevelTx");
         NetModeBtn = ViewFind.Get<Button>(root, "Bg/NetModeBtn");
         NetModePlayBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/NetModePlayBtn");
         GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
@@ -85,6 +89,7 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         UndoBtn.Click += OnUndoBtnClick;
         ReplayBtn.Click += OnReplayBtnClick;
+        HintBtn.Click += OnHintBtnClick;
         NetModeBtn.Click += OnNetModeBtnClick;
         NetModePlayBtn.Click += OnNetModePlayBtnClick;
         GiveUpBtn.Click += OnGiveUpBtnClick;
@@ -108,6 +113,7 @@ public sealed class StandaloneGamePanal : Behaviour
             GameWindow.Instance.tipDialog.Show("这个棋局无法打开。");
             return;
         }
+        LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
         gm.InitGameDataStandalone(BoardViewTrf, board);
         gm.StartGameStandalone(XianShou());
         // The LAN lobby hands over the connection it made; the game waits for both players to press start.
@@ -267,6 +273,13 @@ public sealed class StandaloneGamePanal : Behaviour
         GameManager.Instance.UnDo();
     }
 
+    /// <summary>Asks the strong search for a move for the side to move and rings its squares; nothing is played.</summary>
+    public void OnHintBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        GameManager.Instance.ShowHint();
+    }
+
     public void OnReplayBtnClick()
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
@@ -321,6 +334,8 @@ public sealed class StandaloneGamePanal : Behaviour
         ReplayBtn.Node.SetActive(false);
         ResignBtn.Node.SetActive(false);
         FlipBtn.Node.SetActive(false);
+        HintBtn.Node.SetActive(false);
+        LevelTx.Value = "";
         UIManager.Instance.NetWorkingMode(session);
     }
 
@@ -353,6 +368,7 @@ public sealed class StandaloneGamePanal : Behaviour
     public override void OnDestroy()
     {
         AdService.Instance.awardShiPinPlaySucceedAction -= AwardShiPinPlaySucceedActionCallBack;
+        HintBtn.Click -= OnHintBtnClick;
         UIManager.Instance.ShowTipAction -= ShowTipActionCallBack;
         GameManager.Instance.gameResultTypeAction -= GameResultTypeActionCallBack;
         GameManager.Instance.eatChessAction -= EatChessActionCallBack;

@@ -24,14 +24,18 @@ public static class GameSceneView
         var back = ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));
         var title = ViewKit.Label(bg, "TitleTx", "中国象棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold);
         title.ShadowColor = new Color(0, 0, 0, 140);
+        // An endgame's goal, under the title and moved with it by the layout.
+        ViewKit.Label(title.Node, "CanJuGoalTx", "", new Vec2(0, -58), new Vec2(500, 44), 32, Palette.Paper);
         var netMode = ViewKit.Button(bg, "NetModeBtn", "联网对战", new Vec2(400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
-        var size = new Vec2(240, 120);
-        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-390, -860), size);
-        var resign = ViewKit.Button(bg, "ResignBtn", "认输", new Vec2(-130, -860), size, ViewKit.Look.Wood);
-        ViewKit.Button(bg, "FlipBtn", "翻转棋盘", new Vec2(130, -860), size, ViewKit.Look.Wood, ViewKit.SmallFont);
-        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(390, -860), size);
+        var size = new Vec2(200, 120);
+        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-432, -860), size);
+        ViewKit.Button(bg, "HintBtn", "提示", new Vec2(-216, -860), size, ViewKit.Look.Jade);
+        var resign = ViewKit.Button(bg, "ResignBtn", "认输", new Vec2(0, -860), size, ViewKit.Look.Wood);
+        ViewKit.Button(bg, "FlipBtn", "翻转棋盘", new Vec2(216, -860), size, ViewKit.Look.Wood, ViewKit.SmallFont);
+        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(432, -860), size);
         var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 
+        MatchSidePanelView.BuildBoardPreview(bg);
         BuildBanner(bg);
         BuildThinkingCover(bg);
         MusicNoteStripView.Build(bg, -765);
@@ -39,7 +43,10 @@ public static class GameSceneView
         // entry 5 (the LAN controls) shown when LAN mode is entered.
         controller.Get<UIManager>()!.panels = [netMode, undo, replay, back, title.Node, netView];
         root.Add<MatchLayout>();
+        root.Add<BoardPreview>();
+        root.Add<MoveListPanel>();
         root.Add<StandaloneGamePanal>();
+        root.Add<CanJuChallenge>();
         root.Add<MatchKeys>();
         return root;
     }
@@ -70,6 +77,8 @@ public static class GameSceneView
         var dead = new Node("DeadChessView", bg);
         Side(dead, "Black", y: BoardY + 720, red: false);
         Side(dead, "Red", y: BoardY - 720, red: true);
+        // Who the computer is, at the end of its row; the screen fills it in a game against the computer.
+        ViewKit.Label(dead, "LevelTx", "", new Vec2(410, BoardY + 720), new Vec2(250, 90), 46, Palette.Gold);
         var flag = new Node("OkMoveChessFlag", dead) { Size = new Vec2(132, 132) };
         var ring = flag.Add<LineSet>();
         // A broken gold ring that shows the spin.
@@ -99,7 +108,7 @@ public static class GameSceneView
         clockBg.OutlineWidth = 2;
         ViewKit.Label(clock, side + "JiangMoveChessCountDownTx", "120", Vec2.Zero, new Vec2(120, 70), 50, Palette.Gold);
 
-        var scroll = new Node($"Dead{side}ChessViewScroll View", dead) { LocalPosition = new Vec2(150, y), Size = new Vec2(680, 90) };
+        var scroll = new Node($"Dead{side}ChessViewScroll View", dead) { LocalPosition = new Vec2(50, y), Size = new Vec2(480, 90) };
         var trayBg = scroll.Add<Image>();
         trayBg.Shape = ImageShape.RoundedRectangle;
         trayBg.CornerRadius = 40;
