@@ -12,6 +12,28 @@ public static class MatchSidePanelView
     public static readonly Vec2 MoveListSize = new(840, 520);
     public const float MoveListY = 40;
 
+    /// <summary>
+    /// "Bg/BoardPreview": the layer an earlier position is shown on, over the squares (it follows them):
+    /// a cover that takes taps, the stand-in pieces and an arrow. Hidden until a position is shown.
+    /// </summary>
+    public static Node BuildBoardPreview(Node bg)
+    {
+        var layer = new Node("BoardPreview", bg);
+        var cover = new Node("Cover", layer)
+        {
+            LocalPosition = new Vec2(BoardView.Width / 2, -BoardView.Height / 2),
+            Size = new Vec2(BoardView.Width + 144, BoardView.Height + 144),
+        };
+        var shade = cover.Add<Image>();
+        shade.Color = new Color(255, 250, 235, 40);
+        shade.RaycastTarget = true;
+        cover.Add<Button>();
+        new Node("Pieces", layer);
+        new Node("Arrow", layer).Add<LineSet>();
+        layer.SetActive(false);
+        return layer;
+    }
+
     /// <summary>Build it before the rows and buttons, so that they lie on top of its plate.</summary>
     public static Node Build(Node bg)
     {
