@@ -21,6 +21,13 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     public ISettingsStore Settings { get; }
+    public IAppFiles Files { get; init; } = FolderFiles.ForUser();
+
+    public string ClipboardText
+    {
+        get => Rl.GetClipboardText_() ?? "";
+        set => Rl.SetClipboardText(value);
+    }
     public string Version { get; }
     public bool QuitRequested { get; private set; }
 

@@ -12,10 +12,10 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly Action<LogLine> listener;
 
-    public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f)
+    public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f, IAppFiles? files = null)
     {
         FrameStep = frameStep;
-        Platform = new HeadlessPlatform(settings ?? new MemorySettingsStore());
+        Platform = new HeadlessPlatform(settings ?? new MemorySettingsStore(), files);
         World? world = null;
         Audio = new RecordingAudioDevice(() => world?.Time ?? 0);
         world = new World(Platform, Audio);
@@ -106,6 +106,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         World.Shutdown();
+        Platform.RemoveOwnFolder();
         Log.RemoveListener(listener);
     }
 }

@@ -17,4 +17,6 @@ public enum SceneJumpDataType
     LanSession = 5,
     /// <summary>string: a tip the LAN lobby shows when a game scene sends the player back to it.</summary>
     LanLobbyTip = 6,
+    /// <summary>Xiangqi.Game.SavedGame: a game to play on from (a saved game, an imported record or a pasted position).</summary>
+    SavedGame = 7,
 }
