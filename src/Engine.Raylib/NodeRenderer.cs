@@ -12,11 +12,11 @@ namespace Xiangqi.Engine.Raylib;
 /// <summary>
 /// Draws the world's node tree: roots in draw order, each node before its children, inactive subtrees
 /// skipped. Each node's components are drawn in the order they were added; a scroll view clips its
-/// subtree; a button darkens briefly after a click.
+/// subtree; a button darkens briefly after a click. What it reads is what <see cref="VisualFingerprint"/>
+/// reads, so that the host draws again exactly when the picture changes.
 /// </summary>
 internal sealed class NodeRenderer
 {
-    public const float PressSeconds = 0.12f;
     public const float DisabledShade = 0.55f;
     private const float PressDarkening = 0.3f;
     private const float HoverLightening = 1.12f;
@@ -81,7 +81,7 @@ internal sealed class NodeRenderer
             {
                 float age = now - button.LastClickTime;
                 if (button.IsHovered) shade = HoverLightening;
-                if (age >= 0 && age < PressSeconds) shade = 1 - PressDarkening * (1 - age / PressSeconds);
+                if (age >= 0 && age < Button.PressSeconds) shade = 1 - PressDarkening * (1 - age / Button.PressSeconds);
                 // A button that cannot be clicked now is drawn dimmed.
                 if (!button.Interactable) shade = DisabledShade;
             }
@@ -157,7 +157,7 @@ internal sealed class NodeRenderer
             var s = segments[i];
             var a = view.ToScreen(position + scale * s.From);
             var b = view.ToScreen(position + scale * s.To);
-            Rl.DrawLineEx(a, b, MathF.Max(1, s.Width * widthScale), Convert(s.Color, 1));
+            shapes.Line(a, b, MathF.Max(1, s.Width * widthScale), Convert(s.Color, 1));
         }
     }
 

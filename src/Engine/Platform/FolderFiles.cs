@@ -14,10 +14,10 @@ public sealed class FolderFiles : IAppFiles
     public string DataFolder { get; }
     public string DocumentsFolder { get; }
 
-    /// <summary>The data folder beside the settings (the user's configuration folder) and the user's documents folder.</summary>
-    public static FolderFiles ForUser()
+    /// <summary>The app's files in <paramref name="dataFolder"/> (the settings' folder; null: a folder for this run only) and the user's documents folder.</summary>
+    public static FolderFiles ForUser(string? dataFolder)
     {
-        var data = Path.GetDirectoryName(FileSettingsStore.DefaultPath()) ?? Path.GetTempPath();
+        var data = dataFolder ?? Path.Combine(Path.GetTempPath(), "xiangqi-" + Environment.ProcessId);
         var documents = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(documents)) documents = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return new FolderFiles(data, documents);

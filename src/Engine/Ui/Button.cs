@@ -5,6 +5,9 @@ namespace Xiangqi.Engine.Ui;
 /// <summary>A clickable area over the node's rectangle. While not <see cref="Interactable"/> it swallows taps and does nothing.</summary>
 public sealed class Button : Behaviour, ITapTarget, ITapHandler
 {
+    /// <summary>How long the window host shows a click's press effect.</summary>
+    public const float PressSeconds = 0.12f;
+
     public event Action? Click;
 
     public bool Interactable { get; set; } = true;

@@ -17,6 +17,8 @@ public enum SceneJumpDataType
     LanSession = 5,
     /// <summary>string: a tip the LAN lobby shows when a game scene sends the player back to it.</summary>
     LanLobbyTip = 6,
+    /// <summary>The endgame entry chosen in the endgame list, for the match screen to name and to mark when won.</summary>
+    CanJuChessStepData = 7,
     /// <summary>Xiangqi.Game.SavedGame: a game to play on from (a saved game, an imported record or a pasted position).</summary>
-    SavedGame = 7,
+    SavedGame = 8,
 }

@@ -13,7 +13,7 @@ public sealed class AppDriver : IDisposable
     public AppDriver(ISettingsStore? settings = null, float frameStep = 1f / 60f, IAppFiles? files = null)
     {
         Log.EchoToConsole = false;
-        Host = new HeadlessHost(settings, frameStep, files);
+        Host = new HeadlessHost(settings, frameStep, files: files);
         Host.World.Random.Seed(1234);
         GameApp.Boot(Host.World);
         Host.RunFrame();
