@@ -32,8 +32,12 @@ internal sealed class GameCodeLink
     /// <summary>True once the peer's first whole message has arrived.</summary>
     public bool Heard => heard;
 
+    /// <summary>True once it has ended or is being closed from this side.</summary>
+    public bool IsOver => closing.IsCancellationRequested || End != LinkEnd.None;
+
     /// <summary>Why it ended, once it has; what the last failure said.</summary>
-    public LinkEnd End { get; private set; }
+    public LinkEnd End { get => (LinkEnd)Volatile.Read(ref end); private set => Volatile.Write(ref end, (int)value); }
+    private int end;
     public string FailureText { get; private set; } = "";
 
     /// <summary>

@@ -125,7 +125,7 @@ public sealed class GameServer
                 return;
             }
             var current = player;
-            if (current != null && current.Heard)
+            if (current != null && current.Heard && !current.IsOver)
             {
                 Refuse(client);
                 return;

@@ -86,7 +86,7 @@ public class LanPeerFuzzTests
     }
 
     [Fact]
-    public void RubbishAndCutsNeverCrashTheAppNorLoseNorPlayAWrongMove()
+    public async Task RubbishAndCutsNeverCrashTheAppNorLoseNorPlayAWrongMove()
     {
         var clock = Stopwatch.StartNew();
         var rnd = new Random(20240915);
@@ -127,7 +127,7 @@ public class LanPeerFuzzTests
             lastBlack = black;
             Assert.True(game.RunUntil(() => game.Game.refusedMessages == rubbish && writing.IsCompleted && game.Game.gameCodeInbox.Count == 0, 10),
                 $"round {round}: {game.Game.refusedMessages} of {rubbish} refused");
-            writing.Wait();
+            await writing;
             Assert.Equal(model, game.Game.chessBoard);
             Assert.True(game.Game.chessMove);
             Assert.False(game.Game.gameOver);
