@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using Xiangqi.Board;
 
 namespace Xiangqi.Ai;
@@ -215,10 +216,10 @@ public partial class SearchEngine
         int n = 0;
         switch (p)
         {
-            case 1: n = Reachable(cells, from, kings, BoardTables.kingTo[0], BoardTables.kingCount[0], related); break;
-            case 5: n = Reachable(cells, from, kings, BoardTables.advisorTo[0], BoardTables.advisorCount[0], related); break;
-            case 8: n = Reachable(cells, from, kings, BoardTables.kingTo[1], BoardTables.kingCount[1], related); break;
-            case 12: n = Reachable(cells, from, kings, BoardTables.advisorTo[1], BoardTables.advisorCount[1], related); break;
+            case 1: n = Reachable(cells, from, kings, Movement.KingTo[0], Movement.KingCount[0], related); break;
+            case 5: n = Reachable(cells, from, kings, Movement.AdvisorTo[0], Movement.AdvisorCount[0], related); break;
+            case 8: n = Reachable(cells, from, kings, Movement.KingTo[1], Movement.KingCount[1], related); break;
+            case 12: n = Reachable(cells, from, kings, Movement.AdvisorTo[1], Movement.AdvisorCount[1], related); break;
             case 2:
             case 9:
             {
@@ -243,11 +244,11 @@ public partial class SearchEngine
             case 10:
             {
                 bool free = kings.MovesFreely(p, from);
-                int start = from * BoardTables.HorseStride;
-                for (int i = start; i < start + BoardTables.horseCount[from]; i++)
+                int start = from * Movement.HorseStride;
+                for (int i = start; i < start + Movement.HorseCount[from]; i++)
                 {
-                    int to = BoardTables.horseTo[i];
-                    if (cells[BoardTables.horseLeg[i]] == 0 && (free || kings.AllowsMove(cells, from, to))) related[n++] = to;
+                    int to = Movement.HorseTo[i];
+                    if (cells[Movement.HorseLeg[i]] == 0 && (free || kings.AllowsMove(cells, from, to))) related[n++] = to;
                 }
                 break;
             }
@@ -255,11 +256,11 @@ public partial class SearchEngine
             case 13:
             {
                 int side = p == 6 ? 0 : 1;
-                var targets = BoardTables.elephantTo[side];
-                var eyes = BoardTables.elephantEye[side];
+                var targets = Movement.ElephantTo[side];
+                var eyes = Movement.ElephantEye[side];
                 bool free = kings.MovesFreely(p, from);
-                int start = from * BoardTables.StepStride;
-                for (int i = start; i < start + BoardTables.elephantCount[side][from]; i++)
+                int start = from * Movement.StepStride;
+                for (int i = start; i < start + Movement.ElephantCount[side][from]; i++)
                 {
                     int to = targets[i];
                     if (cells[eyes[i]] == 0 && (free || kings.AllowsMove(cells, from, to))) related[n++] = to;
@@ -288,11 +289,11 @@ public partial class SearchEngine
         return n;
     }
 
-    private static int Reachable(ReadOnlySpan<int> cells, int from, in KingPair kings, int[] targets, int[] counts, Span<int> related)
+    private static int Reachable(ReadOnlySpan<int> cells, int from, in KingPair kings, byte[] targets, byte[] counts, Span<int> related)
     {
         int n = 0;
         bool free = kings.MovesFreely(cells[from], from);
-        int start = from * BoardTables.StepStride;
+        int start = from * Movement.StepStride;
         for (int i = start; i < start + counts[from]; i++)
             if (free || kings.AllowsMove(cells, from, targets[i])) related[n++] = targets[i];
         return n;
