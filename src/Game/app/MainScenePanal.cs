@@ -2,6 +2,7 @@ using Xiangqi.Ads;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
 
 namespace Xiangqi.App;
 
@@ -34,7 +35,16 @@ public sealed class MainScenePanal : Behaviour
     {
         GameFacade.Instance.audioSouceManager.PlayMainSceneBGClips(AudioSouceManager.audioMainBGClips);
         AdService.Instance.PreloadAd();
+        GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.StartUp, Node);
+        // A LAN game that ended because its room went away comes back to the lobby with a word why.
+        if (NetWorkingLobby.TakeTip() is { } tip)
+        {
+            GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.NetWorkingPanal, UiPanal, null);
+            GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, tip, lobbyTipSeconds });
+        }
     }
+
+    public const float lobbyTipSeconds = 3f;
 
     private static void Click() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
 
@@ -46,13 +56,18 @@ public sealed class MainScenePanal : Behaviour
         GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.StandaloneGameModeSelectPanal, UiPanal, null);
     }
 
+    /// <summary>Opens the LAN lobby.</summary>
     public void OnBtn_NetWorkingClick()
+    {
+        Click();
+        GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.NetWorkingPanal, UiPanal, null);
+    }
+
+    public void OnChuangGuanModeBtnClick()
     {
         Click();
         GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, comingSoon, tipSeconds });
     }
-
-    public void OnChuangGuanModeBtnClick() => OnBtn_NetWorkingClick();
 
     public void OnSetBtnClick()
     {

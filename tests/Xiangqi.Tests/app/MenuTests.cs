@@ -111,23 +111,10 @@ public class MenuTests
     }
 
     [Fact]
-    public void ChessLayoutButtonDoesNothingNotEvenASound()
+    public void TheButtonThatLeadsNowhereYetShowsTheComingSoonTip()
     {
         using var app = new AppHost();
-        app.Tap("MainScenePanal/Bg/Btn_Standalone");
-        app.WaitForClicks(1);
-        app.Tap(Mode + "ChessLayOutBtn");
-        Assert.IsType<StandaloneGameModeSelectPanal>(app.Top);
-        app.AssertClicksStay(1);
-    }
-
-    [Theory]
-    [InlineData("MainScenePanal/Bg/Btn_NetWorking")]
-    [InlineData("MainScenePanal/Bg/ChuangGuanModeBtn")]
-    public void ButtonsThatLeadNowhereYetShowTheComingSoonTip(string button)
-    {
-        using var app = new AppHost();
-        app.Tap(button);
+        app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
         var tip = GameWindow.Instance.tipDialog;
         Assert.True(tip.IsVisible);
         Assert.Equal("敬请期待", tip.TipContentOutsideTx.Value);

@@ -65,7 +65,7 @@ public class DialogTests
         using var app = new AppHost();
         var tip = GameWindow.Instance.tipDialog;
         float first = app.World.Time;
-        app.Tap("MainScenePanal/Bg/Btn_NetWorking");
+        app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
         app.Host.Advance(0.5f);
         app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
         Assert.True(tip.IsVisible);
