@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Audio;
@@ -18,10 +19,10 @@ namespace Xiangqi.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    public const string FontAsset = "Fonts/LXGWWenKai.ttf";
     /// <summary>The longest frame the world is told about; a stall (dragging the window, a breakpoint) counts as this much.</summary>
     public const float MaxFrameSeconds = 0.1f;
-    public static readonly Raylib_cs.Color BarColor = new(16, 12, 10, 255);
+    public static readonly Xiangqi.Engine.Core.Color BarColor = new(16, 12, 10, 255);
+    private static readonly Raylib_cs.Color Bars = new(BarColor.R, BarColor.G, BarColor.B, BarColor.A);
     /// <summary>Longest sleep between two reads of the mouse and keys while waiting for the next frame.</summary>
     private const int InputPollMilliseconds = 8;
 
@@ -40,21 +41,19 @@ public sealed class RaylibHost : IDisposable
     private ulong shownLook;
     private string? shownScene;
     private bool disposed;
+    private readonly string? placementFile;
 
-    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3); the message says why in one line.</exception>
     public RaylibHost(RaylibHostOptions? options = null)
     {
         this.options = options ?? new RaylibHostOptions();
-        if (DisplayProbe.WhyNoWindow() is { } why)
-            throw new InvalidOperationException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: done in software (no GPU, a VM, a remote desktop) it costs more than all the rest of
-        // a frame; shapes smooth their own edges instead. Vsync where the driver offers it.
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Rl.InitWindow(this.options.Width, this.options.Height, RaylibHostOptions.Title);
-        if (!Rl.IsWindowReady())
-            throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
+        OpenWindow();
         FitToDisplay();
+        // After the window, so that without a display nothing is said but why no window.
+        var settings = this.options.Settings
+            ?? (this.options.SettingsFolder != null ? SettingsLocation.Open(this.options.SettingsFolder, Notices) : new MemorySettingsStore());
+        placementFile = this.options.PlacementFile
+            ?? (this.options.RememberPlacement && settings is FileSettingsStore file ? WindowPlacement.DefaultPath(file.FilePath) : null);
         RestorePlacement();
         // Escape is the back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
@@ -62,14 +61,36 @@ public sealed class RaylibHost : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         audio = RaylibAudioDevice.Open();
-        Platform = new RaylibPlatform(this.options.Settings ?? new FileSettingsStore(FileSettingsStore.DefaultPath()));
-        World = new World(Platform, audio);
+        Platform = new RaylibPlatform(settings);
+        World = new World(Platform, audio, Notices);
         World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        fonts = new FontAtlas(System.IO.Path.Combine(BuiltInAssets.Root, FontAsset));
+        var fontFiles = this.options.FontFiles.Select(f => System.IO.Path.Combine(BuiltInAssets.Root, f)).ToList();
+        fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices);
         renderer = new NodeRenderer(fonts, textures);
         input = new InputPump(World);
         lastFrameAt = clock.Elapsed.TotalSeconds;
     }
+
+    private void OpenWindow()
+    {
+        // The probe's connection stays open until the window is up: an X server whose last client leaves
+        // resets, and a window opened during the reset fails inside the native library.
+        using var display = DisplayProbe.Connect();
+        if (display.Problem is { } why)
+            throw new InvalidOperationException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
+        // raylib's own lines about a failed start would only repeat the one message below.
+        Rl.SetTraceLogLevel(TraceLogLevel.None);
+        // No multisampling: done in software (no GPU, a VM, a remote desktop) it costs more than all the rest of
+        // a frame; shapes smooth their own edges instead. Vsync where the driver offers it.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    /// <summary>Problems of the environment found while starting (settings folder, font), for the app to show once.</summary>
+    public NoticeBoard Notices { get; } = new();
 
     public World World { get; }
     public RaylibPlatform Platform { get; }
@@ -83,12 +104,19 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Where the canvas sits in the window right now.</summary>
     public CanvasViewport View => CanvasViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), World.Canvas);
 
-    /// <summary>True when the font file was missing and the built-in font (no Chinese) is used.</summary>
+    /// <summary>True when no font file could be used and the built-in font (no Chinese) is used.</summary>
     public bool UsesBuiltInFont => fonts.UsesBuiltInFont;
+
+    /// <summary>The font file in use; null for the built-in font.</summary>
+    public string? FontFile => fonts.FontFile;
 
     /// <summary>Runs frames until the window is closed or the app quits, then shuts everything down.</summary>
     public void Run()
     {
+        // A polite kill (SIGTERM, a closed terminal, Ctrl+C) ends the app as closing the window does, so its data is saved.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         double period = 1.0 / Math.Max(1, options.FramesPerSecond);
         double nextFrameAt = clock.Elapsed.TotalSeconds;
         while (!Rl.WindowShouldClose() && !Platform.QuitRequested)
@@ -101,6 +129,12 @@ public sealed class RaylibHost : IDisposable
             WaitForNextFrame(nextFrameAt);
         }
         Dispose();
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Platform.Quit();
     }
 
     /// <summary>Runs and draws <paramref name="count"/> frames of a fixed 1/60 s each, without waiting.</summary>
@@ -182,10 +216,10 @@ public sealed class RaylibHost : IDisposable
     {
         var view = View;
         renderer.PrepareFonts(World);
-        if (!minimised) prefix.Prepare(renderer, World, view, nodeLooks, BarColor);
+        if (!minimised) prefix.Prepare(renderer, World, view, nodeLooks, Bars);
         Rl.BeginDrawing();
-        if (minimised) Rl.ClearBackground(BarColor);
-        else prefix.Draw(renderer, World, view, BarColor);
+        if (minimised) Rl.ClearBackground(Bars);
+        else prefix.Draw(renderer, World, view, Bars);
         ScreenPixels? pixels = capture ? Capture() : null;
         Rl.EndDrawing();
         FramesDrawn++;
@@ -245,7 +279,7 @@ public sealed class RaylibHost : IDisposable
     // A saved placement is used only when the window would still lie on a display as it is now.
     private void RestorePlacement()
     {
-        if (options.PlacementFile == null || WindowPlacement.Load(options.PlacementFile) is not { } saved) return;
+        if (placementFile == null || WindowPlacement.Load(placementFile) is not { } saved) return;
         int monitor = Rl.GetCurrentMonitor();
         var origin = Rl.GetMonitorPosition(monitor);
         int displayWidth = Rl.GetMonitorWidth(monitor), displayHeight = Rl.GetMonitorHeight(monitor);
@@ -258,9 +292,9 @@ public sealed class RaylibHost : IDisposable
 
     private void SavePlacement()
     {
-        if (options.PlacementFile == null || Rl.IsWindowMinimized()) return;
+        if (placementFile == null || Rl.IsWindowMinimized()) return;
         var position = Rl.GetWindowPosition();
-        new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight()).Save(options.PlacementFile);
+        new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight()).Save(placementFile);
     }
 
     /// <summary>Shuts the world down (every OnDestroy runs), then closes the sound device and the window.</summary>

@@ -1,5 +1,6 @@
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Engine.Assets;
 
@@ -14,19 +15,29 @@ public static class BuiltInAssets
     /// <summary>Where the assets are read from; tests may point it at a fixture folder.</summary>
     public static string Root { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Assets");
 
+    /// <summary>No text asset of the game comes near this; a larger file is refused unread.</summary>
+    public const long MaxTextBytes = 8 * 1024 * 1024;
+
+    /// <summary>The text asset at <paramref name="path"/>, or null with one error line saying why not.</summary>
     public static string? LoadText(string path)
     {
+        var problem = TryLoadText(path, out var text);
+        if (problem == null) return text;
+        Log.Error($"Cannot read asset \"{path}\": {problem}.");
+        return null;
+    }
+
+    /// <summary>Reads the text asset at <paramref name="path"/> without logging: null when it worked, otherwise why not.</summary>
+    public static string? TryLoadText(string path, out string text)
+    {
+        text = "";
         foreach (var ext in textExtensions)
         {
             var file = System.IO.Path.Combine(Root, path + ext);
-            if (File.Exists(file))
-            {
-                try { return File.ReadAllText(file); }
-                catch (IOException e) { Log.Error($"Cannot read asset \"{path}\": {e.Message}"); return null; }
-            }
+            if (File.Exists(file) || (ext.Length > 0 && Directory.Exists(file)))
+                return AtomicFile.TryRead(file, MaxTextBytes, out text);
         }
-        Log.Error($"Asset \"{path}\" not found.");
-        return null;
+        return "not found";
     }
 
     public static bool ImageExists(string path) => File.Exists(ImageFile(path));

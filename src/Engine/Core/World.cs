@@ -26,10 +26,11 @@ public sealed class World
     private string? sceneToLoad;
     private bool shutDown;
 
-    public World(IPlatform platform, IAudioDevice audio)
+    public World(IPlatform platform, IAudioDevice audio, NoticeBoard? notices = null)
     {
         Platform = platform;
         Audio = audio;
+        Notices = notices ?? new NoticeBoard();
         Taps = new TapDispatcher(this);
         Templates = new Templates(this);
     }
@@ -44,6 +45,8 @@ public sealed class World
     public void FitCanvasTo(float windowWidth, float windowHeight) =>
         Canvas = windowWidth > windowHeight ? WideCanvas : TallCanvas;
     public IAudioDevice Audio { get; }
+    /// <summary>Problems of the environment, told to the player once (see <see cref="NoticeBoard"/>).</summary>
+    public NoticeBoard Notices { get; }
     public Input Input { get; } = new();
     public SceneManager Scenes { get; } = new();
     public TapDispatcher Taps { get; }

@@ -12,13 +12,14 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly Action<LogLine> listener;
 
-    public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f)
+    /// <param name="notices">The world's notice board, when the caller made the settings store with it.</param>
+    public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f, NoticeBoard? notices = null)
     {
         FrameStep = frameStep;
         Platform = new HeadlessPlatform(settings ?? new MemorySettingsStore());
         World? world = null;
         Audio = new RecordingAudioDevice(() => world?.Time ?? 0);
-        world = new World(Platform, Audio);
+        world = new World(Platform, Audio, notices);
         World = world;
         listener = line => { lock (Logs) Logs.Add(line); };
         Log.AddListener(listener);

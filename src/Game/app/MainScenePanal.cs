@@ -2,6 +2,7 @@ using Xiangqi.Ads;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
 
 namespace Xiangqi.App;
 
@@ -34,6 +35,7 @@ public sealed class MainScenePanal : Behaviour
     {
         GameFacade.Instance.audioSouceManager.PlayMainSceneBGClips(AudioSouceManager.audioMainBGClips);
         AdService.Instance.PreloadAd();
+        GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.StartUp, Node);
         // A LAN game that ended because its room went away comes back to the lobby with a word why.
         if (NetWorkingLobby.TakeTip() is { } tip)
         {

@@ -17,4 +17,6 @@ public enum SceneJumpDataType
     LanSession = 5,
     /// <summary>string: a tip the LAN lobby shows when a game scene sends the player back to it.</summary>
     LanLobbyTip = 6,
+    /// <summary>The endgame entry chosen in the endgame list, for the match screen to name and to mark when won.</summary>
+    CanJuChessStepData = 7,
 }

@@ -45,6 +45,10 @@ public sealed partial class AudioSouceManager : BaseManager
         LoadSamples("Sounds/Orgion/", pianoKeyOrgionSoundDic);
         LoadSamples("Sounds/Guitar/", pianoKeyGuitarSoundDic);
         LoadSamples("Sounds/DrumSet/", pianoKeyDrumSetSoundDic);
+        // Only the organ is played; the other sets are listed for completeness.
+        if (pianoKeyOrgionSoundDic.Count == 0)
+            facade.World.Notices.Report("samples", NoticeBoard.Anywhere, "乐器声音文件缺失，对局中没有背景音乐",
+                "No organ samples in \"Sounds/Orgion/\"; the game scenes stay silent.", LogLevel.Error);
     }
 
     private static void LoadSamples(string folder, Dictionary<int, AudioClip> into)

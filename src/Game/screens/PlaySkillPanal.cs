@@ -5,13 +5,15 @@ using Xiangqi.Engine.Ui;
 
 namespace Xiangqi.Screens;
 
-/// <summary>The study list (kind 1) and the endgame list (kind 2): every entry of the study set.</summary>
+/// <summary>The study list (kind 1): every entry of the study set; the endgame list (kind 2): the entries that start from an endgame.</summary>
 public sealed class PlaySkillPanal : BasePanal
 {
     public const string itemTemplate = "UiPanals/PlaySkillListItem";
 
     public Text TitleTx = null!;
     public Node ContentTrf = null!;
+    /// <summary>Shown instead of the entries when there are none, with the reason.</summary>
+    public Text EmptyTx = null!;
     public int panalType;
     public string titleTxStr = "";
 
@@ -20,6 +22,7 @@ public sealed class PlaySkillPanal : BasePanal
         base.OnCreate();
         TitleTx = ViewFind.Get<Text>(Node, "Bg/TitleIm/TitleTx");
         ContentTrf = ViewFind.Node(Node, "Bg/Scroll View/Viewport/Content");
+        EmptyTx = ViewFind.Get<Text>(Node, "Bg/EmptyTx");
         ViewFind.Get<Button>(Node, "Bg/SureBtn").Click += OnSureBtnClick;
     }
 
@@ -43,12 +46,21 @@ public sealed class PlaySkillPanal : BasePanal
         base.OnEnter();
         TitleTx.Value = titleTxStr;
         CreatePlaySkillListItems();
+        var manager = GameFacade.Instance.chessBorderManger;
+        if (manager.playSkillChessStepDatas.Count == 0)
+        {
+            EmptyTx.Value = (manager.playSkillProblem ?? "玩法数据中没有条目") + "，列表为空";
+            EmptyTx.Node.SetActive(true);
+        }
+        GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.PlaySkillList, Node);
     }
 
     public void CreatePlaySkillListItems()
     {
         foreach (var entry in GameFacade.Instance.chessBorderManger.playSkillChessStepDatas)
         {
+            // An entry that starts from the opening is a study, not an endgame to take on.
+            if (panalType == 2 && !CanJuProgress.IsChallenge(entry)) continue;
             var item = World.Templates.Instantiate(itemTemplate);
             if (item == null) return;
             item.SetParent(ContentTrf);
