@@ -408,8 +408,15 @@ public sealed partial class GameManager
         if (!IsPlayingNet || chessReseting.resetCount < ChessReseting.HistorySize) return;
         Log.Info("The move history is full: the LAN game is drawn.");
         gameOver = true;
-        GameResultTypeActionBraodCact(GameResultType.PingJu);
+        GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
         UIManager.Instance.CanClickStartButton(HasPeer);
+    }
+
+    /// <summary>A king was taken in a LAN game: no message is pending any more, and a new game may be started.</summary>
+    public void KingTakenInNetGame(UIManager tips)
+    {
+        gameCodeReceive[0] = 1;
+        tips.CanClickStartButton(true);
     }
 
     private void Accepted() => refusedInARow = 0;
