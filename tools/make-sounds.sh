@@ -74,6 +74,7 @@ make_effects() {
     finish Wrong      -6   0.06
     finish ChessWin   -2.5 0.5
     finish ChessFailed -3.5 0.5
+    finish Tick       -12  0.02
 
     # The check call, 将军 (jiāng jūn), in espeak-ng's Mandarin voice. Pinyin with tone
     # numbers is given so the reading of 将 is the chess one.
@@ -86,7 +87,7 @@ make_effects() {
     sox "$work/jj_room.wav" "$work/JiangJun.wav" fade t 0.005 0 0.2 pad 0.003 0.01 gain -n -2
     encode "$work/JiangJun.wav" "$sfx_dir/JiangJun.mp3" -m m -b 96
 
-    for f in BtnClick ChessMove ChessEat Wrong JiangJun ChessWin ChessFailed; do
+    for f in BtnClick ChessMove ChessEat Wrong JiangJun ChessWin ChessFailed Tick; do
         report "$sfx_dir/$f.mp3"
     done
 }

@@ -152,6 +152,13 @@ def chess_failed(rng):
     return s
 
 
+def tick(rng):
+    """The clock's last seconds: a short, dry wooden tick, higher and lighter than a move."""
+    out = modes([(1900, 1.0, 0.012), (3100, 0.5, 0.008), (5200, 0.2, 0.004)], 0.06)
+    mix(out, noise_burst(0.01, 0.002, 4000, rng), gain=0.4)
+    return out
+
+
 EFFECTS = {
     "BtnClick": btn_click,
     "ChessMove": chess_move,
@@ -159,6 +166,7 @@ EFFECTS = {
     "Wrong": wrong,
     "ChessWin": chess_win,
     "ChessFailed": chess_failed,
+    "Tick": tick,
 }
 
 

@@ -103,22 +103,19 @@ public static class MoveGenerator
 
     private static int AddPieceMoves(ReadOnlySpan<int> cells, int code, int from, Span<Move> moves, int count, in KingPair kings, bool facing, bool capturesOnly)
     {
-        bool red = code >= 8;
         // With the kings apart, no move of this piece can make them face each other: skip the test.
         bool test = facing && !kings.MovesFreely(code, from);
-        var adder = new Adder(cells, from, red, kings, test, capturesOnly);
-        int side = Movement.SideIndex(red);
-        switch (code)
-        {
-            case 1: case 8: return adder.Steps(moves, count, Movement.KingTo[side], Movement.KingCount[side][from]);
-            case 5: case 12: return adder.Steps(moves, count, Movement.AdvisorTo[side], Movement.AdvisorCount[side][from]);
-            case 2: case 9: return adder.Chariot(moves, count);
-            case 4: case 11: return adder.Cannon(moves, count);
-            case 3: case 10: return adder.Horse(moves, count);
-            case 6: case 13: return adder.Elephant(moves, count, side);
-            case 7: case 14: return adder.Pawn(moves, count);
-            default: return count;
-        }
+        return new Adder(cells, code, from, kings, test, capturesOnly, onlyTo: -1, ownTargets: false).AddAll(moves, count);
+    }
+
+    /// <summary>
+    /// Whether piece <paramref name="code"/> standing on <paramref name="from"/> reaches <paramref name="to"/> by its
+    /// movement alone (no facing-kings test); with <paramref name="ownTargets"/> a cell of its own side counts too.
+    /// </summary>
+    internal static bool Reaches(ReadOnlySpan<int> cells, int code, int from, int to, bool ownTargets)
+    {
+        Span<Move> one = stackalloc Move[1];
+        return new Adder(cells, code, from, default, testFacing: false, capturesOnly: false, onlyTo: to, ownTargets).AddAll(one, 0) > 0;
     }
 
     /// <summary>Adds the moves of one piece, testing own pieces, the facing kings and the capture filter.</summary>
@@ -130,32 +127,56 @@ public static class MoveGenerator
         private readonly KingPair kings;
         private readonly bool testFacing;
         private readonly bool capturesOnly;
+        private readonly int code;
+        /// <summary>When not −1, the one target cell asked about: every other candidate is passed over.</summary>
+        private readonly int onlyTo;
+        private readonly bool ownTargets;
 
-        public Adder(ReadOnlySpan<int> cells, int from, bool red, in KingPair kings, bool testFacing, bool capturesOnly)
+        public Adder(ReadOnlySpan<int> cells, int code, int from, in KingPair kings, bool testFacing, bool capturesOnly, int onlyTo, bool ownTargets)
         {
             this.cells = cells;
+            this.code = code;
             this.from = from;
-            this.red = red;
+            red = code >= 8;
             this.kings = kings;
             this.testFacing = testFacing;
             this.capturesOnly = capturesOnly;
+            this.onlyTo = onlyTo;
+            this.ownTargets = ownTargets;
+        }
+
+        public int AddAll(Span<Move> moves, int count)
+        {
+            int side = Movement.SideIndex(red);
+            switch (code)
+            {
+                case 1: case 8: return Steps(moves, count, Movement.KingTo[side], Movement.KingCount[side][from]);
+                case 5: case 12: return Steps(moves, count, Movement.AdvisorTo[side], Movement.AdvisorCount[side][from]);
+                case 2: case 9: return Chariot(moves, count);
+                case 4: case 11: return Cannon(moves, count);
+                case 3: case 10: return Horse(moves, count);
+                case 6: case 13: return Elephant(moves, count, side);
+                case 7: case 14: return Pawn(moves, count);
+                default: return count;
+            }
         }
 
         /// <summary>Adds the move to <paramref name="to"/> unless it lands on an own piece or breaks a rule.</summary>
         private int Add(Span<Move> moves, int count, int to)
         {
+            if (onlyTo >= 0 && to != onlyTo) return count;
             int target = cells[to];
             if (target == 0)
             {
                 if (capturesOnly) return count;
             }
-            else if ((target >= 8) == red) return count;
+            else if ((target >= 8) == red && !ownTargets) return count;
             if (testFacing && !kings.AllowsMove(cells, from, to)) return count;
             if (count < moves.Length) moves[count++] = new Move(from, to);
             return count;
         }
 
-        public int Steps(Span<Move> moves, int count, byte[] targets, int targetCount)
+        private int Steps(Span<Move> moves, int count, byte[] targets, int targetCount)
         {
             int start = from * Movement.StepStride;
             for (int i = start; i < start + targetCount; i++)
@@ -163,7 +184,7 @@ public static class MoveGenerator
             return count;
         }
 
-        public int Horse(Span<Move> moves, int count)
+        private int Horse(Span<Move> moves, int count)
         {
             int start = from * Movement.HorseStride;
             int end = start + Movement.HorseCount[from];
@@ -172,7 +193,7 @@ public static class MoveGenerator
             return count;
         }
 
-        public int Elephant(Span<Move> moves, int count, int side)
+        private int Elephant(Span<Move> moves, int count, int side)
         {
             int start = from * Movement.StepStride;
             var targets = Movement.ElephantTo[side];
@@ -183,7 +204,7 @@ public static class MoveGenerator
             return count;
         }
 
-        public int Pawn(Span<Move> moves, int count)
+        private int Pawn(Span<Move> moves, int count)
         {
             int ahead = Movement.PawnForward(from, red);
             if (ahead >= 0) count = Add(moves, count, ahead);
@@ -194,11 +215,20 @@ public static class MoveGenerator
             return count;
         }
 
-        public int Chariot(Span<Move> moves, int count)
+        private bool RayPointsTo(int ray, int to) => ray switch
+        {
+            0 => to / 9 == from / 9 && to > from,
+            1 => to / 9 == from / 9 && to < from,
+            2 => to % 9 == from % 9 && to > from,
+            _ => to % 9 == from % 9 && to < from,
+        };
+
+        private int Chariot(Span<Move> moves, int count)
         {
             var steps = Movement.RaySteps;
             for (int ray = 0; ray < 4; ray++)
             {
+                if (onlyTo >= 0 && !RayPointsTo(ray, onlyTo)) continue;
                 int step = steps[ray];
                 int to = from;
                 for (int n = Movement.RayLength(from, ray); n > 0; n--)
@@ -211,11 +241,12 @@ public static class MoveGenerator
             return count;
         }
 
-        public int Cannon(Span<Move> moves, int count)
+        private int Cannon(Span<Move> moves, int count)
         {
             var steps = Movement.RaySteps;
             for (int ray = 0; ray < 4; ray++)
             {
+                if (onlyTo >= 0 && !RayPointsTo(ray, onlyTo)) continue;
                 int step = steps[ray];
                 int to = from;
                 int n = Movement.RayLength(from, ray);

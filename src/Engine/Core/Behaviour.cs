@@ -50,6 +50,8 @@ public abstract class Behaviour
     public void Cancel(string name) => timers.Cancel(name);
     public void CancelAll() => timers.CancelAll();
     public bool IsPending(string name) => timers.IsPending(name);
+    /// <summary>Moves the next call of a pending timer <paramref name="seconds"/> later; nothing when none is pending.</summary>
+    public void Postpone(string name, float seconds) => timers.Postpone(name, seconds);
 
     /// <summary>Runs a routine across frames; it yields <see cref="Wait"/> values.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body)

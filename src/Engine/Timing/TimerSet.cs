@@ -46,6 +46,13 @@ internal sealed class TimerSet
         return false;
     }
 
+    /// <summary>Moves a pending timer's next call <paramref name="seconds"/> later: a clock that stands still while something covers it.</summary>
+    public void Postpone(string name, double seconds)
+    {
+        foreach (var e in entries)
+            if (e.Name == name) e.Due += seconds;
+    }
+
     public int Count => entries.Count;
 
     /// <summary>Fires every timer that is due. A repeating timer catches up, firing once per missed interval.</summary>

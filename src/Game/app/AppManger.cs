@@ -1,8 +1,12 @@
+using Xiangqi.Ads;
 using Xiangqi.Engine.Core;
 
 namespace Xiangqi.App;
 
-/// <summary>Opens the quit dialog when the back or Home key goes down.</summary>
+/// <summary>
+/// The back key (Escape): closes the dialog on top, else the panel on top, else asks to quit; so a second
+/// Escape cancels the quit question. An ad on screen is not closed this way. Home always asks to quit.
+/// </summary>
 public sealed class AppManger : BaseManager
 {
     public AppManger(GameFacade facade) : base(facade) { }
@@ -10,7 +14,23 @@ public sealed class AppManger : BaseManager
     public override void OnFrame()
     {
         var input = facade.World.Input;
-        if (input.GetKeyDown(Key.Back) || input.GetKeyDown(Key.Home))
-            GameWindow.Instance?.quitAppDialog.Show();
+        var window = GameWindow.Instance;
+        if (window == null) return;
+        if (input.GetKeyDown(Key.Home)) window.quitAppDialog.Show();
+        if (!input.GetKeyDown(Key.Back)) return;
+        if (AdService.Instance?.sdk?.IsShowing == true) return;
+        var dialog = window.TopDialog();
+        if (dialog != null)
+        {
+            dialog.OnEscape();
+            return;
+        }
+        var panels = facade.uiPanalManger.panelStack;
+        if (panels is { Count: > 0 })
+        {
+            panels.Peek().OnBackBtnClick();
+            return;
+        }
+        window.quitAppDialog.Show();
     }
 }

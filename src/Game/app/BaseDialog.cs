@@ -33,6 +33,9 @@ public class BaseDialog : Behaviour
         Hide();
     }
 
+    /// <summary>Escape pressed while this dialog is on top: by default what its back button does.</summary>
+    public virtual void OnEscape() => OnBackBtnClick();
+
     public virtual void OnInitData(object? parram) { }
 
     public virtual void OnInitView() { }

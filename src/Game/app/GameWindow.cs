@@ -16,6 +16,7 @@ public sealed class GameWindow : Behaviour
     public TipDialog tipDialog = null!;
     public PlayAdDialog playAdDialog = null!;
     public SucceedDialog succeedDialog = null!;
+    public ConfirmDialog confirmDialog = null!;
 
     /// <summary>Makes the dialog window from its template. Call once per run of the app.</summary>
     public static GameWindow Create(World world)
@@ -34,5 +35,17 @@ public sealed class GameWindow : Behaviour
         tipDialog = ViewFind.Get<TipDialog>(Node, "TipDialog");
         playAdDialog = ViewFind.Get<PlayAdDialog>(Node, "PlayAdDialog");
         succeedDialog = ViewFind.Get<SucceedDialog>(Node, "SucceedDialog");
+        confirmDialog = ViewFind.Get<ConfirmDialog>(Node, "ConfirmDialog");
+    }
+
+    /// <summary>The visible dialog drawn on top that waits for an answer (the self-closing tip does not count), or null.</summary>
+    public BaseDialog? TopDialog()
+    {
+        for (int i = Node.ChildCount - 1; i >= 0; i--)
+        {
+            var dialog = Node.GetChild(i).Get<BaseDialog>();
+            if (dialog != null && dialog != tipDialog && dialog.IsVisible) return dialog;
+        }
+        return null;
     }
 }

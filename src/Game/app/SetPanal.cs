@@ -31,6 +31,10 @@ public sealed class SetPanal : BasePanal
     public override void OnEnter()
     {
         base.OnEnter();
+        // The switches show how the sound is now, not how the template draws them.
+        var audio = GameFacade.Instance.audioSouceManager;
+        GameBgMusicSwichTog.SetIsOnWithoutNotify(audio.IsMusicOn);
+        GameSoundSwichTog.SetIsOnWithoutNotify(audio.IsSoundOn);
         UpdateDropDownItem(GameFacade.Instance.playerManger.MusicDataInfoListsGet());
         SavedChoice.SetUp(GameMusicSelectDropdown, SaveDataToLocalKey.GameMusicId, OnGameMusicSelectDropdownClick);
     }

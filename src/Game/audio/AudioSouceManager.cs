@@ -19,6 +19,8 @@ public sealed partial class AudioSouceManager : BaseManager
     public const string audioChessWinClips = "ChessWin";
     public const string audioChessFailedClips = "ChessFailed";
     public const string audioMainBGClips = "MainBGM";
+    /// <summary>The music's loudness, at start and whenever the music switch is turned back on.</summary>
+    public const float musicVolume = 0.6f;
 
     public PianoTone pianoTone = PianoTone.Orgion;
     public readonly Dictionary<int, AudioClip> pianoKeyOrgionSoundDic = new();
@@ -36,7 +38,7 @@ public sealed partial class AudioSouceManager : BaseManager
         var go = new Node("AudioSourceGo", facade.World) { KeepAlive = true };
         audioGameBGSource = go.Add<AudioPlayer>();
         audioGameBGSource.Loop = true;
-        audioGameBGSource.Volume = 0.6f;
+        audioGameBGSource.Volume = musicVolume;
         audioSoundSource = go.Add<AudioPlayer>();
         audioJiangJunSoundSource = go.Add<AudioPlayer>();
         // Decoding the three sample folders takes most of a second: do it beside the splash, not before it.
@@ -96,12 +98,15 @@ public sealed partial class AudioSouceManager : BaseManager
 
     public void StopMainSceneBGClips() => audioGameBGSource.Stop();
 
-    /// <summary>The music switch; turning it back on gives full volume.</summary>
+    /// <summary>The music switch; turning it back on gives the music the loudness it started with.</summary>
     public void SetAudioGameBGSourceVolume(bool ison)
     {
-        audioGameBGSource.Volume = ison ? 1.0f : 0.0f;
+        audioGameBGSource.Volume = ison ? musicVolume : 0.0f;
         midiIsMute = !ison;
     }
+
+    public bool IsMusicOn => !midiIsMute;
+    public bool IsSoundOn => audioSoundSource.Volume > 0;
 
     /// <summary>The sound switch: both effect players.</summary>
     public void SetAudioSoundSourceVolume(float volume)

@@ -43,7 +43,7 @@ public sealed class Checkmate
             return;
         }
 
-        gameManager.GameResultTypeActionBraodCact(result);
+        gameManager.GameResultTypeActionBraodCact(result, ResultCause.KingTaken);
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
         if (gameManager.chessPeople == 3)
         {

@@ -119,7 +119,7 @@ public sealed partial class GameManager
     private void BlackHasNoMove()
     {
         Log.Info("Black has no legal move: red wins.");
-        GameResultTypeActionBraodCact(GameResultType.SucceedRed);
+        GameResultTypeActionBraodCact(GameResultType.SucceedRed, ResultCause.NoMove);
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
         gameOver = true;
     }
@@ -134,7 +134,7 @@ public sealed partial class GameManager
         if (!gameOver)
         {
             Log.Info("The move history is full: the game is drawn.");
-            GameResultTypeActionBraodCact(GameResultType.PingJu);
+            GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
             gameOver = true;
         }
         return true;

@@ -6,7 +6,7 @@ using Xiangqi.Net;
 namespace Xiangqi.Game;
 
 // The LAN side of the game manager: which end this device is, the ready marks, and the messages of
-// the peer, one handled per frame.
+// the peer, all that have arrived handled on each frame.
 public sealed partial class GameManager
 {
     public GameClient? gameClient;
@@ -18,9 +18,10 @@ public sealed partial class GameManager
     public bool receiveNewCode;
     public bool netModeHasLoad;
 
-    /// <summary>Where both ends meet: this device's loopback address and one TCP port.</summary>
+    /// <summary>Where both ends meet when LAN mode is entered from the game screen: this device's loopback address and one TCP port.</summary>
     public string netAddress = "127.0.0.1";
     public int netPort = GameCodeFormat.DefaultPort;
+    public LanTimings netTimings = LanTimings.Default;
 
     /// <summary>The peer's messages that wait for the frame loop; shared by the client and the server it may turn into.</summary>
     public GameCodeInbox gameCodeInbox = new();
@@ -28,11 +29,51 @@ public sealed partial class GameManager
     /// <summary>While true, taps on the board are ignored (the study replay plays its own steps).</summary>
     public bool blockBoardTaps;
 
+    /// <summary>The tip when the other device goes away in the middle of a game.</summary>
+    public const string peerLeftTip = "对方已断开连接";
+
+    /// <summary>
+    /// A peer that lets this long pass on its own turn without a word has hung: its own move clock would
+    /// have ended the game long before.
+    /// </summary>
+    public float peerSilenceSeconds = 130f;
+
+    /// <summary>Refused messages in a row after which the peer is cut off.</summary>
+    public const int rubbishLimit = 10;
+
+    /// <summary>Refused messages of a run that get a log line of their own; the rest go into the summary.</summary>
+    private const int loggedRefusals = 3;
+
+    /// <summary>The most messages handled in one frame, so no peer can hold a frame up.</summary>
+    private const int messagesPerFrame = 256;
+
+    /// <summary>The connection the peer's messages come on, or -1 while there is no peer.</summary>
+    private int peerConnection = -1;
+    private int refusedInARow;
+
+    /// <summary>Messages of peers refused since this manager was made.</summary>
+    public int refusedMessages;
+    private float peerQuiet;
+    private bool findingServer;
+
+    /// <summary>True while this device is looking for a server on the loopback address (LAN mode from the game screen).</summary>
+    public bool IsFindingServer => findingServer;
+
+    /// <summary>True while a peer is connected and has spoken.</summary>
+    public bool HasPeer => peerConnection >= 0;
+
+    /// <summary>Why this device could not start its server, or "".</summary>
+    public string ServerStartFailure => isServer ? gameServer?.StartFailure ?? "" : "";
+
+    /// <summary>Set when the game scene was entered from the LAN lobby: a client whose server leaves goes back there.</summary>
+    public bool netFromLobby;
+
     private bool IsPlayingNet => chessPeople == 3 && !gameOver;
 
     /// <summary>
-    /// Becomes the client of a device that already waits, or else the server that waits for one.
-    /// The client plays black, the server red.
+    /// Becomes the client of a device that already waits, or else the server that waits for one. The
+    /// client plays black, the server red. The search for a server runs off the frame loop; the frame
+    /// routine turns this device into the server when none answers.
     /// </summary>
     public void PlayerConnected()
     {
@@ -41,20 +82,42 @@ public sealed partial class GameManager
         gameOver = true;
         CloseNet();
         gameCodeInbox = new GameCodeInbox();
-        redHasReady = false;
-        blackHasReady = false;
+        ForgetPeer();
 
-        gameClient = new GameClient(netAddress, netPort, gameCodeInbox);
-        if (gameClient.Start())
-        {
-            isServer = false;
-            return;
-        }
-        gameClient.Close();
-        gameClient = null;
-        gameServer = new GameServer(netAddress, netPort, gameCodeInbox);
+        gameClient = new GameClient(netAddress, netPort, gameCodeInbox, netTimings);
+        gameClient.StartInBackground();
+        isServer = false;
+        findingServer = true;
+    }
+
+    /// <summary>Plays on the connection the lobby made.</summary>
+    public void UseLanSession(LanSession session)
+    {
+        CancelComputerTurn();
+        gameOver = true;
+        CloseNet();
+        gameCodeInbox = session.Inbox;
+        gameServer = session.Server;
+        gameClient = session.Client;
+        isServer = session.IsServer;
+        findingServer = false;
+        netFromLobby = true;
+        ForgetPeer();
+    }
+
+    private void StartServer()
+    {
+        gameServer = new GameServer(netAddress, netPort, gameCodeInbox, netTimings);
         gameServer.Start();
         isServer = true;
+    }
+
+    private void ForgetPeer()
+    {
+        peerConnection = -1;
+        refusedInARow = 0;
+        redHasReady = false;
+        blackHasReady = false;
     }
 
     /// <summary>The local player pressed start.</summary>
@@ -75,6 +138,7 @@ public sealed partial class GameManager
         ClearBoardForNet();
         chessMove = true;
         gameOver = false;
+        peerQuiet = 0;
         InitChessBorder();
         redHasReady = false;
         blackHasReady = false;
@@ -112,7 +176,7 @@ public sealed partial class GameManager
         if (!IsPlayingNet) return;
         gameOver = true;
         SendToPeer([1, isServer ? 1 : 0, 0, 0, 0, 0]);
-        UIManager.Instance.CanClickStartButton(true);
+        UIManager.Instance.CanClickStartButton(HasPeer);
         // This screen stops its clock and says who lost, as the peer's does.
         UIManager.Instance.ShowTip(isServer ? "红方失败" : "黑方失败");
     }
@@ -141,24 +205,100 @@ public sealed partial class GameManager
         if (netModeHasLoad) ResetChessBorder();
     }
 
-    /// <summary>The tip when the other device goes away in the middle of a game.</summary>
-    public const string peerLeftTip = "对方已断开连接";
-
-    /// <summary>Whether this device's end of the connection is still up.</summary>
-    private bool PeerLinkAlive => isServer ? gameServer?.IsRunning == true : gameClient?.IsRunning == true;
-
-    /// <summary>Moves the oldest waiting message of the peer into <see cref="gameCodeReceive"/>, one per frame.</summary>
-    private void TakeGameCode()
+    /// <summary>
+    /// The frame routine of LAN play: the search for a server, then every message and connection end that
+    /// has arrived, in order, and the watch on a peer that has gone quiet on its own turn.
+    /// </summary>
+    private void PollNet(float dt)
     {
-        if (receiveNewCode) return;
-        if (!gameCodeInbox.TryTake(out var code))
+        if (findingServer) FindServer();
+        for (int i = 0; i < messagesPerFrame && gameCodeInbox.TryTakeArrival(out var arrival); i++)
         {
-            // Every message the peer sent has been handled; if the connection is gone, so is the game.
-            if (IsPlayingNet && !PeerLinkAlive) PeerLeft();
+            if (arrival.Code == null)
+            {
+                ConnectionEnded(arrival);
+                continue;
+            }
+            if (arrival.Connection != peerConnection)
+            {
+                // A new client of this server: it is the peer from now on.
+                peerConnection = arrival.Connection;
+                refusedInARow = 0;
+            }
+            Array.Copy(arrival.Code, gameCodeReceive, gameCodeReceive.Length);
+            receiveNewCode = true;
+            receiveNewCode = false;
+            ParseGameCode();
+        }
+        WatchQuietPeer(dt);
+    }
+
+    private void FindServer()
+    {
+        switch (gameClient?.State)
+        {
+            case GameClientState.Connected:
+                findingServer = false;
+                break;
+            case GameClientState.Failed or GameClientState.Ended or null:
+                findingServer = false;
+                gameClient?.Close(wait: false);
+                gameClient = null;
+                StartServer();
+                break;
+        }
+    }
+
+    private void ConnectionEnded(GameCodeArrival end)
+    {
+        bool wasPeer = end.Connection == peerConnection;
+        if (isServer)
+        {
+            // Another client that never spoke, or the one that played: either way the room waits again.
+            if (!wasPeer) return;
+            bool playing = IsPlayingNet;
+            ForgetPeer();
+            UIManager.Instance.CanClickStartButton(false);
+            if (playing) PeerLeft();
             return;
         }
-        Array.Copy(code, gameCodeReceive, gameCodeReceive.Length);
-        receiveNewCode = true;
+        if (end.Connection != GameClient.ConnectionNumber) return;
+        bool wasPlaying = IsPlayingNet;
+        if (wasPlaying) PeerLeft();
+        ForgetPeer();
+        UIManager.Instance.CanClickStartButton(false);
+        // A server that turned this client away closes without a word.
+        string tip = wasPeer ? peerLeftTip : "房间已满，对方正在对局";
+        if (netFromLobby) NetWorkingLobby.ReturnWithTip(tip);
+    }
+
+    private void WatchQuietPeer(float dt)
+    {
+        bool peerToMove = IsPlayingNet && chessMove != isServer;
+        if (!peerToMove)
+        {
+            peerQuiet = 0;
+            return;
+        }
+        peerQuiet += dt;
+        if (peerQuiet < peerSilenceSeconds) return;
+        Log.Warning("对方" + (int)peerSilenceSeconds + "秒没有走棋也没有消息，按断开处理");
+        CutPeer();
+        PeerLeft();
+    }
+
+    /// <summary>Ends the connection with the peer from this side; a server goes on listening for the next one.</summary>
+    private void CutPeer()
+    {
+        int cut = peerConnection;
+        if (isServer) gameServer?.DropClient();
+        else gameClient?.Close(wait: false);
+        if (cut >= 0) gameCodeInbox.DropFrom(cut);
+        if (isServer)
+        {
+            ForgetPeer();
+            UIManager.Instance.CanClickStartButton(false);
+        }
     }
 
     /// <summary>Handles the message in <see cref="gameCodeReceive"/>. The peer is outside input: what does not fit the game is dropped.</summary>
@@ -179,6 +319,7 @@ public sealed partial class GameManager
                     Drop(c, "对局进行中");
                     return;
                 }
+                Accepted();
                 if (isServer) blackHasReady = true;
                 else redHasReady = true;
                 StartGameNet();
@@ -189,6 +330,7 @@ public sealed partial class GameManager
                     Drop(c, "对局进行中");
                     return;
                 }
+                Accepted();
                 UIManager.Instance.CanClickStartButton(true);
                 break;
             default:
@@ -209,10 +351,12 @@ public sealed partial class GameManager
             return;
         }
         if (HistoryIsFull()) return;
+        Accepted();
         movingOfChess.HaveAGoodMove(CodeToStep(c[2], c[3], c[4], c[5]));
         chessMove = !chessMove;
         // The same check detection as after a move made here: a check is announced, a king taken ends the game.
         checkmate.JudgeIfCheckmate();
+        EndIfHistoryFull();
         if (!gameOver) UIManager.Instance.ShowTip(chessMove ? "红方走" : "黑方走");
     }
 
@@ -244,17 +388,46 @@ public sealed partial class GameManager
             Drop(c, "认输方不是对方");
             return;
         }
+        Accepted();
         gameOver = true;
         chessMove = !chessMove;
         UIManager.Instance.ShowTip(c[1] == 0 ? "黑方失败" : "红方失败");
         UIManager.Instance.CanClickStartButton(true);
     }
 
-    private static void Drop(int[] c, string why) =>
-        Log.Warning("丢弃对方的消息(" + string.Join(", ", c) + ")：" + why);
+    /// <summary>
+    /// Both devices keep the same history, so both reach its end on the same move: the game is drawn there
+    /// on each of them, and neither waits for a move the other cannot record.
+    /// </summary>
+    private void EndIfHistoryFull()
+    {
+        if (!IsPlayingNet || chessReseting.resetCount < ChessReseting.HistorySize) return;
+        Log.Info("The move history is full: the LAN game is drawn.");
+        gameOver = true;
+        GameResultTypeActionBraodCact(GameResultType.PingJu);
+        UIManager.Instance.CanClickStartButton(HasPeer);
+    }
+
+    private void Accepted() => refusedInARow = 0;
+
+    private void Drop(int[] c, string why)
+    {
+        refusedInARow++;
+        refusedMessages++;
+        if (refusedInARow <= loggedRefusals) Log.Warning("丢弃对方的消息(" + string.Join(", ", c) + ")：" + why);
+        if (refusedInARow < rubbishLimit) return;
+        Log.Warning("对方连续发来" + refusedInARow + "条无效消息，已断开连接");
+        bool playing = IsPlayingNet;
+        CutPeer();
+        if (playing) PeerLeft();
+    }
 
     /// <summary>Sends a move made on this device to the peer: [0, 1, ...] from the server (red), [0, 0, ...] from the client.</summary>
-    public void SendMoveToPeer(bool red, int fx, int fy, int tx, int ty) => SendToPeer([0, red ? 1 : 0, fx, fy, tx, ty]);
+    public void SendMoveToPeer(bool red, int fx, int fy, int tx, int ty)
+    {
+        SendToPeer([0, red ? 1 : 0, fx, fy, tx, ty]);
+        EndIfHistoryFull();
+    }
 
     private void SendToPeer(int[] gameCode)
     {
@@ -262,12 +435,13 @@ public sealed partial class GameManager
         else gameClient?.SendMsg(gameCode);
     }
 
-    /// <summary>Closes the server, then the client.</summary>
+    /// <summary>Closes the server, then the client, without waiting for their threads.</summary>
     private void CloseNet()
     {
-        gameServer?.Close();
+        gameServer?.Close(wait: false);
         gameServer = null;
-        gameClient?.Close();
+        gameClient?.Close(wait: false);
         gameClient = null;
+        findingServer = false;
     }
 }

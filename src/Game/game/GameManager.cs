@@ -165,7 +165,7 @@ public sealed partial class GameManager : Behaviour
 
     public Node FindNeedGrid(int x, int y) => boardGrid[x, y];
 
-    public void GameResultTypeActionBraodCact(GameResultType gameResultType) => gameResultTypeAction?.Invoke(gameResultType);
+    public void GameResultTypeActionBraodCact(GameResultType gameResultType) => GameResultTypeActionBraodCact(gameResultType, "");
 
     public void BeEat(Node itemGo) => eatChessAction?.Invoke(itemGo);
 
@@ -199,12 +199,7 @@ public sealed partial class GameManager : Behaviour
 
     public override void OnFrame(float dt)
     {
-        TakeGameCode();
-        if (receiveNewCode)
-        {
-            receiveNewCode = false;
-            ParseGameCode();
-        }
+        PollNet(dt);
     }
 
     public override void OnDestroy()

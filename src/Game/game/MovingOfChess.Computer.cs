@@ -31,7 +31,7 @@ public partial class MovingOfChess
             resetAiMoveCount += 1;
             if (resetAiMoveCount >= 4)
             {
-                gameManager.GameResultTypeActionBraodCact(GameResultType.PingJu);
+                gameManager.GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
                 resetAiMoveCount = 0;
                 gameManager.isStartRandomSearchLevel = false;
             }

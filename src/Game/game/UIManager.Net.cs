@@ -56,18 +56,22 @@ public sealed partial class UIManager
     {
         if (netStateTx == null || gameManager.chessPeople != 3) return;
         var gm = gameManager;
+        string side = gm.IsFindingServer ? "" : gm.isServer ? "你执红棋，" : "你执黑棋，";
         string state;
-        if (!gm.gameOver) state = "对局中";
+        if (gm.IsFindingServer) state = "正在查找房间…";
+        else if (gm.ServerStartFailure.Length > 0) state = "端口" + gm.netPort + "开不了房间";
+        else if (!gm.gameOver) state = "对局中";
+        else if (!gm.HasPeer) state = gm.isServer ? "等待对手加入" : "正在连接…";
         else if (gm.isServer ? gm.redHasReady : gm.blackHasReady) state = "等待对手开始";
         else if (netModePlayButton?.Interactable == true) state = "请点开始";
         else state = "等待对手加入";
         // The line is rebuilt only when it says something new, not on every frame.
-        if (ReferenceEquals(state, shownState) && gm.isServer == shownAsServer) return;
+        if (state == shownState && side == shownSide) return;
         shownState = state;
-        shownAsServer = gm.isServer;
-        netStateTx.Value = (gm.isServer ? "你执红棋" : "你执黑棋") + "，" + state;
+        shownSide = side;
+        netStateTx.Value = side + state;
     }
 
     private string? shownState;
-    private bool shownAsServer;
+    private string? shownSide;
 }

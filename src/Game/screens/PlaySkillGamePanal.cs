@@ -9,17 +9,22 @@ namespace Xiangqi.Screens;
 /// <summary>
 /// Replays one study entry on a live board: each step is two taps 1.5 s apart (the piece, then its
 /// target), by "next", automatically, or taken back by "previous", with the step's caption and explanation.
-/// The player's own taps on the board are blocked so the board never leaves the entry's line.
+/// Presses during a step wait their turn. An entry whose line takes a king ends with the result; any
+/// other ends with "本局演示结束" and no winner. The player's own taps on the board are blocked so the
+/// board never leaves the entry's line.
 /// </summary>
 public sealed class PlaySkillGamePanal : Behaviour
 {
     public const float StepSeconds = 1.5f;
+    public const string demoOver = "本局演示结束";
 
     public Button BeforeChessStepBtn = null!;
     public Toggle AutoPlayChessStepToggle = null!;
     public Button NextChessStepBtn = null!;
     public Text ChessStepNameTx = null!;
     public Text ChessStepExplainTx = null!;
+    public Text LessonNameTx = null!;
+    public Text ChessStepCountTx = null!;
     public bool isAutoMoveChess;
     public int chessStepIndex = -1;
     public int endchessStepIndex;
@@ -28,6 +33,8 @@ public sealed class PlaySkillGamePanal : Behaviour
     public Node DeadChessStoreTrf = null!;
 
     private bool ready;
+    /// <summary>Presses of next (+1) and previous (-1) made while a step was under way, in order.</summary>
+    private readonly Queue<int> waitingPresses = new();
 
     public override void OnCreate()
     {
@@ -37,6 +44,8 @@ public sealed class PlaySkillGamePanal : Behaviour
         NextChessStepBtn = ViewFind.Get<Button>(root, "Bg/NextChessStepBtn");
         ChessStepNameTx = ViewFind.Get<Text>(root, "Bg/BoardView/ChessStepNameTx");
         ChessStepExplainTx = ViewFind.Get<Text>(root, "Bg/ChessStepExplainScroll View/Viewport/Content/ChessStepExplainTx");
+        LessonNameTx = ViewFind.Get<Text>(root, "Bg/LessonNameTx");
+        ChessStepCountTx = ViewFind.Get<Text>(root, "Bg/ChessStepCountTx");
         BoardViewTrf = ViewFind.Node(root, "Bg/BoardView");
         DeadChessStoreTrf = ViewFind.Node(root, "Bg/DeadChessStore");
         ViewFind.Get<Button>(root, "Bg/BackBtn").Click += OnBackBtnClick;
@@ -67,8 +76,8 @@ public sealed class PlaySkillGamePanal : Behaviour
         gm.StartGameStandalone(HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true);
         chessStepIndex = -1;
         endchessStepIndex = entry.playSkillChessSteps.Count;
-        ChessStepNameTx.Value = "";
-        ChessStepExplainTx.Value = entry.title ?? "";
+        LessonNameTx.Value = entry.name ?? "";
+        ChessStepTxUpdate();
         ready = true;
     }
 
@@ -90,17 +99,29 @@ public sealed class PlaySkillGamePanal : Behaviour
 
     private static void ShowRedTip(string text) => GameWindow.Instance.tipDialog.Show(new List<object> { pureRed, text, 1.5f });
 
-    public bool IsChessMoveIng()
+    /// <summary>A step is under way from the tap on its piece until the tap on its target.</summary>
+    public bool IsChessMoveIng() => IsPending(nameof(MoveChessDelay));
+
+    public void OnNextChessStepBtnClick() => Press(+1);
+
+    public void OnBeforeChessStepBtnClick() => Press(-1);
+
+    private void Press(int direction)
     {
-        if (!IsPending(nameof(MoveChessDelay))) return false;
-        ShowRedTip(TipMessageTool.chessMoveing);
-        return true;
+        if (!ready) return;
+        if (IsChessMoveIng()) waitingPresses.Enqueue(direction);
+        else Go(direction);
     }
 
-    public void OnNextChessStepBtnClick()
+    private void Go(int direction)
     {
-        if (!ready || IsChessMoveIng()) return;
-        if (chessStepIndex >= endchessStepIndex - 1)
+        if (direction > 0) NextStep();
+        else PreviousStep();
+    }
+
+    private void NextStep()
+    {
+        if (chessStepIndex >= endchessStepIndex - 1 || GameManager.Instance.gameOver)
         {
             ShowRedTip(TipMessageTool.chessStepNo);
             return;
@@ -121,12 +142,22 @@ public sealed class PlaySkillGamePanal : Behaviour
     {
         var step = playSkillChessStepData.playSkillChessSteps[chessStepIndex];
         Tap(step.tox, step.toy);
-        if (chessStepIndex >= endchessStepIndex - 1)
+        // A line that takes a king has its result from the capture itself.
+        if (GameManager.Instance.gameOver)
         {
-            GameManager.Instance.GameResultTypeActionBraodCact(GameResultType.SucceedRed);
+            waitingPresses.Clear();
             return;
         }
-        if (isAutoMoveChess && !GameManager.Instance.gameOver) MoveChess();
+        bool last = chessStepIndex >= endchessStepIndex - 1;
+        if (last) ShowDemoOver();
+        if (isAutoMoveChess && !last) MoveChess();
+        else if (waitingPresses.Count > 0) Go(waitingPresses.Dequeue());
+    }
+
+    private void ShowDemoOver()
+    {
+        ChessStepCountTx.Value = demoOver;
+        ShowRedTip(demoOver);
     }
 
     /// <summary>Taps a square as a player would: the piece standing on it when there is one, else the square.</summary>
@@ -138,24 +169,35 @@ public sealed class PlaySkillGamePanal : Behaviour
         (cells.Count >= 2 ? cells[1] : cells[0]).ClickCheck();
     }
 
+    /// <summary>Shows the move last played (its caption, explanation and number), or the lesson's introduction before the first.</summary>
     public void ChessStepTxUpdate()
     {
+        int total = endchessStepIndex;
+        if (chessStepIndex < 0)
+        {
+            ChessStepNameTx.Value = "";
+            ChessStepExplainTx.Value = playSkillChessStepData.title ?? "";
+            ChessStepCountTx.Value = $"共 {total} 步";
+            return;
+        }
         var parts = playSkillChessStepData.playSkillChessSteps[chessStepIndex].explain.Split('|');
         ChessStepNameTx.Value = parts[0];
         ChessStepExplainTx.Value = parts.Length > 1 ? parts[1] : "";
+        ChessStepCountTx.Value = $"第 {chessStepIndex + 1} / {total} 步";
     }
 
-    public void OnBeforeChessStepBtnClick()
+    private void PreviousStep()
     {
-        if (!ready || IsChessMoveIng()) return;
         if (chessStepIndex <= -1)
         {
-            ShowRedTip(TipMessageTool.chessStepNo);
+            ShowRedTip(TipMessageTool.chessStepFirst);
             return;
         }
         GameManager.Instance.chessReseting.ResetChess();
-        ChessStepTxUpdate();
         chessStepIndex -= 1;
+        ChessStepTxUpdate();
+        // Presses that waited behind a step are carried out one after another.
+        if (waitingPresses.Count > 0) Go(waitingPresses.Dequeue());
     }
 
     public void OnAutoPlayChessStepToggleClick(bool ison)
@@ -169,6 +211,7 @@ public sealed class PlaySkillGamePanal : Behaviour
         BeforeChessStepBtn.Interactable = false;
         NextChessStepBtn.Interactable = false;
         isAutoMoveChess = true;
+        waitingPresses.Clear();
         // A step under way chains on to the next one by itself when it completes.
         if (!ready || IsPending(nameof(MoveChessDelay))) return;
         if (chessStepIndex < endchessStepIndex - 1 && !GameManager.Instance.gameOver) MoveChess();
@@ -191,7 +234,7 @@ public sealed class PlaySkillGamePanal : Behaviour
 
     public void GameResultTypeActionCallBack(GameResultType gameResultType)
     {
-        ResultFlow.Show(gameResultType, ReplayBtnClickCallBack, BackBtnClickCallBack);
+        ResultFlow.ShowAfterFinalPosition(this, gameResultType, "", ReplayBtnClickCallBack, BackBtnClickCallBack);
     }
 
     public void ReplayBtnClickCallBack() => HandOver.LoadScene(XQSceneJumpManger.playSkillGameScene);

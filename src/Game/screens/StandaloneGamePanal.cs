@@ -10,11 +10,18 @@ namespace Xiangqi.Screens;
 
 /// <summary>
 /// The match screen around the board: turn badges with the 120-second move clock, the thinking cover,
-/// the check banner, the trays of taken pieces, and the undo, replay and back buttons.
+/// the check banner, the trays of taken pieces, and the undo, replay, give-up and back buttons. The
+/// buttons that would throw a running game away ask first; the clock stands still while a dialog or an
+/// ad covers the screen.
 /// </summary>
 public sealed class StandaloneGamePanal : Behaviour
 {
     public const int MoveSeconds = 120;
+    /// <summary>From this many seconds left the clock turns red and ticks.</summary>
+    public const int HurrySeconds = 10;
+    public const string nothingToUndo = "没有可以悔的棋";
+    public const string tickSound = "Tick";
+    public static readonly Color hurryColor = new(235, 40, 30);
     private const string CountDownTimer = nameof(MoveCountDownTick);
 
     public Node BoardViewTrf = null!;
@@ -33,10 +40,14 @@ public sealed class StandaloneGamePanal : Behaviour
     public Button NetModeBtn = null!;
     public Button NetModePlayBtn = null!;
     public Button GiveUpBtn = null!;
+    public Button ResignBtn = null!;
     public Text currentCountDownTx = null!;
     public int timer = MoveSeconds;
 
     private Text jiangJunTipText = null!;
+    private Color clockColor;
+    /// <summary>A result of this game has been raised; nothing is left to lose by leaving.</summary>
+    private bool resultRaised;
 
     public override void OnCreate()
     {
@@ -58,6 +69,8 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModeBtn = ViewFind.Get<Button>(root, "Bg/NetModeBtn");
         NetModePlayBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/NetModePlayBtn");
         GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
+        ResignBtn = ViewFind.Get<Button>(root, "Bg/ResignBtn");
+        clockColor = RedJiangMoveChessCountDownTx.Color;
         ViewFind.Get<Button>(root, "Bg/BackBtn").Click += OnBackBtnClick;
     }
 
@@ -70,6 +83,7 @@ public sealed class StandaloneGamePanal : Behaviour
         NetModeBtn.Click += OnNetModeBtnClick;
         NetModePlayBtn.Click += OnNetModePlayBtnClick;
         GiveUpBtn.Click += OnGiveUpBtnClick;
+        ResignBtn.Click += OnResignBtnClick;
         AdService.Instance.awardShiPinPlaySucceedAction += AwardShiPinPlaySucceedActionCallBack;
         UIManager.Instance.ShowTipAction += ShowTipActionCallBack;
         var gm = GameManager.Instance;
@@ -108,6 +122,7 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public void BlackSideMove()
     {
+        NoteNewGame();
         if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(true);
         OkMoveChessFlagTrf.SetParent(BlackJiangTrf);
         OkMoveChessFlagTrf.LocalPosition = Vec2.Zero;
@@ -116,6 +131,7 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public void RedSideMove()
     {
+        NoteNewGame();
         if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(false);
         OkMoveChessFlagTrf.SetParent(RedJiangTrf);
         OkMoveChessFlagTrf.LocalPosition = Vec2.Zero;
@@ -134,6 +150,9 @@ public sealed class StandaloneGamePanal : Behaviour
     public void MoveCountDownTick()
     {
         currentCountDownTx.Value = timer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bool hurry = timer <= HurrySeconds;
+        currentCountDownTx.Color = hurry ? hurryColor : clockColor;
+        if (hurry) GameFacade.Instance.audioSouceManager.PlaySound(tickSound);
         timer -= 1;
         if (timer > 0) return;
         var gm = GameManager.Instance;
@@ -145,7 +164,7 @@ public sealed class StandaloneGamePanal : Behaviour
             if (gm.chessMove == gm.isServer) gm.GiveUp();
             return;
         }
-        gm.GameResultTypeActionBraodCact(gm.chessMove ? GameResultType.SucceedBlack : GameResultType.SucceedRed);
+        gm.GameResultTypeActionBraodCact(gm.chessMove ? GameResultType.SucceedBlack : GameResultType.SucceedRed, ResultCause.Timeout);
         StopMoveCountDown();
     }
 
@@ -154,7 +173,36 @@ public sealed class StandaloneGamePanal : Behaviour
         Cancel(CountDownTimer);
         timer = MoveSeconds;
         currentCountDownTx.Value = "120";
+        currentCountDownTx.Color = clockColor;
     }
+
+    /// <summary>True while a dialog waits for an answer or an ad covers the screen: the player cannot move then.</summary>
+    public static bool IsCovered =>
+        GameWindow.Instance.TopDialog() != null || AdService.Instance.sdk?.IsShowing == true;
+
+    public override void OnFrame(float dt)
+    {
+        if (IsCovered && IsPending(CountDownTimer)) Postpone(CountDownTimer, dt);
+    }
+
+    /// <summary>Moves have been made, the game is not decided, and leaving or starting again would throw them away.</summary>
+    public bool GameInProgress
+    {
+        get
+        {
+            var gm = GameManager.Instance;
+            return gm.chessBorderHasLoad && !gm.gameOver && !resultRaised && gm.chessReseting.resetCount > 0;
+        }
+    }
+
+    // The first turn of a new game (a replay, a new LAN game) clears the last game's result.
+    private void NoteNewGame()
+    {
+        var gm = GameManager.Instance;
+        if (!gm.gameOver && gm.chessBorderHasLoad && gm.chessReseting.resetCount == 0) resultRaised = false;
+    }
+
+    private static ConfirmDialog Confirm => GameWindow.Instance.confirmDialog;
 
     public void ShowTip(string tipContent)
     {
@@ -174,14 +222,30 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public void GameResultTypeActionCallBack(GameResultType gameResultType)
     {
-        ResultFlow.Show(gameResultType, ReplayBtnClickCallBack, BackBtnClickCallBack);
+        resultRaised = true;
+        ResultFlow.ShowAfterFinalPosition(this, gameResultType, GameManager.Instance.resultCause, ReplayBtnClickCallBack, BackBtnClickCallBack);
         StopMoveCountDown();
     }
 
     public void OnUndoBtnClick()
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        if (!CanUndo())
+        {
+            GameWindow.Instance.tipDialog.Show(nothingToUndo);
+            return;
+        }
         GameWindow.Instance.playAdDialog.Show("观看视频，免费悔棋。");
+    }
+
+    /// <summary>Whether an undo would take anything back: against the computer a move pair, or the player's move while it thinks.</summary>
+    public static bool CanUndo()
+    {
+        var gm = GameManager.Instance;
+        if (!gm.chessBorderHasLoad) return false;
+        int moves = gm.chessReseting.resetCount;
+        if (gm.chessPeople == 1) return moves >= 2 || (gm.IsComputerThinking && moves >= 1);
+        return moves >= 1;
     }
 
     public void AwardShiPinPlaySucceedActionCallBack()
@@ -196,18 +260,44 @@ public sealed class StandaloneGamePanal : Behaviour
         var gm = GameManager.Instance;
         // A LAN game starts again only when both players press start.
         if (!gm.chessBorderHasLoad || gm.chessPeople == 3) return;
+        if (GameInProgress) Confirm.Ask("重新开始", "这一局还没有下完。\n确定重新开始吗？", "重新开始", Replay);
+        else Replay();
+    }
+
+    private void Replay()
+    {
+        var gm = GameManager.Instance;
+        ResultFlow.Cancel(this);
+        resultRaised = false;
         gm.ResetChessBorder();
         gm.StartGameStandalone(XianShou());
+    }
+
+    /// <summary>Gives the game up after asking: the side to move loses (against the computer, the player).</summary>
+    public void OnResignBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        var gm = GameManager.Instance;
+        if (!gm.chessBorderHasLoad || gm.gameOver || resultRaised || gm.chessPeople == 3) return;
+        Confirm.Ask("认  输", "认输就输掉这一局。\n确定认输吗？", "认输", gm.Resign);
     }
 
     /// <summary>Leaves the game on this device for a LAN game: its clock stops, undo and replay go.</summary>
     public void OnNetModeBtnClick()
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        if (GameInProgress) Confirm.Ask("联网对战", "联网对战会放弃这一局。\n确定吗？", "放弃本局", EnterNetMode);
+        else EnterNetMode();
+    }
+
+    private void EnterNetMode()
+    {
+        ResultFlow.Cancel(this);
         StopMoveCountDown();
         AiSiKaoLoadingViewShowOrHide(false);
         UndoBtn.Node.SetActive(false);
         ReplayBtn.Node.SetActive(false);
+        ResignBtn.Node.SetActive(false);
         UIManager.Instance.NetWorkingMode();
     }
 
@@ -220,10 +310,18 @@ public sealed class StandaloneGamePanal : Behaviour
     public void OnGiveUpBtnClick()
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
-        UIManager.Instance.GiveUp();
+        if (GameManager.Instance.chessPeople != 3 || GameManager.Instance.gameOver) return;
+        Confirm.Ask("认  输", "认输就输掉这一局。\n确定认输吗？", "认输", UIManager.Instance.GiveUp);
     }
 
-    public void OnBackBtnClick() => HandOver.LoadScene(XQSceneJumpManger.mainScene);
+    /// <summary>Leaves for the main menu; a game with moves still to play asks first.</summary>
+    public void OnBackBtnClick()
+    {
+        if (GameInProgress) Confirm.Ask("返回主页", "这一局还没有下完。\n确定返回主页吗？", "返回主页", Leave);
+        else Leave();
+    }
+
+    private static void Leave() => HandOver.LoadScene(XQSceneJumpManger.mainScene);
 
     public void ReplayBtnClickCallBack() => OnReplayBtnClick();
 

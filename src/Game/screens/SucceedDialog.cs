@@ -5,7 +5,7 @@ using Xiangqi.Engine.Ui;
 
 namespace Xiangqi.Screens;
 
-/// <summary>The result dialog. Shown with (result text, replay callback, back callback).</summary>
+/// <summary>The result dialog. Shown with (result text, replay callback, back callback) and, when known, why the game ended.</summary>
 public sealed class SucceedDialog : BaseDialog
 {
     public Button ReplayBtn = null!;
@@ -15,7 +15,9 @@ public sealed class SucceedDialog : BaseDialog
     public Action? backBtnClickAction;
     public Action? replayBtnClickAction;
     public Text ContentTx = null!;
+    public Text CauseTx = null!;
     public string content = "";
+    public string cause = "";
 
     public override void OnCreate()
     {
@@ -23,6 +25,7 @@ public sealed class SucceedDialog : BaseDialog
         ReplayBtn = ViewFind.Get<Button>(Node, "Bg/ReplayBtn");
         SucceedFlagIm = ViewFind.Get<Image>(Node, "Bg/SucceedFlagIm");
         ContentTx = ViewFind.Get<Text>(Node, "Bg/ContentTx");
+        CauseTx = ViewFind.Get<Text>(Node, "Bg/CauseTx");
     }
 
     public override void OnBegin()
@@ -38,6 +41,7 @@ public sealed class SucceedDialog : BaseDialog
         content = (string)list[0]!;
         replayBtnClickAction = list[1] as Action;
         backBtnClickAction = list[2] as Action;
+        cause = list.Count > 3 ? list[3] as string ?? "" : "";
     }
 
     public override void OnInitView()
@@ -45,6 +49,14 @@ public sealed class SucceedDialog : BaseDialog
         base.OnInitView();
         SucceedFlagIm.Sprite = levelSprites.Length > 0 ? levelSprites[0] : null;
         ContentTx.Value = content;
+        CauseTx.Value = cause;
+    }
+
+    /// <summary>Escape only closes the dialog: the final position stays on screen.</summary>
+    public override void OnEscape()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(Audio.AudioSouceManager.audioBtnClickClips);
+        Hide();
     }
 
     /// <summary>No sound of its own.</summary>

@@ -6,4 +6,5 @@ public static class TipMessageTool
     public const string internetError = "网络状态不好，请检查你的网络";
     public const string chessMoveing = "棋子正在移动中";
     public const string chessStepNo = "步数已用完。";
+    public const string chessStepFirst = "已是第一步";
 }

@@ -24,8 +24,9 @@ public static class GameSceneView
         var title = ViewKit.Label(bg, "TitleTx", "中国象棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold);
         title.ShadowColor = new Color(0, 0, 0, 140);
         var netMode = ViewKit.Button(bg, "NetModeBtn", "联网对战", new Vec2(400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
-        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-240, -860), new Vec2(300, 120));
-        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(240, -860), new Vec2(300, 120));
+        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-340, -860), new Vec2(280, 120));
+        ViewKit.Button(bg, "ResignBtn", "认输", new Vec2(0, -860), new Vec2(280, 120), ViewKit.Look.Wood);
+        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(340, -860), new Vec2(280, 120));
         var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 
         BuildBanner(bg);

@@ -14,6 +14,7 @@ public static class GameWindowView
         BuildQuitAppDialog(root);
         BuildPlayAdDialog(root);
         BuildSucceedDialog(root);
+        BuildConfirmDialog(root);
         BuildTipDialog(root);
         return root;
     }
@@ -28,6 +29,20 @@ public static class GameWindowView
         ViewKit.Button(bg, "BackBtn", "取消", new Vec2(-190, -190), size, ViewKit.Look.Wood);
         ViewKit.Button(bg, "SureBtn", "退出", new Vec2(190, -190), size);
         root.Add<QuitAppDialog>();
+        root.SetActive(false);
+    }
+
+    /// <summary>The question before an action that cannot be taken back; its texts come with each question.</summary>
+    private static void BuildConfirmDialog(Node parent)
+    {
+        var root = ViewKit.DialogRoot(nameof(ConfirmDialog), parent);
+        var bg = ViewKit.Card(root, "Bg", new Vec2(880, 640), Vec2.Zero);
+        ViewKit.TitleBanner(bg, "", new Vec2(0, 300), 460);
+        ViewKit.Label(bg, "ContentTx", "", new Vec2(0, 60), new Vec2(760, 200), 60, Palette.Ink);
+        var size = new Vec2(330, 140);
+        ViewKit.Button(bg, "BackBtn", "取消", new Vec2(-190, -190), size, ViewKit.Look.Wood);
+        ViewKit.Button(bg, "SureBtn", "确定", new Vec2(190, -190), size);
+        root.Add<ConfirmDialog>();
         root.SetActive(false);
     }
 
@@ -69,7 +84,8 @@ public static class GameWindowView
         f.OutlineWidth = 10;
         ViewKit.Label(flag, "FlagTx", "终局", Vec2.Zero, new Vec2(280, 200), 100, Palette.Gold).ShadowColor = new Color(0, 0, 0, 140);
 
-        ViewKit.Label(bg, "ContentTx", "", new Vec2(0, -60), new Vec2(820, 150), 90, Palette.LacquerDark);
+        ViewKit.Label(bg, "ContentTx", "", new Vec2(0, -50), new Vec2(820, 140), 90, Palette.LacquerDark);
+        ViewKit.Label(bg, "CauseTx", "", new Vec2(0, -170), new Vec2(820, 80), ViewKit.BodyFont, Palette.Ink.WithAlpha(200));
         var size = new Vec2(360, 150);
         ViewKit.Button(bg, "BackBtn", "返回主页", new Vec2(-200, -350), size, ViewKit.Look.Wood);
         ViewKit.Button(bg, "ReplayBtn", "再来一局", new Vec2(200, -350), size);

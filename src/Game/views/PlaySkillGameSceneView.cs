@@ -24,6 +24,8 @@ public static class PlaySkillGameSceneView
         store.SetActive(false);
 
         ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
+        ViewKit.Label(bg, "LessonNameTx", "", new Vec2(20, 880), new Vec2(580, 110), 56, Palette.Gold).ShadowColor = new Color(0, 0, 0, 150);
+        ViewKit.Label(bg, "ChessStepCountTx", "", new Vec2(405, 880), new Vec2(240, 110), 36, Palette.Paper);
 
         var scroll = new Node("ChessStepExplainScroll View", bg) { LocalPosition = new Vec2(0, -600), Size = new Vec2(980, 250) };
         var plate = scroll.Add<Image>();
@@ -36,7 +38,17 @@ public static class PlaySkillGameSceneView
         var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
         var content = new Node("Content", viewport) { Size = new Vec2(940, 240) };
         var explain = ViewKit.Label(content, "ChessStepExplainTx", "", Vec2.Zero, new Vec2(920, 230), 44, Palette.Ink, TextAlign.Left);
-        explain.Node.Add<TextBlockSizer>().Content = content;
+        // Shown while the text runs on below the box.
+        var more = new Node("MoreIm", scroll) { LocalPosition = new Vec2(330, -104), Size = new Vec2(280, 40) };
+        var morePlate = more.Add<Image>();
+        morePlate.Shape = ImageShape.RoundedRectangle;
+        morePlate.CornerRadius = 16;
+        morePlate.Color = Palette.Paper;
+        ViewKit.Label(more, "MoreTx", "上滑看下文 ▼", Vec2.Zero, more.Size, 30, Palette.LacquerDark, TextAlign.Right);
+        var sizer = explain.Node.Add<TextBlockSizer>();
+        sizer.Content = content;
+        sizer.Scroll = scroll.Get<ScrollView>();
+        sizer.MoreHint = more;
 
         ViewKit.Button(bg, "BeforeChessStepBtn", "上一步", new Vec2(-370, -850), new Vec2(260, 120));
         ViewKit.Button(bg, "NextChessStepBtn", "下一步", new Vec2(370, -850), new Vec2(260, 120));

@@ -48,6 +48,7 @@ public class ComputerTurnTests
         app.Game.StartAiMove();
         Assert.True(app.Host.RunUntil(() => app.Game.gameOver, 5f));
         Assert.Equal(new[] { GameResultType.SucceedRed }, app.Results);
+        Assert.Equal(ResultCause.NoMove, app.Game.resultCause);
         Assert.Equal(0, app.Game.chessReseting.resetCount);
     }
 
@@ -61,6 +62,7 @@ public class ComputerTurnTests
         app.Host.Advance(0.5f);
         Assert.True(app.Game.IsComputerThinking);
         app.Host.Tap("StandaloneGamePanal/Bg/ReplayBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
         gate.Set();
         app.Host.Advance(1f);
         Assert.Equal(AppDriver.Layout("Whole"), app.Board);

@@ -24,9 +24,10 @@ public class LanMatchTests
             });
 
         red.Tap(NetModeBtn);
-        Assert.True(red.Game.isServer);
-        Assert.True(NetKit.WaitUntil(() => red.Game.gameServer!.LocalPort != 0), "the server never listened");
+        // Each app looks for a server off the frame loop; the first finds none and becomes one.
+        Assert.True(RunUntil(() => red.Game.isServer && red.Game.gameServer!.LocalPort != 0, Wait, red), "the server never listened");
         black.Tap(NetModeBtn);
+        Assert.True(RunUntil(() => !black.Game.IsFindingServer, Wait, black), "the client never connected");
         Assert.False(black.Game.isServer);
         Assert.NotNull(black.Game.gameClient);
         Assert.True(RunUntil(() => red.CanClickStart && black.CanClickStart, Wait, red, black), "no connected message");
@@ -107,6 +108,7 @@ public class LanMatchTests
         Assert.Equal("119", black.Label(Panel + "DeadChessView/RedJiang/MoveChessCountDownIm/RedJiangMoveChessCountDownTx"));
 
         black.Tap(GiveUpBtn);
+        black.Tap(ConfirmSureBtn);
         Assert.True(black.Game.gameOver);
         Assert.Equal("黑方失败", black.Tips[^1]);
         Assert.True(RunUntil(() => red.Game.gameOver, Wait, red, black));
@@ -125,6 +127,7 @@ public class LanMatchTests
         Assert.Equal(0, red.Get(a => a.Host.Find(Panel + "DeadChessView/DeadBlackChessViewScroll View/Viewport/DeadBlackChessContent").ChildCount));
         Play(red, black, 6, 4, 5, 4);
         red.Tap(GiveUpBtn);
+        red.Tap(ConfirmSureBtn);
         Assert.True(RunUntil(() => black.Game.gameOver, Wait, red, black));
         Assert.Equal("红方失败", black.Tips[^1]);
         Assert.Equal("红方失败", red.Tips[^1]);
@@ -145,6 +148,8 @@ public class LanMatchTests
         Play(red, black, 9, 7, 7, 6);
         Play(black, red, 5, 4, 5, 3);
         Play(red, black, 7, 4, 0, 4);
+        red.Do(a => a.Host.Advance(Xiangqi.Screens.ResultFlow.finalPositionSeconds));
+        black.Do(a => a.Host.Advance(Xiangqi.Screens.ResultFlow.finalPositionSeconds));
 
         foreach (var side in new[] { red, black })
         {

@@ -28,9 +28,11 @@ public class MatchScreenTests
         // The tick at 119 s writes "1" and ends the turn: red ran out of time, black wins; the label resets.
         Assert.Equal(new[] { GameResultType.SucceedBlack }, app.Results);
         Assert.Equal("120", Label(app, RedClock));
+        Assert.False(app.Game.gameOver);
+        app.Host.Advance(Xiangqi.Screens.ResultFlow.finalPositionSeconds);
         Assert.True(GameWindow.Instance.succeedDialog.IsVisible);
         Assert.Equal("黑色棋子胜利", GameWindow.Instance.succeedDialog.content);
-        Assert.False(app.Game.gameOver);
+        Assert.Equal(ResultCause.Timeout, GameWindow.Instance.succeedDialog.CauseTx.Value);
     }
 
     [Fact]
@@ -108,6 +110,7 @@ public class MatchScreenTests
         app.Move(7, 1, 0, 1);
         app.Host.Advance(4f);
         app.Host.Tap(Panel + "ReplayBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
         Assert.Equal(AppDriver.Layout("Whole"), app.Board);
         Assert.Equal(0, app.Game.chessReseting.resetCount);
         Assert.Equal("120", Label(app, RedClock));

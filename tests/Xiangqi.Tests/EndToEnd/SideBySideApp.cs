@@ -21,6 +21,7 @@ public sealed class SideBySideApp : IDisposable
     public const string NetModeBtn = Panel + "NetModeBtn";
     public const string NetModePlayBtn = Panel + "NetModeView/NetModePlayBtn";
     public const string GiveUpBtn = Panel + "NetModeView/GiveUpBtn";
+    public const string ConfirmSureBtn = "GameWindow/ConfirmDialog/Bg/SureBtn";
     public const string NetStateTx = Panel + "NetModeView/NetStateIm/NetStateTx";
 
     private GameFacade facade = null!;

@@ -179,7 +179,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void MusicSwitchOffAndOnComesBackAtFullVolume()
+    public void MusicSwitchOffAndOnComesBackAtTheLoudnessItStartedWith()
     {
         using var app = OpenSettings();
         var music = app.Facade.audioSouceManager.audioGameBGSource;
@@ -187,7 +187,7 @@ public class MenuTests
         app.Tap(Set + "SetView/GameBgMusicSwichTog");
         Assert.Equal(0f, music.Volume);
         app.Tap(Set + "SetView/GameBgMusicSwichTog");
-        Assert.Equal(1f, music.Volume);
+        Assert.Equal(0.6f, music.Volume);
 
         var sound = app.Facade.audioSouceManager.audioSoundSource;
         app.Tap(Set + "SetView/GameSoundSwichTog");
@@ -196,15 +196,34 @@ public class MenuTests
         Assert.Equal(1f, sound.Volume);
     }
 
-    [Fact]
-    public void ReopenedSettingsShowTheTemplateSwitchesAgain()
+    [Theory]
+    [InlineData("GameBgMusicSwichTog")]
+    [InlineData("GameSoundSwichTog")]
+    public void ReopenedSettingsShowTheSwitchesAsTheSoundIsNow(string toggle)
     {
         using var app = OpenSettings();
-        app.Tap(Set + "SetView/GameBgMusicSwichTog");
-        Assert.False(((SetPanal)app.Top!).GameBgMusicSwichTog.IsOn);
+        app.Tap(Set + "SetView/" + toggle);
         app.Tap(Set + "BackBtn");
         app.Tap("MainScenePanal/Bg/SetBtn");
-        Assert.True(((SetPanal)app.Top!).GameBgMusicSwichTog.IsOn);
+        var panel = (SetPanal)app.Top!;
+        var audio = app.Facade.audioSouceManager;
+        Assert.False(app.Host.Find(Set + "SetView/" + toggle).Get<Toggle>()!.IsOn);
+        Assert.Equal(audio.IsMusicOn, panel.GameBgMusicSwichTog.IsOn);
+        Assert.Equal(audio.IsSoundOn, panel.GameSoundSwichTog.IsOn);
+
+        // Turned back on from the reopened panel, the switch really turns the sound on.
+        app.Tap(Set + "SetView/" + toggle);
+        Assert.True(audio.IsMusicOn && audio.IsSoundOn);
+    }
+
+    [Fact]
+    public void AboutStatesTheRuleAsTheGamePlaysIt()
+    {
+        using var app = OpenSettings();
+        app.Tap(Set + "SetView/AboutBtn");
+        var text = app.Host.Find("AboutPanal/Bg/AboutView/AboutTx").Get<Text>()!.Value;
+        Assert.Contains("吃掉对方的将（帅）才算赢", text);
+        Assert.DoesNotContain("将死或", text);
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public class RepetitionAndTipTests
         Assert.Empty(app.Results);
         moving.ChuLiAiChongFuMove(ab);
         Assert.Equal(new[] { GameResultType.PingJu }, app.Results);
+        Assert.Equal(ResultCause.Draw, app.Game.resultCause);
         Assert.Equal(0, moving.resetAiMoveCount);
         Assert.False(app.Game.isStartRandomSearchLevel);
 

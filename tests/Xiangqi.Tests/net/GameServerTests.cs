@@ -71,36 +71,51 @@ public class GameServerTests
     }
 
     [Fact]
-    public async Task AFloodOfTenThousandMessagesArrivesWholeAndInOrder()
+    public async Task ATenThousandMessageFloodIsCutOffWithOneLineAndTheServerListensOn()
     {
         const int count = 10_000;
+        using var log = new LogCapture();
         var server = new GameServer(NetKit.Loopback, 0);
         try
         {
             using var peer = NetKit.ConnectRawPeer(server);
+            NetKit.ReadBytes(peer, 24);
             var bytes = NetKit.Encode(Enumerable.Range(0, count).Select(NetKit.Numbered));
             var random = new Random(12345);
-            // Ragged writes, so message boundaries fall anywhere inside the reads.
+            // Ragged writes, so message boundaries fall anywhere inside the reads; the cut ends the writing.
             var sender = Task.Run(() =>
             {
-                for (int offset = 0; offset < bytes.Length;)
+                try
                 {
-                    int size = Math.Min(random.Next(1, 3000), bytes.Length - offset);
-                    peer.GetStream().Write(bytes, offset, size);
-                    offset += size;
+                    for (int offset = 0; offset < bytes.Length;)
+                    {
+                        int size = Math.Min(random.Next(1, 3000), bytes.Length - offset);
+                        peer.GetStream().Write(bytes, offset, size);
+                        offset += size;
+                    }
                 }
+                catch (IOException) { }
             });
 
-            // The sender outruns the inbox's capacity, so this also runs through the receiver waiting for room.
-            for (int i = 0; i < count; i++) Assert.Equal(NetKit.Numbered(i), NetKit.Take(server.Inbox));
+            Assert.True(NetKit.WaitUntil(() => !server.HasClient), "the flood was not cut off");
             await sender.WaitAsync(NetKit.Timeout);
+            Assert.Single(log.Texts, t => t.StartsWith("对方一秒内发来"));
+            // What the flood had put in the inbox is thrown away; only the end of the connection is left.
             Assert.False(server.Inbox.TryTake(TimeSpan.FromMilliseconds(50), out _));
+            Assert.True(server.IsRunning);
+
+            using var next = new TcpClient(AddressFamily.InterNetwork);
+            next.Connect(IPAddress.Loopback, server.LocalPort);
+            next.ReceiveTimeout = (int)NetKit.Timeout.TotalMilliseconds;
+            Assert.Equal(Connected, GameCodeFormat.BytesToInt(NetKit.ReadBytes(next, 24), 0));
+            next.GetStream().Write(GameCodeFormat.IntToBytes([0, 0, 0, 1, 2, 2], 0));
+            Assert.Equal([0, 0, 0, 1, 2, 2], NetKit.Take(server.Inbox));
         }
         finally { server.Close(); }
     }
 
     [Fact]
-    public void APeerThatClosesIsLoggedEndsTheThreadAndDropsItsUnfinishedMessage()
+    public void APeerThatClosesIsLoggedLeavesTheServerListeningAndDropsItsUnfinishedMessage()
     {
         using var log = new LogCapture();
         var server = new GameServer(NetKit.Loopback, 0);
@@ -113,7 +128,9 @@ public class GameServerTests
             peer.Close();
 
             Assert.NotNull(log.WaitFor(t => t == "客户端断开", NetKit.Timeout));
-            Assert.True(NetKit.WaitUntil(() => !server.IsRunning));
+            // The client is gone; the server listens on for the next one.
+            Assert.True(NetKit.WaitUntil(() => !server.HasClient));
+            Assert.True(server.IsRunning);
             for (int i = 0; i < 5; i++)
                 Assert.Equal(GameCodeFormat.BytesToInt(garbage[(24 * i)..(24 * i + 24)], 0), NetKit.Take(server.Inbox));
             Assert.False(server.Inbox.TryTake(out _));
@@ -124,7 +141,7 @@ public class GameServerTests
     }
 
     [Fact]
-    public void APeerThatResetsTheConnectionIsLoggedAsAnErrorAndEndsTheThread()
+    public void APeerThatResetsTheConnectionIsLoggedAsAnErrorAndTheServerListensOn()
     {
         using var log = new LogCapture();
         var server = new GameServer(NetKit.Loopback, 0);
@@ -137,7 +154,8 @@ public class GameServerTests
             var line = log.WaitFor(t => t.StartsWith("客户端异常："), NetKit.Timeout);
             Assert.NotNull(line);
             Assert.True(line.Length > "客户端异常：".Length, "the error's message is missing");
-            Assert.True(NetKit.WaitUntil(() => !server.IsRunning));
+            Assert.True(NetKit.WaitUntil(() => !server.HasClient));
+            Assert.True(server.IsRunning);
         }
         finally { server.Close(); }
     }

@@ -8,12 +8,10 @@ using Xiangqi.Tests.EndToEnd;
 
 namespace Xiangqi.Tests.Net;
 
-/// <summary>A peer that sends rubbish, floods, cuts messages up and drops the line, against a listening app.</summary>
+/// <summary>A peer that sends rubbish, cuts messages up and drops the line, against a listening app.</summary>
 public class LanPeerFuzzTests
 {
     private const int Rounds = 25;
-    private const int FloodRound = 12;
-    private const int Flood = 10_000;
 
     private static readonly Rules rules = new();
 
@@ -88,7 +86,7 @@ public class LanPeerFuzzTests
     }
 
     [Fact]
-    public void RubbishFloodsAndCutsNeverCrashTheAppNorLoseNorPlayAWrongMove()
+    public async Task RubbishAndCutsNeverCrashTheAppNorLoseNorPlayAWrongMove()
     {
         var clock = Stopwatch.StartNew();
         var rnd = new Random(20240915);
@@ -109,13 +107,14 @@ public class LanPeerFuzzTests
             model[fx, fy] = 0;
             Assert.Equal(model, game.Game.chessBoard);
 
-            // Black's one real move, hidden among rubbish; never straight back, so no draw by repetition.
+            // Black's one real move, hidden among rubbish; never straight back, so no draw by repetition. The
+            // rubbish after one move and before the next stays under the run that cuts a peer off.
             var blacks = LegalMoves(model, red: false)
                 .Where(m => !(m.Tx == lastBlack.Fx && m.Ty == lastBlack.Fy && model[m.Fx, m.Fy] == model[lastBlack.Tx, lastBlack.Ty]))
                 .ToList();
             var black = blacks[rnd.Next(blacks.Count)];
-            int before = round == FloodRound ? Flood : rnd.Next(0, 40);
-            int after = rnd.Next(0, 10);
+            int before = rnd.Next(0, 6);
+            int after = rnd.Next(0, 4);
             var messages = new List<int[]>();
             for (int i = 0; i < before; i++) messages.Add(Rubbish(rnd, model));
             messages.Add([0, 0, black.Fx, black.Fy, black.Tx, black.Ty]);
@@ -126,9 +125,9 @@ public class LanPeerFuzzTests
             model[black.Tx, black.Ty] = model[black.Fx, black.Fy];
             model[black.Fx, black.Fy] = 0;
             lastBlack = black;
-            Assert.True(game.RunUntil(() => game.Drops == rubbish && writing.IsCompleted && game.Game.gameCodeInbox.Count == 0, round == FloodRound ? 60 : 10),
-                $"round {round}: {game.Drops} of {rubbish} refused");
-            writing.Wait();
+            Assert.True(game.RunUntil(() => game.Game.refusedMessages == rubbish && writing.IsCompleted && game.Game.gameCodeInbox.Count == 0, 10),
+                $"round {round}: {game.Game.refusedMessages} of {rubbish} refused");
+            await writing;
             Assert.Equal(model, game.Game.chessBoard);
             Assert.True(game.Game.chessMove);
             Assert.False(game.Game.gameOver);
@@ -150,7 +149,7 @@ public class LanPeerFuzzTests
             if (round % 2 == 0) NetKit.Abort(game.Peer);
             else game.Peer.Close();
             var server = game.Game.gameServer!;
-            Assert.True(game.RunUntil(() => !server.IsRunning && game.Game.gameCodeInbox.Count == 0), "the server thread did not end");
+            Assert.True(game.RunUntil(() => !server.HasClient && game.Game.gameCodeInbox.Count == 0), "the server kept the client");
             game.App.Host.RunFrames(5);
             Assert.Equal(whole, game.Game.chessBoard);
         }

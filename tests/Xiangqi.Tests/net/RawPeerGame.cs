@@ -45,15 +45,28 @@ public sealed class RawPeerGame : IDisposable
         // The way into LAN mode is hidden once in it; later entries go straight to the tip broadcaster.
         if (Game.chessPeople != 3) App.Host.Tap(SideBySideApp.NetModeBtn);
         else UIManager.Instance.NetWorkingMode();
-        Assert.True(Game.isServer);
-        Assert.True(NetKit.WaitUntil(() => Game.gameServer!.LocalPort != 0), "the app never listened");
-        Peer = new TcpClient(AddressFamily.InterNetwork) { NoDelay = true };
-        Peer.Connect(IPAddress.Loopback, Game.netPort);
-        Peer.ReceiveTimeout = (int)NetKit.Timeout.TotalMilliseconds;
-        Peer.SendTimeout = 30_000;
+        // The app looks for a server off the frame loop; finding none, it becomes one.
+        Assert.True(RunUntil(() => Game.isServer && Game.gameServer!.LocalPort != 0), "the app never listened");
+        JoinAgain();
+    }
+
+    /// <summary>A new raw peer joins the app's room on the same port, as the last one left it.</summary>
+    public void JoinAgain()
+    {
+        Peer = Join(Game.netPort);
         Assert.Equal([3, 0, 0, 0, 0, 0], Receive());
         Send([3, 0, 0, 0, 0, 0]);
         Assert.True(RunUntil(() => UIManager.Instance.netModePlayButton!.Interactable), "no connected message");
+    }
+
+    /// <summary>A raw connection to the app's port; nothing is read or sent.</summary>
+    public static TcpClient Join(int port)
+    {
+        var peer = new TcpClient(AddressFamily.InterNetwork) { NoDelay = true };
+        peer.Connect(IPAddress.Loopback, port);
+        peer.ReceiveTimeout = (int)NetKit.Timeout.TotalMilliseconds;
+        peer.SendTimeout = 30_000;
+        return peer;
     }
 
     /// <summary>Both sides press start: the app's game runs from the full layout, red (the app) to move.</summary>

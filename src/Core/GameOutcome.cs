@@ -1,0 +1,9 @@
+namespace Xiangqi.Core;
+
+public enum GameOutcome
+{
+    Ongoing,
+    RedWins,
+    BlackWins,
+    Draw,
+}

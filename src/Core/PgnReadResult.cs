@@ -1,0 +1,26 @@
+namespace Xiangqi.Core;
+
+/// <summary>
+/// What reading a PGN gave: the record (null when the headers were malformed) and the error, if any.
+/// With a record and an error, the record holds the moves before the one the error names.
+/// </summary>
+public sealed class PgnReadResult
+{
+    public GameRecord? Record { get; }
+    public string? Error { get; }
+
+    /// <summary>True when the whole text was read.</summary>
+    public bool Complete => Error == null;
+
+    private PgnReadResult(GameRecord? record, string? error)
+    {
+        Record = record;
+        Error = error;
+    }
+
+    internal static PgnReadResult Done(GameRecord record) => new(record, null);
+
+    internal static PgnReadResult Partial(GameRecord record, string error) => new(record, error);
+
+    internal static PgnReadResult Failed(string error) => new(null, error);
+}

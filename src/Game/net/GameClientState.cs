@@ -1,0 +1,10 @@
+namespace Xiangqi.Net;
+
+public enum GameClientState
+{
+    NotStarted,
+    Connecting,
+    Connected,
+    Failed,
+    Ended,
+}
