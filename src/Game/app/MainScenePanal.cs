@@ -34,6 +34,13 @@ public sealed class MainScenePanal : Behaviour
     {
         GameFacade.Instance.audioSouceManager.PlayMainSceneBGClips(AudioSouceManager.audioMainBGClips);
         AdService.Instance.PreloadAd();
+        // Back from a puzzle: the player lands on the puzzle list again.
+        var handOver = GameFacade.Instance.xQSceneJumpManger;
+        if (handOver.SceneJumpDataDicGet(SceneJumpDataType.PuzzleListReturn) is true)
+        {
+            handOver.SceneJumpDataDicAdd(SceneJumpDataType.PuzzleListReturn, false);
+            GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.PuzzleListPanal, UiPanal, null);
+        }
     }
 
     private static void Click() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
@@ -52,7 +59,11 @@ public sealed class MainScenePanal : Behaviour
         GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, comingSoon, tipSeconds });
     }
 
-    public void OnChuangGuanModeBtnClick() => OnBtn_NetWorkingClick();
+    public void OnChuangGuanModeBtnClick()
+    {
+        Click();
+        GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.PuzzleListPanal, UiPanal, null);
+    }
 
     public void OnSetBtnClick()
     {

@@ -9,4 +9,5 @@ public enum UiPanalType
     SetPanal = 5,
     AboutPanal = 6,
     PlaySkillPanal = 8,
+    PuzzleListPanal = 9,
 }

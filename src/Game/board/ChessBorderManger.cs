@@ -2,6 +2,7 @@ using System.Text.Json;
 using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Puzzles;
 
 namespace Xiangqi.Board;
 
@@ -16,6 +17,9 @@ public class ChessBorderManger : BaseManager
     public Dictionary<string, int[,]> chessPlayingMethodBorderDic;
     public List<PlaySkillChessStepData> playSkillChessStepDatas = new();
 
+    /// <summary>The puzzle campaign and the player's stars, read once at start-up.</summary>
+    public PuzzleBook puzzleBook = null!;
+
     public ChessBorderManger(GameFacade gameFacade) : base(gameFacade)
     {
         chessPlayingMethodBorderDic = new Dictionary<string, int[,]>();
@@ -26,6 +30,7 @@ public class ChessBorderManger : BaseManager
         playSkillChessStepDatas = ReadPlaySkillChessStepDatas(BuiltInAssets.LoadText(PlaySkillPath));
         foreach (var name in ChessLayouts.Names)
             chessPlayingMethodBorderDic.Add(name, ChessLayouts.Copy(name)!);
+        puzzleBook = PuzzleBook.Load(facade.saveDataManger);
     }
 
     /// <summary>A new grid holding the layout stored under <paramref name="key"/>, or null (with an error line) when there is none.</summary>
