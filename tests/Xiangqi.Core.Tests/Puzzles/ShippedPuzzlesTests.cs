@@ -34,9 +34,9 @@ public class ShippedPuzzlesTests
         var puzzle = shipped.Value.All.Single(p => p.Id == id);
         var solver = new MateSolver();
         var position = puzzle.Start();
-        Assert.True(solver.CanForce(position, puzzle.Moves), $"{id}: no forced win within {puzzle.Moves} moves");
-        if (puzzle.Goal != PuzzleGoal.RedWins)
-            Assert.False(solver.CanForce(position, puzzle.Moves - 1), $"{id}: \"{puzzle.Goal}\" is won in fewer moves");
+        // The fewest moves that force the win are the line's: the goal's count for a kill, and the three-star
+        // mark of any puzzle. Every defence is tried, so this is a proof.
+        Assert.Equal(puzzle.Par, solver.MateDistance(position, puzzle.Moves));
 
         // Each red move of the line keeps the win within the moves that are left; black's replies are legal.
         var line = puzzle.SolutionMoves();
