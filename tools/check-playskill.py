@@ -399,7 +399,9 @@ def check_entry(i, entry):
         red = not red
 
     if not errs:
-        if layout == "Whole" and not (MIN_OPENING_STEPS <= len(steps) <= MAX_OPENING_STEPS):
+        # an opening shows the first moves; a tactic from the opening plays on to the king
+        if layout == "Whole" and captured_king is None \
+                and not (MIN_OPENING_STEPS <= len(steps) <= MAX_OPENING_STEPS):
             errs.append("%s: %d steps, expected %d to %d"
                         % (label, len(steps), MIN_OPENING_STEPS, MAX_OPENING_STEPS))
         if layout != "Whole" and captured_king != 1:

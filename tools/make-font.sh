@@ -16,6 +16,7 @@ src_font=/usr/share/fonts/truetype/lxgw-wenkai/LXGWWenKai-Regular.ttf
 copyright=/usr/share/doc/fonts-lxgw-wenkai/copyright
 
 source "$here/need-packages.sh"
+source "$here/subset-font.sh"
 need_packages "${PACKAGES[@]}"
 
 # Debian's python, which has fonttools (a python earlier on PATH may not).
@@ -25,21 +26,7 @@ mkdir -p "$out_dir"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-"$PY" "$here/font_charset.py" > "$work/chars.txt"
-
-# pyftsubset, run as a module so the separate fonttools binaries package is not needed.
-# The game draws glyph by glyph: no layout tables, hinting or glyph names.
-"$PY" -m fontTools.subset "$src_font" \
-    --text-file="$work/chars.txt" \
-    --output-file="$work/subset.ttf" \
-    --layout-features='' \
-    --no-hinting \
-    --no-glyph-names \
-    --name-IDs='*' \
-    --name-languages='*' \
-    --notdef-outline \
-    --recalc-bounds \
-    --drop-tables+=DSIG,GSUB,GPOS,GDEF,vhea,vmtx
+subset_font "$src_font" "$work/subset.ttf"
 
 # A cut-down font is a modified version under the OFL, which keeps the
 # reserved names ("霞鹜", "LXGW") for the original: give the subset its own

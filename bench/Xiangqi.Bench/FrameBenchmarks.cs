@@ -19,7 +19,7 @@ public class FrameBenchmarks
         empty = new HeadlessHost();
         empty.RunFrames(3);
         scene = new HeadlessHost();
-        var root = new Node("Scene", scene.World) { Size = World.CanvasSize };
+        var root = new Node("Scene", scene.World) { Size = World.TallCanvas };
         for (int i = 0; i < 100; i++)
         {
             var row = new Node("Row" + i, root) { Size = new Vec2(1000, 18), LocalPosition = new Vec2(0, 900 - 18 * i) };

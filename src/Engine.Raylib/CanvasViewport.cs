@@ -8,25 +8,22 @@ namespace Xiangqi.Engine.Raylib;
 /// left over. Maps canvas units (origin at the centre, y up) to window pixels (origin top-left, y down)
 /// and back.
 /// </summary>
-public readonly record struct CanvasViewport(float Scale, float Left, float Top)
+public readonly record struct CanvasViewport(float Scale, float Left, float Top, Vec2 Canvas)
 {
-    private static readonly float halfWidth = World.CanvasSize.X / 2;
-    private static readonly float halfHeight = World.CanvasSize.Y / 2;
-
-    public static CanvasViewport Fit(int windowWidth, int windowHeight)
+    public static CanvasViewport Fit(int windowWidth, int windowHeight, Vec2 canvas)
     {
-        float scale = MathF.Min(windowWidth / World.CanvasSize.X, windowHeight / World.CanvasSize.Y);
+        float scale = MathF.Min(windowWidth / canvas.X, windowHeight / canvas.Y);
         if (scale <= 0) scale = 1e-3f;
         // Whole-pixel offsets keep the bars' edges sharp.
-        float left = MathF.Floor((windowWidth - World.CanvasSize.X * scale) / 2);
-        float top = MathF.Floor((windowHeight - World.CanvasSize.Y * scale) / 2);
-        return new CanvasViewport(scale, left, top);
+        float left = MathF.Floor((windowWidth - canvas.X * scale) / 2);
+        float top = MathF.Floor((windowHeight - canvas.Y * scale) / 2);
+        return new CanvasViewport(scale, left, top, canvas);
     }
 
-    public float Width => World.CanvasSize.X * Scale;
-    public float Height => World.CanvasSize.Y * Scale;
+    public float Width => Canvas.X * Scale;
+    public float Height => Canvas.Y * Scale;
 
-    public Vector2 ToScreen(Vec2 p) => new(Left + (p.X + halfWidth) * Scale, Top + (halfHeight - p.Y) * Scale);
+    public Vector2 ToScreen(Vec2 p) => new(Left + (p.X + Canvas.X / 2) * Scale, Top + (Canvas.Y / 2 - p.Y) * Scale);
 
-    public Vec2 ToCanvas(Vector2 s) => new((s.X - Left) / Scale - halfWidth, halfHeight - (s.Y - Top) / Scale);
+    public Vec2 ToCanvas(Vector2 s) => new((s.X - Left) / Scale - Canvas.X / 2, Canvas.Y / 2 - (s.Y - Top) / Scale);
 }

@@ -9,13 +9,30 @@ internal sealed class ClipSounds
     private readonly Stack<Sound> free = new();
     private readonly List<Sound> aliases = new();
     private bool baseInUse;
+    private int rented;
 
-    public ClipSounds(Sound sound) => Base = sound;
+    public ClipSounds(object key, Sound sound)
+    {
+        Key = key;
+        Base = sound;
+    }
 
+    /// <summary>What the sound was loaded from: a file path, or the clip itself for samples made in memory.</summary>
+    public object Key { get; }
     public Sound Base { get; }
 
-    public Sound Rent()
+    /// <summary>Bytes of decoded samples the device holds for this clip (device format: 32-bit floats).</summary>
+    public long Bytes => (long)Base.FrameCount * Base.Stream.Channels * sizeof(float);
+
+    public bool InUse => rented > 0;
+
+    /// <summary>When the clip was last started, for dropping the longest-unused sounds first.</summary>
+    public long LastUsed { get; private set; }
+
+    public Sound Rent(long now)
     {
+        LastUsed = now;
+        rented++;
         if (!baseInUse)
         {
             baseInUse = true;
@@ -29,6 +46,7 @@ internal sealed class ClipSounds
 
     public void Return(Sound sound)
     {
+        rented--;
         if (SameSound(sound, Base)) baseInUse = false;
         else free.Push(sound);
     }

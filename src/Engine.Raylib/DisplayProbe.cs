@@ -14,34 +14,59 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    /// <summary>A connection to the display, held open while the window is made; or why there is none.</summary>
+    public sealed class Connection : IDisposable
+    {
+        private IntPtr display;
+
+        internal Connection(IntPtr display, string? problem)
+        {
+            this.display = display;
+            Problem = problem;
+        }
+
+        /// <summary>Null when a window can be opened, otherwise why not.</summary>
+        public string? Problem { get; }
+
+        public void Dispose()
+        {
+            if (display == IntPtr.Zero) return;
+            XCloseDisplay(display);
+            display = IntPtr.Zero;
+        }
+    }
+
     /// <summary>Null when a window can be opened, otherwise why not.</summary>
     public static string? WhyNoWindow()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        using var connection = Connect();
+        return connection.Problem;
+    }
+
+    /// <summary>Connects to the display named by DISPLAY, retrying for two seconds while an X server resets.</summary>
+    public static Connection Connect()
+    {
+        if (!OperatingSystem.IsLinux()) return new Connection(IntPtr.Zero, null);
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
-            return "no display (DISPLAY is not set)";
-        if (string.IsNullOrEmpty(x11)) return null;
+            return new Connection(IntPtr.Zero, "no display (DISPLAY is not set)");
+        if (string.IsNullOrEmpty(x11)) return new Connection(IntPtr.Zero, null);
         try
         {
             // An X server that has just lost its last client resets and refuses connections for a moment.
             for (int attempt = 0; attempt < 20; attempt++)
             {
                 var display = XOpenDisplay(IntPtr.Zero);
-                if (display != IntPtr.Zero)
-                {
-                    XCloseDisplay(display);
-                    return null;
-                }
+                if (display != IntPtr.Zero) return new Connection(display, null);
                 Thread.Sleep(100);
             }
-            return $"the display {x11} cannot be opened";
+            return new Connection(IntPtr.Zero, $"the display {x11} cannot be opened");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No X library to ask: let raylib try.
-            return null;
+            return new Connection(IntPtr.Zero, null);
         }
     }
 }

@@ -1,6 +1,8 @@
 using Rl = Raylib_cs.Raylib;
 using Raylib_cs;
+using System.Text;
 using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Engine.Raylib;
 
@@ -8,11 +10,14 @@ namespace Xiangqi.Engine.Raylib;
 /// The game's font, rasterised only for the characters that are actually shown. Text values are
 /// offered through <see cref="Request"/>; before a frame is drawn <see cref="LoadPending"/> renders the
 /// new characters at a large base size into atlas pages with mipmaps, so text stays crisp from small
-/// captions up to the splash title. Without the font file it falls back to raylib's built-in font.
+/// captions up to the splash title. The first of the given font files that passes
+/// <see cref="FontFileCheck"/> and renders the probe text is used; without one, raylib's built-in font.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     public const int BaseSize = 96;
+    /// <summary>Larger than any font a game ships; a file this large is not read at all.</summary>
+    public const long MaxFontBytes = 64L * 1024 * 1024;
     private const int Padding = 8;
     /// <summary>A page holds up to this many glyphs: 2048 x 2048 at the base size.</summary>
     private const int PageCapacity = 192;
@@ -20,22 +25,96 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<int, FontGlyph> glyphs = new();
     private readonly HashSet<int> pendingSet = new();
     private readonly List<int> pending = new();
+    private readonly HashSet<int> failed = new();
     private readonly List<FontPage> pages = new();
     private readonly byte[]? fontData;
     private int fallbackGlyph = -1;
 
-    public FontAtlas(string fontFile)
+    /// <param name="fontFiles">Font files, best first.</param>
+    /// <param name="probeText">Characters every usable font must draw.</param>
+    /// <param name="notices">Where a font that had to be passed over is reported.</param>
+    public FontAtlas(IReadOnlyList<string> fontFiles, string probeText, NoticeBoard notices)
     {
-        if (File.Exists(fontFile))
+        var refused = new List<string>();
+        foreach (var file in fontFiles)
         {
-            try { fontData = File.ReadAllBytes(fontFile); }
-            catch (IOException e) { Log.Warning($"Cannot read the font {fontFile} ({e.Message}); using the built-in font."); }
-        }
-        else
-        {
-            Log.Warning($"Font {fontFile} not found; using the built-in font, which has no Chinese characters.");
+            var problem = TryFont(file, probeText, out var data);
+            if (problem == null)
+            {
+                fontData = data;
+                FontFile = file;
+                break;
+            }
+            refused.Add($"{file}: {problem}");
         }
         if (fontData == null) LoadBuiltInFont();
+        if (refused.Count == 0) return;
+        string log = string.Join("; ", refused);
+        if (fontData != null)
+            notices.Report(NoticeTopics.FontFallback, NoticeBoard.StartUp, "The font is damaged; a fallback font is used",
+                $"Font cannot be used ({log}); using {FontFile}.");
+        else
+            notices.Report(NoticeTopics.FontNone, NoticeBoard.StartUp, "The font files are damaged: text in the app's script cannot be shown.",
+                $"No font can be used ({log}); using the built-in font, which has no Chinese characters.", LogLevel.Error);
+    }
+
+    /// <summary>The font file in use; null for the built-in font.</summary>
+    public string? FontFile { get; }
+
+    /// <summary>Null when <paramref name="file"/> can be used, otherwise why not.</summary>
+    private static string? TryFont(string file, string probeText, out byte[]? data)
+    {
+        data = null;
+        try
+        {
+            if (Directory.Exists(file)) return "a folder stands where the font should be";
+            var info = new FileInfo(file);
+            if (!info.Exists) return "the file does not exist";
+            if (info.Length > MaxFontBytes) return $"the file is too large ({info.Length / (1024 * 1024)} MiB)";
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (AtomicFile.IsFileError(e))
+        {
+            return e.Message;
+        }
+        var problem = FontFileCheck.Problem(data, probeText) ?? RendersProbe(data, probeText);
+        if (problem != null) data = null;
+        return problem;
+    }
+
+    // The last check is the rasteriser's own: every probe character must come out with ink in it.
+    private static string? RendersProbe(byte[] data, string probeText)
+    {
+        var codepoints = probeText.EnumerateRunes().Where(r => !Rune.IsWhiteSpace(r)).Select(r => r.Value).Distinct().ToArray();
+        if (codepoints.Length == 0) return null;
+        GlyphInfo* info;
+        fixed (byte* bytes = data)
+        fixed (int* cp = codepoints)
+            info = Rl.LoadFontData(bytes, data.Length, 32, cp, codepoints.Length, FontType.Default);
+        if (info == null) return "the rasteriser cannot read it";
+        try
+        {
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                var image = info[i].Image;
+                if (image.Data == null || image.Width <= 0 || image.Height <= 0 || !HasInk(image))
+                    return $"'{char.ConvertFromUtf32(codepoints[i])}' comes out blank";
+            }
+            return null;
+        }
+        finally
+        {
+            Rl.UnloadFontData(info, codepoints.Length);
+        }
+    }
+
+    // Font data images are one grey byte per pixel.
+    private static bool HasInk(Image image)
+    {
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+        foreach (var p in pixels)
+            if (p > 64) return true;
+        return false;
     }
 
     public bool UsesBuiltInFont => fontData == null;
@@ -47,7 +126,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         for (int i = 0; i < text.Length; i++)
         {
             int cp = CodepointAt(text, ref i);
-            if (cp < 32 || glyphs.ContainsKey(cp)) continue;
+            if (cp < 32 || glyphs.ContainsKey(cp) || failed.Contains(cp)) continue;
             if (pendingSet.Add(cp)) pending.Add(cp);
         }
     }
@@ -107,7 +186,9 @@ internal sealed unsafe class FontAtlas : IDisposable
             info = Rl.LoadFontData(data, fontData!.Length, BaseSize, cp, count, FontType.Default);
         if (info == null)
         {
-            Log.Error($"Cannot rasterise {count} characters of the font.");
+            // Not asked again: these characters are drawn as gaps, and the log gets one line, not one a frame.
+            failed.UnionWith(codepoints);
+            Log.Error($"Cannot rasterise {count} characters of the font {FontFile}.");
             return;
         }
         Rectangle* recs = null;

@@ -23,6 +23,11 @@ internal sealed class InputPump
         var mouse = Rl.GetMousePosition();
         var point = view.ToCanvas(mouse);
         bool isDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        if (mouse != lastMouse)
+        {
+            if (Rl.IsCursorOnScreen()) world.Taps.PointerAt(point);
+            else world.Taps.PointerGone();
+        }
         if (isDown && !down)
         {
             world.Taps.PointerDown(point);
@@ -41,17 +46,44 @@ internal sealed class InputPump
         float wheel = Rl.GetMouseWheelMove();
         if (wheel != 0) world.Taps.Wheel(point, wheel);
 
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+            world.Input.TypeText(char.ConvertFromUtf32(c));
+
         // The queue keeps keys that were pressed and released again within one poll.
         for (var key = (KeyboardKey)Rl.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Rl.GetKeyPressed())
         {
             switch (key)
             {
                 case KeyboardKey.Escape:
-                case KeyboardKey.Backspace:
                     world.Input.PressKey(Key.Back);
+                    break;
+                case KeyboardKey.Backspace:
+                    world.Input.PressKey(world.Input.TextFocus != null ? Key.Erase : Key.Back);
+                    break;
+                case KeyboardKey.Enter:
+                case KeyboardKey.KpEnter:
+                    world.Input.PressKey(Key.Submit);
                     break;
                 case KeyboardKey.Home:
                     world.Input.PressKey(Key.Home);
+                    break;
+                case KeyboardKey.Left:
+                    world.Input.PressKey(Key.Left);
+                    break;
+                case KeyboardKey.Right:
+                    world.Input.PressKey(Key.Right);
+                    break;
+                case KeyboardKey.Z when Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl):
+                    world.Input.PressKey(Key.Undo);
+                    break;
+                case KeyboardKey.F when world.Input.TextFocus == null:
+                    world.Input.PressKey(Key.F);
+                    break;
+                case KeyboardKey.H when world.Input.TextFocus == null:
+                    world.Input.PressKey(Key.H);
+                    break;
+                case KeyboardKey.N when world.Input.TextFocus == null:
+                    world.Input.PressKey(Key.N);
                     break;
             }
         }

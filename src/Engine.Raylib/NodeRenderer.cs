@@ -12,13 +12,14 @@ namespace Xiangqi.Engine.Raylib;
 /// <summary>
 /// Draws the world's node tree: roots in draw order, each node before its children, inactive subtrees
 /// skipped. Each node's components are drawn in the order they were added; a scroll view clips its
-/// subtree; a button darkens briefly after a click.
+/// subtree; a button darkens briefly after a click. What it reads is what <see cref="VisualFingerprint"/>
+/// reads, so that the host draws again exactly when the picture changes.
 /// </summary>
 internal sealed class NodeRenderer
 {
-    public const float PressSeconds = 0.12f;
     public const float DisabledShade = 0.55f;
     private const float PressDarkening = 0.3f;
+    private const float HoverLightening = 1.12f;
 
     private readonly FontAtlas fonts;
     private readonly TextRenderer text;
@@ -79,7 +80,8 @@ internal sealed class NodeRenderer
             if (components[i] is Button button)
             {
                 float age = now - button.LastClickTime;
-                if (age >= 0 && age < PressSeconds) shade = 1 - PressDarkening * (1 - age / PressSeconds);
+                if (button.IsHovered) shade = HoverLightening;
+                if (age >= 0 && age < Button.PressSeconds) shade = 1 - PressDarkening * (1 - age / Button.PressSeconds);
                 // A button that cannot be clicked now is drawn dimmed.
                 if (!button.Interactable) shade = DisabledShade;
             }
@@ -155,12 +157,16 @@ internal sealed class NodeRenderer
             var s = segments[i];
             var a = view.ToScreen(position + scale * s.From);
             var b = view.ToScreen(position + scale * s.To);
-            Rl.DrawLineEx(a, b, MathF.Max(1, s.Width * widthScale), Convert(s.Color, 1));
+            shapes.Line(a, b, MathF.Max(1, s.Width * widthScale), Convert(s.Color, 1));
         }
     }
 
+    // A shade below 1 darkens (pressed, disabled), above 1 lightens (hovered).
     private static RColor Convert(Color c, float shade) =>
-        shade >= 1 ? new RColor(c.R, c.G, c.B, c.A) : new RColor((byte)(c.R * shade), (byte)(c.G * shade), (byte)(c.B * shade), c.A);
+        shade == 1 ? new RColor(c.R, c.G, c.B, c.A)
+            : new RColor(Shade(c.R, shade), Shade(c.G, shade), Shade(c.B, shade), c.A);
+
+    private static byte Shade(byte v, float shade) => (byte)Math.Min(255, v * shade + (shade > 1 ? 12 : 0));
 
     // Scissor rectangles nest: each one is cut to the one around it.
     private void PushClip(int x, int y, int w, int h)

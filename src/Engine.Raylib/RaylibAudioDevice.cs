@@ -6,16 +6,25 @@ using Rl = Raylib_cs.Raylib;
 namespace Xiangqi.Engine.Raylib;
 
 /// <summary>
-/// Plays clips on raylib's audio device. Each clip becomes one sound (made from its samples on first
-/// play, kept in <see cref="AudioClip.DeviceHandle"/>); overlapping plays of a clip use aliases of it.
-/// Looping voices are restarted by <see cref="Update"/> when they run out.
+/// Plays clips on raylib's audio device, which decodes the files itself. A short clip becomes one
+/// loaded sound, shared by every clip of the same file; overlapping plays use aliases of it. Sounds
+/// that are not playing are kept up to <see cref="IdleBudgetBytes"/> (the notes of a tune come back
+/// again and again), the longest-unused dropped first. Long files and looping clips are streamed:
+/// they are decoded as they play and hold only a small buffer. Looping sounds are restarted by
+/// <see cref="Update"/> when they run out.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    /// <summary>Decoded sound kept for clips that are not playing.</summary>
+    public const long IdleBudgetBytes = 8 << 20;
+    /// <summary>Files at least this large are streamed rather than loaded whole.</summary>
+    public const long StreamFromBytes = 256 << 10;
+
     private readonly Dictionary<int, RaylibVoice> voices = new();
-    private readonly List<AudioClip> loadedClips = new();
+    private readonly Dictionary<object, ClipSounds> sounds = new();
     private readonly List<int> finished = new();
     private int nextVoice = 1;
+    private long starts;
     private bool closed;
 
     private RaylibAudioDevice() { }
@@ -32,34 +41,71 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public int Start(AudioClip clip, float volume, bool loop, string playerName)
     {
         if (closed) return 0;
-        var sounds = SoundsOf(clip);
-        if (sounds == null) return 0;
-        var sound = sounds.Rent();
-        Rl.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
-        Rl.PlaySound(sound);
+        volume = Math.Clamp(volume, 0, 1);
+        RaylibVoice voice;
+        if (clip.FilePath != null && (loop || FileSize(clip.FilePath) >= StreamFromBytes))
+        {
+            var music = Rl.LoadMusicStream(clip.FilePath);
+            if (!Rl.IsMusicValid(music))
+            {
+                Log.Error($"Cannot play clip {clip.Name} on the sound device.");
+                return 0;
+            }
+            music.Looping = loop;
+            Rl.SetMusicVolume(music, volume);
+            Rl.PlayMusicStream(music);
+            voice = new RaylibVoice(default, null, music, loop);
+        }
+        else
+        {
+            var owner = SoundsOf(clip);
+            if (owner == null) return 0;
+            var sound = owner.Rent(++starts);
+            Rl.SetSoundVolume(sound, volume);
+            Rl.PlaySound(sound);
+            voice = new RaylibVoice(sound, owner, null, loop);
+        }
         int id = nextVoice++;
-        voices[id] = new RaylibVoice(sound, sounds, loop);
+        voices[id] = voice;
         return id;
     }
 
     public void Stop(int voice)
     {
         if (!voices.Remove(voice, out var v)) return;
+        if (v.Stream is { } music)
+        {
+            Rl.StopMusicStream(music);
+            Rl.UnloadMusicStream(music);
+            return;
+        }
         Rl.StopSound(v.Sound);
-        v.Owner.Return(v.Sound);
+        v.Owner!.Return(v.Sound);
+        if (!v.Owner.InUse) TrimIdleSounds();
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) Rl.SetSoundVolume(v.Sound, Math.Clamp(volume, 0, 1));
+        if (!voices.TryGetValue(voice, out var v)) return;
+        if (v.Stream is { } music) Rl.SetMusicVolume(music, Math.Clamp(volume, 0, 1));
+        else Rl.SetSoundVolume(v.Sound, Math.Clamp(volume, 0, 1));
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || Rl.IsSoundPlaying(v.Sound));
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || Playing(v));
+
+    private static bool Playing(RaylibVoice v) => v.Stream is { } music ? Rl.IsMusicStreamPlaying(music) : Rl.IsSoundPlaying(v.Sound);
 
     public void Update()
     {
         foreach (var (id, v) in voices)
         {
+            if (v.Stream is { } music)
+            {
+                // A stream decodes its next stretch here; raylib restarts a looping one itself.
+                Rl.UpdateMusicStream(music);
+                if (!Rl.IsMusicStreamPlaying(music)) finished.Add(id);
+                continue;
+            }
             if (Rl.IsSoundPlaying(v.Sound)) continue;
             if (v.Loop) Rl.PlaySound(v.Sound);
             else finished.Add(id);
@@ -68,48 +114,74 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         finished.Clear();
     }
 
+    /// <summary>Decoded bytes held right now for sounds that are not playing.</summary>
+    public long IdleBytes => sounds.Values.Where(s => !s.InUse).Sum(s => s.Bytes);
+
     private unsafe ClipSounds? SoundsOf(AudioClip clip)
     {
-        if (clip.DeviceHandle is ClipSounds existing) return existing;
-        int frames = clip.Channels > 0 ? clip.Samples.Length / clip.Channels : 0;
-        if (frames == 0) return null;
+        object key = (object?)clip.FilePath ?? clip;
+        if (sounds.TryGetValue(key, out var existing)) return existing;
         Sound sound;
-        fixed (short* data = clip.Samples)
+        if (clip.FilePath != null)
         {
-            var wave = new Wave
+            sound = Rl.LoadSound(clip.FilePath);
+        }
+        else
+        {
+            int frames = clip.Channels > 0 ? clip.Samples.Length / clip.Channels : 0;
+            if (frames == 0) return null;
+            fixed (short* data = clip.Samples)
             {
-                SampleCount = (uint)frames,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            // The sound gets its own copy of the samples in the device's format.
-            sound = Rl.LoadSoundFromWave(wave);
+                var wave = new Wave
+                {
+                    SampleCount = (uint)frames,
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = (uint)clip.Channels,
+                    Data = data,
+                };
+                // The sound gets its own copy of the samples in the device's format.
+                sound = Rl.LoadSoundFromWave(wave);
+            }
         }
         if (!Rl.IsSoundValid(sound))
         {
             Log.Error($"Cannot play clip {clip.Name} on the sound device.");
             return null;
         }
-        var sounds = new ClipSounds(sound);
-        clip.DeviceHandle = sounds;
-        loadedClips.Add(clip);
-        return sounds;
+        var owner = new ClipSounds(key, sound);
+        sounds[key] = owner;
+        return owner;
+    }
+
+    private void TrimIdleSounds()
+    {
+        long idle = IdleBytes;
+        while (idle > IdleBudgetBytes)
+        {
+            ClipSounds? oldest = null;
+            foreach (var s in sounds.Values)
+                if (!s.InUse && (oldest == null || s.LastUsed < oldest.LastUsed)) oldest = s;
+            if (oldest == null) return;
+            sounds.Remove(oldest.Key);
+            oldest.Unload();
+            idle -= oldest.Bytes;
+        }
+    }
+
+    private static long FileSize(string path)
+    {
+        try { return new FileInfo(path).Length; }
+        catch (IOException) { return 0; }
     }
 
     public void Dispose()
     {
         if (closed) return;
         closed = true;
-        foreach (var v in voices.Values) Rl.StopSound(v.Sound);
-        voices.Clear();
-        foreach (var clip in loadedClips)
-        {
-            (clip.DeviceHandle as ClipSounds)?.Unload();
-            clip.DeviceHandle = null;
-        }
-        loadedClips.Clear();
+        foreach (var id in voices.Keys.ToList()) Stop(id);
+        foreach (var s in sounds.Values) s.Unload();
+        sounds.Clear();
         Rl.CloseAudioDevice();
     }
 }

@@ -1,24 +1,29 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Engine.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Xiangqi.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: opens it, runs the world's frames on the wall clock, draws the node tree on the
-/// portrait canvas scaled to fit (letterboxed), feeds mouse and keys to the world and plays its sound.
+/// canvas that suits the window's shape (tall or wide) scaled to fit, letterboxed, feeds mouse and keys
+/// to the world and plays its sound. The window's size and place are remembered for the next start.
+/// A frame that would look like the one on the screen is not drawn: a still screen costs almost nothing.
 /// Closing the window (or <see cref="IPlatform.Quit"/>) shuts the world down, so every OnDestroy runs.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    public const string FontAsset = "Fonts/LXGWWenKai.ttf";
     /// <summary>The longest frame the world is told about; a stall (dragging the window, a breakpoint) counts as this much.</summary>
     public const float MaxFrameSeconds = 0.1f;
-    public static readonly Raylib_cs.Color BarColor = new(16, 12, 10, 255);
+    public static readonly Xiangqi.Engine.Core.Color BarColor = new(16, 12, 10, 255);
+    /// <summary>Longest sleep between two reads of the mouse and keys while waiting for the next frame.</summary>
+    private const int InputPollMilliseconds = 8;
 
     private readonly RaylibHostOptions options;
     private readonly IAudioDevice audio;
@@ -30,33 +35,59 @@ public sealed class RaylibHost : IDisposable
     private double lastFrameAt;
     private bool minimised;
     private bool firstFrameDrawn;
+    private ulong shownLook;
+    private string? shownScene;
     private bool disposed;
+    private readonly string? placementFile;
 
-    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3); the message says why in one line.</exception>
     public RaylibHost(RaylibHostOptions? options = null)
     {
         this.options = options ?? new RaylibHostOptions();
-        if (DisplayProbe.WhyNoWindow() is { } why)
-            throw new InvalidOperationException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Rl.InitWindow(this.options.Width, this.options.Height, RaylibHostOptions.Title);
-        if (!Rl.IsWindowReady())
-            throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
+        OpenWindow();
         FitToDisplay();
+        // After the window, so that without a display nothing is said but why no window.
+        var settings = this.options.Settings
+            ?? (this.options.SettingsFolder != null ? SettingsLocation.Open(this.options.SettingsFolder, Notices) : new MemorySettingsStore());
+        placementFile = this.options.PlacementFile
+            ?? (this.options.RememberPlacement && settings is FileSettingsStore file ? WindowPlacement.DefaultPath(file.FilePath) : null);
+        RestorePlacement();
         // Escape is the back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
         // Shapes are drawn as fans in whatever winding their corners come in.
         Rlgl.DisableBackfaceCulling();
 
         audio = RaylibAudioDevice.Open();
-        Platform = new RaylibPlatform(this.options.Settings ?? new FileSettingsStore(FileSettingsStore.DefaultPath()));
-        World = new World(Platform, audio);
-        fonts = new FontAtlas(System.IO.Path.Combine(BuiltInAssets.Root, FontAsset));
+        Platform = new RaylibPlatform(settings);
+        World = new World(Platform, audio, Notices);
+        World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        var fontFiles = this.options.FontFiles.Select(f => System.IO.Path.Combine(BuiltInAssets.Root, f)).ToList();
+        fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices);
         renderer = new NodeRenderer(fonts, textures);
         input = new InputPump(World);
         lastFrameAt = clock.Elapsed.TotalSeconds;
     }
+
+    private void OpenWindow()
+    {
+        // The probe's connection stays open until the window is up: an X server whose last client leaves
+        // resets, and a window opened during the reset fails inside the native library.
+        using var display = DisplayProbe.Connect();
+        if (display.Problem is { } why)
+            throw new InvalidOperationException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
+        // raylib's own lines about a failed start would only repeat the one message below.
+        Rl.SetTraceLogLevel(TraceLogLevel.None);
+        // No multisampling: done in software (no GPU, a VM, a remote desktop) it costs more than all the rest of
+        // a frame; shapes smooth their own edges instead. Vsync where the driver offers it.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    /// <summary>Problems of the environment found while starting (settings folder, font), for the app to show once.</summary>
+    public NoticeBoard Notices { get; } = new();
 
     public World World { get; }
     public RaylibPlatform Platform { get; }
@@ -64,29 +95,58 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Raised once, right after the first frame has been drawn.</summary>
     public event Action? FirstFrameDrawn;
 
-    /// <summary>Where the canvas sits in the window right now.</summary>
-    public CanvasViewport View => CanvasViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    /// <summary>Raised right after the first frame of each newly loaded scene has been drawn, with its name.</summary>
+    public event Action<string>? SceneShown;
 
-    /// <summary>True when the font file was missing and the built-in font (no Chinese) is used.</summary>
+    /// <summary>Where the canvas sits in the window right now.</summary>
+    public CanvasViewport View => CanvasViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), World.Canvas);
+
+    /// <summary>True when no font file could be used and the built-in font (no Chinese) is used.</summary>
     public bool UsesBuiltInFont => fonts.UsesBuiltInFont;
+
+    /// <summary>The font file in use; null for the built-in font.</summary>
+    public string? FontFile => fonts.FontFile;
 
     /// <summary>Runs frames until the window is closed or the app quits, then shuts everything down.</summary>
     public void Run()
     {
-        while (!Rl.WindowShouldClose() && !Platform.QuitRequested) Step(paced: true, fixedStep: null);
+        // A polite kill (SIGTERM, a closed terminal, Ctrl+C) ends the app as closing the window does, so its data is saved.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        double period = 1.0 / Math.Max(1, options.FramesPerSecond);
+        double nextFrameAt = clock.Elapsed.TotalSeconds;
+        while (!Rl.WindowShouldClose() && !Platform.QuitRequested)
+        {
+            Step(fixedStep: null, forceDraw: false);
+            // Frames keep their own beat, so a frame that ran late does not push every later one back.
+            nextFrameAt += period;
+            double now = clock.Elapsed.TotalSeconds;
+            if (nextFrameAt < now - period) nextFrameAt = now;
+            WaitForNextFrame(nextFrameAt);
+        }
         Dispose();
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Platform.Quit();
     }
 
     /// <summary>Runs and draws <paramref name="count"/> frames of a fixed 1/60 s each, without waiting.</summary>
     public void RenderFrames(int count)
     {
-        for (int i = 0; i < count; i++) Step(paced: false, fixedStep: 1f / 60f);
+        for (int i = 0; i < count; i++) Step(fixedStep: 1f / 60f, forceDraw: true);
     }
 
     /// <summary>Draws the current state once more and reads the frame back before it is shown.</summary>
     public ScreenPixels ReadPixels() => DrawFrame(capture: true)!;
 
-    private void Step(bool paced, float? fixedStep)
+    /// <summary>How many frames were drawn and shown so far; frames that looked like the last one are not.</summary>
+    public int FramesDrawn { get; private set; }
+
+    private void Step(float? fixedStep, bool forceDraw)
     {
         double start = clock.Elapsed.TotalSeconds;
         float dt = (float)Math.Min(start - lastFrameAt, MaxFrameSeconds);
@@ -99,15 +159,46 @@ public sealed class RaylibHost : IDisposable
             World.SetPaused(isMinimised);
         }
         // A minimised window is a paused app: its clock stands still.
-        if (!minimised) World.RunFrame(fixedStep ?? dt);
+        if (!minimised)
+        {
+            World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            World.RunFrame(fixedStep ?? dt);
+        }
         audio.Update();
-        DrawFrame(capture: false);
+        if (forceDraw || LooksDifferent())
+        {
+            DrawFrame(capture: false);
+        }
+        else
+        {
+            // Nothing to draw: the window keeps showing the last frame, and input is still read.
+            Rl.PollInputEvents();
+            input.Read(View);
+        }
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;
             FirstFrameDrawn?.Invoke();
         }
-        if (paced) WaitForNextFrame(start + 1.0 / Math.Max(1, options.FramesPerSecond));
+        if (World.Scenes.CurrentScene is { } scene && scene != shownScene)
+        {
+            shownScene = scene;
+            SceneShown?.Invoke(scene);
+        }
+    }
+
+    // True when this frame would not look like the one on the screen: the scene changed, or the
+    // window was resized, minimised, restored or focused (a window that comes forward may have lost its picture).
+    private bool LooksDifferent()
+    {
+        ulong look = VisualFingerprint.Of(World);
+        look = look * 31 + (ulong)Rl.GetScreenWidth();
+        look = look * 31 + (ulong)Rl.GetScreenHeight();
+        look = look * 31 + (minimised ? 1UL : 0UL);
+        look = look * 31 + (Rl.IsWindowFocused() ? 1UL : 0UL);
+        if (FramesDrawn > 0 && look == shownLook) return false;
+        shownLook = look;
+        return true;
     }
 
     private ScreenPixels? DrawFrame(bool capture)
@@ -115,10 +206,11 @@ public sealed class RaylibHost : IDisposable
         var view = View;
         renderer.PrepareFonts(World);
         Rl.BeginDrawing();
-        Rl.ClearBackground(BarColor);
+        Rl.ClearBackground(new Raylib_cs.Color(BarColor.R, BarColor.G, BarColor.B, BarColor.A));
         if (!minimised) renderer.Draw(World, view);
         ScreenPixels? pixels = capture ? Capture() : null;
         Rl.EndDrawing();
+        FramesDrawn++;
         input.Read(view);
         return pixels;
     }
@@ -139,12 +231,15 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    // Waits out the frame while polling input about every millisecond, so short clicks and key taps are not lost.
+    // Sleeps out the frame, reading input every few milliseconds so a click shorter than a frame (a
+    // press and a release between two frames) still arrives as both.
     private void WaitForNextFrame(double until)
     {
-        while (clock.Elapsed.TotalSeconds < until)
+        while (true)
         {
-            Thread.Sleep(1);
+            double left = until - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            Thread.Sleep(Math.Clamp((int)(left * 1000), 1, InputPollMilliseconds));
             Rl.PollInputEvents();
             input.Read(View);
         }
@@ -169,11 +264,33 @@ public sealed class RaylibHost : IDisposable
         Rl.SetWindowMinSize(Math.Min(options.MinWidth, width), Math.Min(options.MinHeight, height));
     }
 
+    // A saved placement is used only when the window would still lie on a display as it is now.
+    private void RestorePlacement()
+    {
+        if (placementFile == null || WindowPlacement.Load(placementFile) is not { } saved) return;
+        int monitor = Rl.GetCurrentMonitor();
+        var origin = Rl.GetMonitorPosition(monitor);
+        int displayWidth = Rl.GetMonitorWidth(monitor), displayHeight = Rl.GetMonitorHeight(monitor);
+        if (displayWidth <= 0 || saved.Width > displayWidth || saved.Height > displayHeight) return;
+        bool onDisplay = saved.X >= origin.X - saved.Width / 2 && saved.X + saved.Width / 2 <= origin.X + displayWidth
+                         && saved.Y >= origin.Y && saved.Y < origin.Y + displayHeight - 40;
+        Rl.SetWindowSize(Math.Max(saved.Width, options.MinWidth), Math.Max(saved.Height, options.MinHeight));
+        if (onDisplay) Rl.SetWindowPosition(saved.X, saved.Y);
+    }
+
+    private void SavePlacement()
+    {
+        if (placementFile == null || Rl.IsWindowMinimized()) return;
+        var position = Rl.GetWindowPosition();
+        new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight()).Save(placementFile);
+    }
+
     /// <summary>Shuts the world down (every OnDestroy runs), then closes the sound device and the window.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        SavePlacement();
         World.Shutdown();
         (audio as IDisposable)?.Dispose();
         fonts.Dispose();

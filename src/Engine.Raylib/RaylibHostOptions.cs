@@ -2,18 +2,33 @@ using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Engine.Raylib;
 
-/// <summary>How the window host starts. The defaults are what the game uses.</summary>
+/// <summary>How the window host starts. What names the app (title, font, settings folder) comes from the app.</summary>
 public sealed class RaylibHostOptions
 {
-    public const string Title = "中国象棋";
+    public string Title { get; init; } = "";
 
-    /// <summary>Initial window size in pixels (portrait); shrunk to fit the display's height.</summary>
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
-    public int MinWidth { get; init; } = 360;
-    public int MinHeight { get; init; } = 640;
-    public int FramesPerSecond { get; init; } = 60;
+    /// <summary>Font files, best first, as paths under the built-in assets folder; each is checked before use.</summary>
+    public IReadOnlyList<string> FontFiles { get; init; } = [];
 
-    /// <summary>The settings store; null means the JSON file in the user's configuration folder.</summary>
+    /// <summary>Characters a font must draw to be used (the app's own script, so a font without it is passed over).</summary>
+    public string FontProbeText { get; init; } = "Aa0";
+
+    /// <summary>The folder under the user's configuration folder that holds the settings file; null keeps settings in memory.</summary>
+    public string? SettingsFolder { get; init; }
+
+    /// <summary>A settings store to use instead of the file (tests).</summary>
     public ISettingsStore? Settings { get; init; }
+
+    /// <summary>Initial window size in pixels (landscape, for a desktop screen); shrunk to fit the display.</summary>
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 800;
+    public int MinWidth { get; init; } = 400;
+    public int MinHeight { get; init; } = 400;
+
+    /// <summary>Where the window's place and size are remembered between runs; null: beside the settings file when <see cref="RememberPlacement"/>, else not remembered.</summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>Remember the window's place and size in the settings folder (the one in use, which may be a fallback).</summary>
+    public bool RememberPlacement { get; init; }
+    public int FramesPerSecond { get; init; } = 60;
 }

@@ -22,7 +22,9 @@ public sealed class RaylibPlatform : IPlatform
 
     public ISettingsStore Settings { get; }
     public string Version { get; }
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as the frame loop.
+    private volatile bool quitRequested;
+    public bool QuitRequested => quitRequested;
 
     public Vec2 ScreenSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
@@ -50,7 +52,7 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>Ends the frame loop after the current frame; the host then shuts the world down.</summary>
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quitRequested = true;
 
     private static bool AnyInterfaceUp()
     {

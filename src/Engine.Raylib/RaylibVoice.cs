@@ -2,5 +2,8 @@ using Raylib_cs;
 
 namespace Xiangqi.Engine.Raylib;
 
-/// <summary>A sound that was started: which clip's pool it came from and whether it loops.</summary>
-internal readonly record struct RaylibVoice(Sound Sound, ClipSounds Owner, bool Loop);
+/// <summary>
+/// A voice that was started: a loaded sound from a clip's pool, or, for long files, a stream of its
+/// own that decodes as it plays.
+/// </summary>
+internal readonly record struct RaylibVoice(Sound Sound, ClipSounds? Owner, Music? Stream, bool Loop);

@@ -44,8 +44,10 @@ public sealed class MateSolver
         for (int i = 0; i < count; i++)
         {
             position.Make(list[i]);
-            bool wins = !HasLegalMove(position);
-            checks[i] = !wins && position.InCheck();
+            checks[i] = position.InCheck();
+            // With one move left only a move that leaves no reply wins (a stalemate as well as a mate).
+            // With more left, such a move is found below, where a move without replies counts as won.
+            bool wins = moves == 1 && !HasLegalMove(position);
             position.Unmake(list[i]);
             if (wins) return Store(key, known, proven: 1);
         }

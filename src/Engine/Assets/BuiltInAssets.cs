@@ -1,5 +1,6 @@
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Engine.Assets;
 
@@ -14,19 +15,29 @@ public static class BuiltInAssets
     /// <summary>Where the assets are read from; tests may point it at a fixture folder.</summary>
     public static string Root { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Assets");
 
+    /// <summary>No text asset of the game comes near this; a larger file is refused unread.</summary>
+    public const long MaxTextBytes = 8 * 1024 * 1024;
+
+    /// <summary>The text asset at <paramref name="path"/>, or null with one error line saying why not.</summary>
     public static string? LoadText(string path)
     {
+        var problem = TryLoadText(path, out var text);
+        if (problem == null) return text;
+        Log.Error($"Cannot read asset \"{path}\": {problem}.");
+        return null;
+    }
+
+    /// <summary>Reads the text asset at <paramref name="path"/> without logging: null when it worked, otherwise why not.</summary>
+    public static string? TryLoadText(string path, out string text)
+    {
+        text = "";
         foreach (var ext in textExtensions)
         {
             var file = System.IO.Path.Combine(Root, path + ext);
-            if (File.Exists(file))
-            {
-                try { return File.ReadAllText(file); }
-                catch (IOException e) { Log.Error($"Cannot read asset \"{path}\": {e.Message}"); return null; }
-            }
+            if (File.Exists(file) || (ext.Length > 0 && Directory.Exists(file)))
+                return AtomicFile.TryRead(file, MaxTextBytes, out text);
         }
-        Log.Error($"Asset \"{path}\" not found.");
-        return null;
+        return "not found";
     }
 
     public static bool ImageExists(string path) => File.Exists(ImageFile(path));
@@ -34,24 +45,14 @@ public static class BuiltInAssets
     /// <summary>The PNG file of an image asset such as "Sprites/musicNoteRed".</summary>
     public static string ImageFile(string path) => System.IO.Path.Combine(Root, path + ".png");
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Dictionary<string, AudioClip>> decodedFolders = new();
-
     /// <summary>
-    /// Decodes every MP3 in the folder ("Sounds/Orgion/"), keyed by file name without extension. A folder
-    /// is decoded once per process: the clips never change while the program runs.
+    /// The MP3 clips of a folder ("Sounds/Orgion/"), keyed by file name without extension. Nothing is
+    /// decoded here: each clip is read when it is first played.
     /// </summary>
     public static Dictionary<string, AudioClip> LoadClipsInFolder(string folder)
     {
-        var dir = System.IO.Path.Combine(Root, folder);
-        if (decodedFolders.TryGetValue(dir, out var cached)) return new Dictionary<string, AudioClip>(cached);
-        var clips = DecodeFolder(folder, dir);
-        if (clips.Count > 0) decodedFolders[dir] = clips;
-        return new Dictionary<string, AudioClip>(clips);
-    }
-
-    private static Dictionary<string, AudioClip> DecodeFolder(string folder, string dir)
-    {
         var clips = new Dictionary<string, AudioClip>();
+        var dir = System.IO.Path.Combine(Root, folder);
         if (!Directory.Exists(dir))
         {
             Log.Error($"Asset folder \"{folder}\" not found.");
@@ -59,14 +60,11 @@ public static class BuiltInAssets
         }
         var files = Directory.GetFiles(dir, "*.mp3");
         Array.Sort(files, StringComparer.Ordinal);
-        var decoded = new AudioClip?[files.Length];
-        Parallel.For(0, files.Length, i =>
+        foreach (var file in files)
         {
-            try { decoded[i] = Mp3Decoder.DecodeFile(files[i]); }
-            catch (Exception e) { Log.Error($"Cannot decode \"{files[i]}\": {e.Message}"); }
-        });
-        foreach (var clip in decoded)
-            if (clip != null) clips[clip.Name] = clip;
+            var clip = AudioClip.FromFile(file);
+            clips[clip.Name] = clip;
+        }
         return clips;
     }
 }

@@ -19,7 +19,10 @@ public sealed class AudioRequest
             try
             {
                 if (!File.Exists(path)) { Error = $"HTTP/1.1 404 Not Found: {path}"; return; }
-                Clip = Mp3Decoder.DecodeFile(path);
+                // Only the headers are read here; the sound device decodes the file when it plays it.
+                var clip = AudioClip.FromFile(path);
+                clip.ReadFormat();
+                Clip = clip;
             }
             catch (Exception e)
             {
@@ -32,7 +35,7 @@ public sealed class AudioRequest
     public Wait Wait() => Timing.Wait.ForTask(task);
 }
 
-/// <summary>Reads and decodes a sound file on a background thread.</summary>
+/// <summary>Checks a sound file on a background thread and hands it over as a clip that is decoded when played.</summary>
 public static class AudioLoader
 {
     public static AudioRequest Request(string absolutePath) => new(absolutePath);

@@ -2,7 +2,7 @@ using NLayer;
 
 namespace Xiangqi.Engine.Audio;
 
-/// <summary>Decodes MP3 data to a clip.</summary>
+/// <summary>Decodes MP3 data to a clip, or reads only its format from the frame headers.</summary>
 public static class Mp3Decoder
 {
     public static AudioClip Decode(string name, Stream mp3)
@@ -23,4 +23,14 @@ public static class Mp3Decoder
 
     public static AudioClip DecodeFile(string path) =>
         Decode(System.IO.Path.GetFileNameWithoutExtension(path), File.OpenRead(path));
+
+    /// <summary>Channels, sample rate and length in seconds, from the frame headers alone.</summary>
+    public static (int Channels, int SampleRate, float Seconds) ReadFormat(string path)
+    {
+        using var file = new MpegFile(File.OpenRead(path));
+        float seconds = (float)file.Duration.TotalSeconds;
+        if (file.SampleRate <= 0 || seconds <= 0)
+            throw new InvalidDataException($"{System.IO.Path.GetFileName(path)}: no MP3 audio frames found.");
+        return (file.Channels, file.SampleRate, seconds);
+    }
 }

@@ -12,8 +12,10 @@ namespace Xiangqi.Engine.Core;
 /// </summary>
 public sealed class World
 {
-    /// <summary>The canvas is portrait, 1080 x 1920 units, origin at its centre, y up.</summary>
-    public static readonly Vec2 CanvasSize = new(1080, 1920);
+    /// <summary>The canvas of a window taller than wide: 1080 x 1920 units, origin at its centre, y up.</summary>
+    public static readonly Vec2 TallCanvas = new(1080, 1920);
+    /// <summary>The canvas of a window wider than tall: 1920 x 1200 units (a 1280 x 800 window shows it whole).</summary>
+    public static readonly Vec2 WideCanvas = new(1920, 1200);
     public const float FixedStep = 0.02f;
 
     private readonly List<Node> roots = new();
@@ -24,16 +26,27 @@ public sealed class World
     private string? sceneToLoad;
     private bool shutDown;
 
-    public World(IPlatform platform, IAudioDevice audio)
+    public World(IPlatform platform, IAudioDevice audio, NoticeBoard? notices = null)
     {
         Platform = platform;
         Audio = audio;
+        Notices = notices ?? new NoticeBoard();
         Taps = new TapDispatcher(this);
         Templates = new Templates(this);
     }
 
     public IPlatform Platform { get; }
+
+    /// <summary>The canvas in use: <see cref="TallCanvas"/> or <see cref="WideCanvas"/>, chosen by the window's shape.</summary>
+    public Vec2 Canvas { get; private set; } = TallCanvas;
+    public bool IsWide => Canvas.X > Canvas.Y;
+
+    /// <summary>Picks the canvas for a window of that many pixels: wide when it is wider than tall. The host calls it when the window changes.</summary>
+    public void FitCanvasTo(float windowWidth, float windowHeight) =>
+        Canvas = windowWidth > windowHeight ? WideCanvas : TallCanvas;
     public IAudioDevice Audio { get; }
+    /// <summary>Problems of the environment, told to the player once (see <see cref="NoticeBoard"/>).</summary>
+    public NoticeBoard Notices { get; }
     public Input Input { get; } = new();
     public SceneManager Scenes { get; } = new();
     public TapDispatcher Taps { get; }

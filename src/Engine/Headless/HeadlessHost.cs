@@ -12,13 +12,14 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly Action<LogLine> listener;
 
-    public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f)
+    /// <param name="notices">The world's notice board, when the caller made the settings store with it.</param>
+    public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f, NoticeBoard? notices = null)
     {
         FrameStep = frameStep;
         Platform = new HeadlessPlatform(settings ?? new MemorySettingsStore());
         World? world = null;
         Audio = new RecordingAudioDevice(() => world?.Time ?? 0);
-        world = new World(Platform, Audio);
+        world = new World(Platform, Audio, notices);
         World = world;
         listener = line => { lock (Logs) Logs.Add(line); };
         Log.AddListener(listener);
@@ -35,6 +36,20 @@ public sealed class HeadlessHost : IDisposable
     public IEnumerable<string> LogTexts(LogLevel level)
     {
         lock (Logs) return Logs.Where(l => l.Level == level).Select(l => l.Text).ToList();
+    }
+
+    /// <summary>Gives the app a window of that many pixels: a wider than tall one gets the wide canvas.</summary>
+    public void Resize(float width, float height)
+    {
+        Platform.ScreenSize = new Vec2(width, height);
+        World.FitCanvasTo(width, height);
+    }
+
+    /// <summary>The pointer rests on the view at <paramref name="path"/> (a mouse over it); runs one frame.</summary>
+    public void Hover(string path)
+    {
+        World.Taps.PointerAt(Find(path).WorldPosition);
+        RunFrame();
     }
 
     public void RunFrame() => World.RunFrame(FrameStep);

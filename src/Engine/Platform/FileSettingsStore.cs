@@ -5,48 +5,75 @@ namespace Xiangqi.Engine.Platform;
 
 /// <summary>
 /// Settings kept as one JSON object of strings in a file. A flush writes a temporary file and renames it
-/// over the old one, so a crash never leaves half a file. A file that is not a JSON object of strings is
-/// moved aside (".bad") and the store starts empty, with one warning.
+/// over the old one, so a crash never leaves half a file; a temporary file such a crash left behind is
+/// removed on start. A file that is not a JSON object of strings (or is far too large to be one) is moved
+/// aside (".bad") and the store starts empty, with one notice.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
+    /// <summary>Real settings are a few hundred bytes; anything this large is not ours.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     private readonly string path;
+    private readonly NoticeBoard? notices;
     private readonly Dictionary<string, string> values = new();
 
-    public FileSettingsStore(string path)
+    /// <param name="path">The settings file.</param>
+    /// <param name="notices">Where a damaged file is reported; without one it is only logged.</param>
+    /// <param name="readOnlyCopy">A settings file to start from when <paramref name="path"/> does not exist yet (the one in a folder that can no longer be written).</param>
+    public FileSettingsStore(string path, NoticeBoard? notices = null, string? readOnlyCopy = null)
     {
         this.path = path;
-        Load();
-    }
-
-    /// <summary>settings.json in the user's configuration folder (XDG_CONFIG_HOME or ~/.config on Linux).</summary>
-    public static string DefaultPath()
-    {
-        var config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(config)) config = System.IO.Path.GetTempPath();
-        return System.IO.Path.Combine(config, "xiangqi", "settings.json");
+        this.notices = notices;
+        if (AtomicFile.CleanLeftover(path)) Log.Info($"Removed {AtomicFile.TempPath(path)}, left over from a save that was cut short.");
+        if (File.Exists(path) || Directory.Exists(path)) Load();
+        else if (readOnlyCopy != null && File.Exists(readOnlyCopy)) LoadCopy(readOnlyCopy);
     }
 
     public string FilePath => path;
+    public string? LastError { get; private set; }
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        var problem = AtomicFile.TryRead(path, MaxBytes, out var text) ?? Parse(text);
+        if (problem == null) return;
+        values.Clear();
+        var aside = Directory.Exists(path) ? null : AtomicFile.KeepAside(path);
+        var kept = aside != null ? $"kept as {aside}" : "it could not be moved aside";
+        var logText = $"Settings file {path} is unreadable ({problem}); {kept}, starting from defaults.";
+        if (aside != null) Report(NoticeTopics.SettingsFileBad, $"The settings file was damaged and is kept as {Path.GetFileName(aside)}", logText, Path.GetFileName(aside));
+        else Report(NoticeTopics.SettingsFileUnreadable, "The settings file cannot be read; using the defaults", logText, null);
+    }
+
+    private void LoadCopy(string copy)
+    {
+        var problem = AtomicFile.TryRead(copy, MaxBytes, out var text) ?? Parse(text);
+        if (problem != null)
+        {
+            values.Clear();
+            Log.Warning($"The old settings file {copy} is unreadable ({problem}); starting from defaults.");
+        }
+    }
+
+    private string? Parse(string text)
+    {
         try
         {
-            var text = File.ReadAllText(path);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
-            if (parsed == null) throw new JsonException("null");
+            var parsed = JsonSerializer.Deserialize(text, EngineJson.Default.DictionaryStringString);
+            if (parsed == null) return "it holds null";
             foreach (var (k, v) in parsed) values[k] = v;
+            return null;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            var aside = path + ".bad";
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { }
-            values.Clear();
-            Log.Warning($"Settings file {path} is unreadable ({e.Message}); kept as {aside}, starting from defaults.");
+            return e.Message;
         }
+    }
+
+    private void Report(string topic, string playerText, string logText, string? detail)
+    {
+        if (notices != null) notices.Report(topic, NoticeBoard.StartUp, playerText, logText, detail: detail);
+        else Log.Warning(logText);
     }
 
     public string? GetString(string key) => values.TryGetValue(key, out var v) ? v : null;
@@ -54,18 +81,9 @@ public sealed class FileSettingsStore : ISettingsStore
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteAll() => values.Clear();
 
-    public void Flush()
+    public bool Flush()
     {
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(values));
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot write settings to {path}: {e.Message}");
-        }
+        LastError = AtomicFile.TryWrite(path, JsonSerializer.Serialize(values, EngineJson.Default.DictionaryStringString));
+        return LastError == null;
     }
 }

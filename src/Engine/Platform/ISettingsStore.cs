@@ -8,5 +8,8 @@ public interface ISettingsStore
     bool HasKey(string key);
     /// <summary>Erases every entry (the file is rewritten on the next flush).</summary>
     void DeleteAll();
-    void Flush();
+    /// <summary>Writes the entries out; false when that failed (<see cref="LastError"/> says why), and the entries stay in memory.</summary>
+    bool Flush();
+    /// <summary>Why the last flush failed; null after one that worked.</summary>
+    string? LastError { get; }
 }

@@ -14,10 +14,13 @@ public sealed class MemorySettingsStore : ISettingsStore
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteAll() => values.Clear();
 
-    public void Flush()
+    public string? LastError => null;
+
+    public bool Flush()
     {
         FlushCount++;
         flushed.Clear();
         foreach (var (k, v) in values) flushed[k] = v;
+        return true;
     }
 }

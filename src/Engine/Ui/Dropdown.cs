@@ -70,18 +70,21 @@ public sealed class Dropdown : Behaviour, ITapTarget, ITapHandler
 
     private void Open()
     {
-        var root = new Node("DropdownList", World) { SortOrder = 10_000, Size = World.CanvasSize };
+        var root = new Node("DropdownList", World) { SortOrder = 10_000, Size = World.Canvas };
         root.Add<Image>().Color = Color.Clear;
         root.Get<Image>()!.RaycastTarget = true;
         root.Add<Button>().Click += Close;
 
+        // The list opens below the drop-down at the drop-down's own scale, so it matches it on any canvas.
         var (centre, size) = Node.WorldRect;
-        float width = size.X;
+        var scale = Node.WorldScale;
+        float width = size.X / Math.Abs(scale.X);
         float top = centre.Y - size.Y / 2;
         var panel = new Node("List", root)
         {
             Size = new Vec2(width, OptionHeight * Options.Count),
-            LocalPosition = new Vec2(centre.X, top - OptionHeight * Options.Count / 2),
+            LocalScale = new Vec2(Math.Abs(scale.X), Math.Abs(scale.Y)),
+            LocalPosition = new Vec2(centre.X, top - Math.Abs(scale.Y) * OptionHeight * Options.Count / 2),
         };
         var bg = panel.Add<Image>();
         bg.Color = ListColor;

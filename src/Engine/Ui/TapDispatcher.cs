@@ -19,6 +19,8 @@ public sealed class TapDispatcher
     private bool pressed;
     private bool dragging;
     private ScrollView? dragged;
+    private Vec2 hoverPoint;
+    private bool hasHover;
 
     internal TapDispatcher(World world) => this.world = world;
 
@@ -27,6 +29,19 @@ public sealed class TapDispatcher
     public void PointerMove(Vec2 point) => queued.Enqueue((1, point, 0));
     public void PointerUp(Vec2 point) => queued.Enqueue((2, point, 0));
     public void Wheel(Vec2 point, float amount) => queued.Enqueue((3, point, amount));
+
+    /// <summary>Where the pointer rests now, pressed or not (a mouse); the button under it is <see cref="Hovered"/>.</summary>
+    public void PointerAt(Vec2 point)
+    {
+        hoverPoint = point;
+        hasHover = true;
+    }
+
+    /// <summary>The pointer left the window.</summary>
+    public void PointerGone() => hasHover = false;
+
+    /// <summary>The clickable button the pointer rests on, worked out once a frame; null when none.</summary>
+    public Button? Hovered { get; private set; }
 
     /// <summary>A press and release at one point.</summary>
     public void Tap(Vec2 point)
@@ -64,6 +79,17 @@ public sealed class TapDispatcher
                     break;
             }
         }
+        Hovered = hasHover ? ButtonAt(hoverPoint) : null;
+    }
+
+    private Button? ButtonAt(Vec2 point)
+    {
+        for (var n = HitTest(point); n != null; n = n.Parent)
+        {
+            if (n.Get<ITapHandler>() is not { } handler) continue;
+            return handler is Button { Interactable: true } button ? button : null;
+        }
+        return null;
     }
 
     private static float Distance(Vec2 a, Vec2 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));

@@ -24,7 +24,8 @@ public sealed class LocalAdView
 
     public static LocalAdView Build(Node parent, LocalAdKind kind)
     {
-        var root = new Node(nameof(LocalAdView), parent) { Size = World.CanvasSize };
+        var root = new Node(nameof(LocalAdView), parent) { Size = World.TallCanvas };
+        root.Add<FitToCanvas>();
         var veil = root.Add<Image>();
         veil.Color = Palette.Backdrop;
         veil.GradientBottom = new Color(20, 10, 6);

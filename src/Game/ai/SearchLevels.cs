@@ -2,11 +2,23 @@ using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Ai;
 
-/// <summary>The search depth the computer plays at, from its strength level 1 to 8.</summary>
+/// <summary>
+/// How the computer plays at each strength level: levels 1 to 8 run the game's own search at a depth,
+/// levels 9 and 10 the strong search for a time.
+/// </summary>
 public static class SearchLevels
 {
     public const int MinLevel = 1;
     public const int MaxLevel = 8;
+    public const int StrongestLevel = 10;
+
+    /// <summary>Milliseconds a move at a strong level (9: about 1 s, 10: about 3 s); 0 for the game's own levels.</summary>
+    public static int StrongMilliseconds(int level) => level switch
+    {
+        9 => 1000,
+        10 => 3000,
+        _ => 0,
+    };
 
     /// <summary>
     /// The depth in plies for one computer turn. While the computer is shuffling a piece back and forth

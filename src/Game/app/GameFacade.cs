@@ -116,7 +116,9 @@ public sealed class GameFacade : Behaviour
         yield return request.Wait();
         if (request.Error != null)
         {
-            Log.Info(request.Error);
+            // Told once per file: a missing click sound would otherwise log on every button.
+            World.Notices.Report("sound:" + abspath, NoticeBoard.Anywhere, $"声音文件缺失：{Path.GetFileName(abspath)}",
+                request.Error, LogLevel.Info);
             callback(null);
         }
         else

@@ -16,6 +16,8 @@ public sealed class GameWindow : Behaviour
     public TipDialog tipDialog = null!;
     public PlayAdDialog playAdDialog = null!;
     public SucceedDialog succeedDialog = null!;
+    /// <summary>Tells the player, once, about damaged or missing files and folders.</summary>
+    public NoticeTips noticeTips = null!;
     public ConfirmDialog confirmDialog = null!;
 
     /// <summary>Makes the dialog window from its template. Call once per run of the app.</summary>
@@ -36,6 +38,7 @@ public sealed class GameWindow : Behaviour
         playAdDialog = ViewFind.Get<PlayAdDialog>(Node, "PlayAdDialog");
         succeedDialog = ViewFind.Get<SucceedDialog>(Node, "SucceedDialog");
         confirmDialog = ViewFind.Get<ConfirmDialog>(Node, "ConfirmDialog");
+        noticeTips = Node.Add<NoticeTips>();
     }
 
     /// <summary>The visible dialog drawn on top that waits for an answer (the self-closing tip does not count), or null.</summary>

@@ -11,7 +11,7 @@ public sealed class InitPanal : Behaviour
 
     public static Node Create(World world)
     {
-        var root = new Node("InitPanal", world) { Size = World.CanvasSize };
+        var root = new Node("InitPanal", world) { Size = World.TallCanvas };
         var bg = root.Add<Image>();
         bg.Color = Palette.LacquerDark;
         bg.GradientBottom = Palette.Backdrop;
@@ -26,6 +26,7 @@ public sealed class InitPanal : Behaviour
         subText.Value = "楚河汉界 · 运筹帷幄";
         subText.FontSize = 56;
         subText.Color = Palette.WoodLight;
+        root.Add<FitToCanvas>();
         root.Add<InitPanal>();
         return root;
     }

@@ -2,6 +2,7 @@ using Xiangqi.Ads;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
 
 namespace Xiangqi.App;
 
@@ -34,6 +35,13 @@ public sealed class MainScenePanal : Behaviour
     {
         GameFacade.Instance.audioSouceManager.PlayMainSceneBGClips(AudioSouceManager.audioMainBGClips);
         AdService.Instance.PreloadAd();
+        GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.StartUp, Node);
+        // A LAN game that ended because its room went away comes back to the lobby with a word why.
+        if (NetWorkingLobby.TakeTip() is { } tip)
+        {
+            GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.NetWorkingPanal, UiPanal, null);
+            GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, tip, lobbyTipSeconds });
+        }
         // Back from a puzzle: the player lands on the puzzle list again.
         var handOver = GameFacade.Instance.xQSceneJumpManger;
         if (handOver.SceneJumpDataDicGet(SceneJumpDataType.PuzzleListReturn) is true)
@@ -42,6 +50,8 @@ public sealed class MainScenePanal : Behaviour
             GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.PuzzleListPanal, UiPanal, null);
         }
     }
+
+    public const float lobbyTipSeconds = 3f;
 
     private static void Click() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
 
@@ -53,10 +63,11 @@ public sealed class MainScenePanal : Behaviour
         GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.StandaloneGameModeSelectPanal, UiPanal, null);
     }
 
+    /// <summary>Opens the LAN lobby.</summary>
     public void OnBtn_NetWorkingClick()
     {
         Click();
-        GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, comingSoon, tipSeconds });
+        GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.NetWorkingPanal, UiPanal, null);
     }
 
     public void OnChuangGuanModeBtnClick()

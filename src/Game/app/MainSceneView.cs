@@ -11,8 +11,9 @@ public static class MainSceneView
 
     public static void Build(World world)
     {
-        var root = new Node("MainScenePanal", world) { Size = World.CanvasSize };
-        var bg = new Node("Bg", root) { Size = World.CanvasSize };
+        var root = new Node("MainScenePanal", world) { Size = World.TallCanvas };
+        var bg = new Node("Bg", root) { Size = World.TallCanvas };
+        bg.Add<FitToCanvas>();
         var im = bg.Add<Image>();
         im.Color = Palette.Wood;
         im.GradientBottom = Palette.WoodDark;
@@ -54,6 +55,6 @@ public static class MainSceneView
         ViewKit.Label(bg, "FooterTx", "落子无悔  ·  观棋不语", new Vec2(0, -820), new Vec2(900, 80), 48, Palette.Ink.WithAlpha(170));
 
         root.Add<MainScenePanal>();
-        new Node(uiPanalName, world) { Size = World.CanvasSize };
+        new Node(uiPanalName, world) { Size = World.TallCanvas };
     }
 }

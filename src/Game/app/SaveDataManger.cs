@@ -7,11 +7,24 @@ namespace Xiangqi.App;
 
 /// <summary>
 /// The player's choices that survive a restart, as strings in memory, stored as one compact JSON object
-/// under one entry of the settings store when the app goes to the background or ends.
+/// under one entry of the settings store: soon after every change, when the app goes to the background
+/// and when it ends. A save that fails is told once and tried again until it works.
 /// </summary>
 public sealed class SaveDataManger : BaseManager
 {
     public const string defaultValue = "1";
+    /// <summary>A change is written this long after it is made, so a run of changes costs one write, and a kill a second later loses nothing.</summary>
+    public const float saveDelay = 0.5f;
+    public const float retryDelay = 2f;
+    /// <summary>A stored text that cannot be read is kept under its key plus this, in the same store, before it is replaced.</summary>
+    public const string asideSuffix = ".bad";
+    public const string saveFailedTopic = "settings-save-failed";
+    public const string badEntryTopic = "settings-entry-bad";
+    private const string saveTimer = "SaveDataManger.Save";
+    private const int shutdownAttempts = 3;
+
+    private bool dirty;
+    private bool failing;
 
     public readonly string defaltUserId;
     public Dictionary<string, string> dataDic;
@@ -24,6 +37,7 @@ public sealed class SaveDataManger : BaseManager
     }
 
     private ISettingsStore Store => facade.World.Platform.Settings;
+    private NoticeBoard Notices => facade.World.Notices;
 
     /// <summary>
     /// Reads the stored settings. A text that is not a JSON object of strings, or a saved number that is
@@ -35,11 +49,11 @@ public sealed class SaveDataManger : BaseManager
         var text = Store.GetString(defaltUserId) ?? "";
         if (text.Length == 0) return;
         Dictionary<string, string>? parsed = null;
-        try { parsed = Json.Parse<Dictionary<string, string>>(text); }
+        try { parsed = Json.Parse(text, GameJson.Shared.DictionaryStringString); }
         catch (JsonException) { }
         if (parsed == null)
         {
-            Log.Warning($"Saved settings \"{defaltUserId}\" are not a JSON object of strings; using the defaults.");
+            KeepAside(text, $"Saved settings \"{defaltUserId}\" are not a JSON object of strings; kept as \"{defaltUserId}{asideSuffix}\", using the defaults.");
             return;
         }
         var bad = new List<string>();
@@ -50,8 +64,15 @@ public sealed class SaveDataManger : BaseManager
                 parsed.Remove(key);
             }
         if (bad.Count > 0)
-            Log.Warning($"Saved settings {string.Join(", ", bad)} are not decimal integers; using the default \"{defaultValue}\".");
+            KeepAside(text, $"Saved settings {string.Join(", ", bad)} are not decimal integers; the stored text is kept as \"{defaltUserId}{asideSuffix}\", using the default \"{defaultValue}\".");
         dataDic = parsed;
+    }
+
+    // The unreadable text goes into the store beside the good entry, so the next save writes both in one go.
+    private void KeepAside(string text, string logText)
+    {
+        Store.SetString(defaltUserId + asideSuffix, text);
+        Notices.Report(badEntryTopic, NoticeBoard.StartUp, "保存的设置已损坏，已另存一份", logText);
     }
 
     public static bool IsDecimalInteger(string value) =>
@@ -68,12 +89,35 @@ public sealed class SaveDataManger : BaseManager
 
     public bool HasKey(string key) => dataDic.ContainsKey(key);
 
-    /// <summary>In memory only; the store is written on pause and at the end.</summary>
-    public void SetString(string key, string value) => dataDic[key] = value;
+    /// <summary>Changes the value in memory; the store is written within <see cref="saveDelay"/> seconds.</summary>
+    public void SetString(string key, string value)
+    {
+        if (dataDic.TryGetValue(key, out var old) && old == value) return;
+        dataDic[key] = value;
+        SaveSoon();
+    }
 
     public string GetString(string key, string defaultValue) => dataDic.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public void Delete(string key) => dataDic.Remove(key);
+    public void Delete(string key)
+    {
+        if (dataDic.Remove(key)) SaveSoon();
+    }
+
+    /// <summary>Whether a change has not reached the store yet.</summary>
+    public bool HasUnsavedChanges => dirty;
+
+    // Not pushed back by later changes: the first change of a run is written within the delay however many follow.
+    private void SaveSoon()
+    {
+        dirty = true;
+        if (!facade.IsPending(saveTimer)) facade.Schedule(saveTimer, saveDelay, SaveIfDirty);
+    }
+
+    private void SaveIfDirty()
+    {
+        if (dirty) SaveToLocalData();
+    }
 
     /// <summary>Erases the whole settings store; the dictionary stays, so the next save writes it back.</summary>
     public void ClearAll()
@@ -81,11 +125,25 @@ public sealed class SaveDataManger : BaseManager
         Store.DeleteAll();
     }
 
-    public void SaveToLocalData()
+    public void SaveToLocalData() => TrySave(retryLater: true);
+
+    private bool TrySave(bool retryLater)
     {
         var store = Store;
-        store.SetString(defaltUserId, JsonSerializer.Serialize(dataDic, Json.Options));
-        store.Flush();
+        store.SetString(defaltUserId, Json.Write(dataDic, GameJson.Shared.DictionaryStringString));
+        if (store.Flush())
+        {
+            dirty = false;
+            if (failing) Log.Info("Settings are saved again.");
+            failing = false;
+            return true;
+        }
+        dirty = true;
+        failing = true;
+        Notices.Report(saveFailedTopic, NoticeBoard.Anywhere, "设置无法保存，稍后自动重试",
+            $"Cannot save the settings ({store.LastError}); trying again every {retryDelay} s.", LogLevel.Error);
+        if (retryLater) facade.Schedule(saveTimer, retryDelay, SaveIfDirty);
+        return false;
     }
 
     public override void OnAppPause(bool pause)
@@ -93,5 +151,14 @@ public sealed class SaveDataManger : BaseManager
         if (pause) SaveToLocalData();
     }
 
-    public override void OnShutdown() => SaveToLocalData();
+    /// <summary>The last chance: a failing save is tried a few times right away, and a loss is logged.</summary>
+    public override void OnShutdown()
+    {
+        for (int attempt = 1; attempt <= shutdownAttempts; attempt++)
+        {
+            if (TrySave(retryLater: false)) return;
+            if (attempt < shutdownAttempts) Thread.Sleep(100);
+        }
+        Log.Error($"The settings could not be saved before the app ended ({Store.LastError}).");
+    }
 }

@@ -13,12 +13,12 @@ public enum SceneJumpDataType
     PlaySkillChessStepData = 3,
     /// <summary>string: the member name of the board layout, "Whole" for the standard one.</summary>
     ChessBorderType = 4,
-    /// <summary>string: the id of the puzzle to play.</summary>
-    PuzzleId = 5,
-    /// <summary>bool: true when the main menu should open the puzzle list again (coming back from a puzzle).</summary>
-    PuzzleListReturn = 6,
     /// <summary>Xiangqi.Net.LanSession: the connection the LAN lobby made, for the game scene to play on.</summary>
     LanSession = 5,
     /// <summary>string: a tip the LAN lobby shows when a game scene sends the player back to it.</summary>
     LanLobbyTip = 6,
+    /// <summary>string: the id of the puzzle to play.</summary>
+    PuzzleId = 7,
+    /// <summary>bool: true when the main menu should open the puzzle list again (coming back from a puzzle).</summary>
+    PuzzleListReturn = 8,
 }

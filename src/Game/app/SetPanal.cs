@@ -12,6 +12,7 @@ public sealed class SetPanal : BasePanal
     public Toggle GameSoundSwichTog = null!;
     public Button AboutBtn = null!;
     public Button SureBtn = null!;
+    public Text GameMusicNoteTx = null!;
 
     public override void OnCreate()
     {
@@ -21,6 +22,7 @@ public sealed class SetPanal : BasePanal
         GameSoundSwichTog = ViewFind.Get<Toggle>(Node, "Bg/SetView/GameSoundSwichTog");
         AboutBtn = ViewFind.Get<Button>(Node, "Bg/SetView/AboutBtn");
         SureBtn = ViewFind.Get<Button>(Node, "Bg/SureBtn");
+        GameMusicNoteTx = ViewFind.Get<Text>(Node, "Bg/SetView/GameMusicNoteTx");
         GameMusicSelectDropdown.ValueChanged += OnGameMusicSelectDropdownClick;
         GameBgMusicSwichTog.ValueChanged += OnGameBgMusicSwichTogClick;
         GameSoundSwichTog.ValueChanged += OnGameSoundSwichTogClick;
@@ -37,6 +39,10 @@ public sealed class SetPanal : BasePanal
         GameSoundSwichTog.SetIsOnWithoutNotify(audio.IsSoundOn);
         UpdateDropDownItem(GameFacade.Instance.playerManger.MusicDataInfoListsGet());
         SavedChoice.SetUp(GameMusicSelectDropdown, SaveDataToLocalKey.GameMusicId, OnGameMusicSelectDropdownClick);
+        // An empty tune list says why in place of the usual hint.
+        if (GameMusicSelectDropdown.Options.Count == 0)
+            GameMusicNoteTx.Value = GameFacade.Instance.playerManger.musicLibraryProblem ?? "没有可选的曲目";
+        GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.Settings, Node);
     }
 
     /// <summary>One option per library entry, in the library's order, named by the tune.</summary>

@@ -11,7 +11,12 @@ public sealed class StandaloneGameConfigPanal : BasePanal
     public const string wholeBorder = "Whole";
 
     public static readonly string[] levelNames =
-        ["一级 · 入门", "二级 · 新手", "三级 · 初级", "四级 · 中级", "五级 · 高级", "六级 · 棋士", "七级 · 大师", "八级 · 特级大师"];
+        ["一级 · 入门", "二级 · 新手", "三级 · 初级", "四级 · 中级", "五级 · 高级", "六级 · 棋士", "七级 · 大师", "八级 · 业余",
+         "九级 · 大师", "十级 · 特级大师"];
+
+    /// <summary>The level's short name for the match screen ("三级"); empty for a level not in the list.</summary>
+    public static string ShortLevelName(int level) =>
+        level >= 1 && level <= levelNames.Length ? levelNames[level - 1].Split(" · ")[0] : "";
 
     public static readonly string[] xianShouNames = ["玩家先走", "电脑先走"];
 

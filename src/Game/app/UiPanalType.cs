@@ -9,5 +9,6 @@ public enum UiPanalType
     SetPanal = 5,
     AboutPanal = 6,
     PlaySkillPanal = 8,
-    PuzzleListPanal = 9,
+    NetWorkingPanal = 9,
+    PuzzleListPanal = 10,
 }

@@ -36,10 +36,10 @@ public sealed class AssetManger : BaseManager
     public List<MiDiInfosListItem> MiDiInfosListItemGet(string midiName)
     {
         var path = PathTool.resMiDis + midiName;
-        var text = BuiltInAssets.LoadText(path);
-        if (text == null) return new List<MiDiInfosListItem>();
+        var readProblem = BuiltInAssets.TryLoadText(path, out var text);
+        if (readProblem != null) return Refuse(path, readProblem);
         MiDi? miDi;
-        try { miDi = Json.Parse<MiDi>(text); }
+        try { miDi = Json.Parse(text, GameJson.Shared.MiDi); }
         catch (JsonException e) { return Refuse(path, "it is not valid JSON: " + e.Message); }
         if (miDi?.miDiInfosList == null) return Refuse(path, "it holds no \"miDiInfosList\" array");
         var notes = miDi.miDiInfosList;
@@ -51,9 +51,11 @@ public sealed class AssetManger : BaseManager
         return notes;
     }
 
-    private static List<MiDiInfosListItem> Refuse(string path, string problem)
+    // Told once per tune, on the first game scene that tries it; the scenes after it stay silent without a word.
+    private List<MiDiInfosListItem> Refuse(string path, string problem)
     {
-        Log.Error($"Tune \"{path}\" cannot be played ({problem}); the scene stays silent.");
+        facade.World.Notices.Report("tune:" + path, NoticePlaces.GameScene, "乐曲文件无法播放，本局没有背景音乐",
+            $"Tune \"{path}\" cannot be played ({problem}); the scene stays silent.", LogLevel.Error);
         return new List<MiDiInfosListItem>();
     }
 }

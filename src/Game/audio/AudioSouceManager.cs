@@ -6,8 +6,8 @@ using Xiangqi.Engine.Core;
 namespace Xiangqi.Audio;
 
 /// <summary>
-/// Owns all sound output: effects by name (read and decoded from the streaming-assets folder on every
-/// use), the menu music, the two switches of the settings panel and the instrument samples.
+/// Owns all sound output: effects by name (read again from the streaming-assets folder on every use),
+/// the menu music, the two switches of the settings panel and the instrument samples.
 /// </summary>
 public sealed partial class AudioSouceManager : BaseManager
 {
@@ -41,19 +41,15 @@ public sealed partial class AudioSouceManager : BaseManager
         audioGameBGSource.Volume = musicVolume;
         audioSoundSource = go.Add<AudioPlayer>();
         audioJiangJunSoundSource = go.Add<AudioPlayer>();
-        // Decoding the three sample folders takes most of a second: do it beside the splash, not before it.
-        samplesLoading = Task.Run(() =>
-        {
-            LoadSamples("Sounds/Orgion/", pianoKeyOrgionSoundDic);
-            LoadSamples("Sounds/Guitar/", pianoKeyGuitarSoundDic);
-            LoadSamples("Sounds/DrumSet/", pianoKeyDrumSetSoundDic);
-        });
+        // Listing the samples is quick: each one is read from its file when a note first plays it.
+        LoadSamples("Sounds/Orgion/", pianoKeyOrgionSoundDic);
+        LoadSamples("Sounds/Guitar/", pianoKeyGuitarSoundDic);
+        LoadSamples("Sounds/DrumSet/", pianoKeyDrumSetSoundDic);
+        // Only the organ is played; the other sets are listed for completeness.
+        if (pianoKeyOrgionSoundDic.Count == 0)
+            facade.World.Notices.Report("samples", NoticeBoard.Anywhere, "乐器声音文件缺失，对局中没有背景音乐",
+                "No organ samples in \"Sounds/Orgion/\"; the game scenes stay silent.", LogLevel.Error);
     }
-
-    private Task samplesLoading = Task.CompletedTask;
-
-    /// <summary>Waits for the instrument samples; they are long loaded by the time a game scene asks.</summary>
-    public void WaitForSamples() => samplesLoading.Wait();
 
     private static void LoadSamples(string folder, Dictionary<int, AudioClip> into)
     {

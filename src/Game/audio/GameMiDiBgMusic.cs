@@ -17,8 +17,7 @@ public sealed class GameMiDiBgMusic : Behaviour
     public override void OnStart()
     {
         var facade = GameFacade.Instance;
-        // The samples decode in the background from start-up on; a game scene opened right away waits for them.
-        facade.audioSouceManager.WaitForSamples();
+        GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.GameScene, Node);
         foreach (var note in musicNotes) facade.poolManger.ReturnMusicNoteToPool(note);
         int gameMusicId = facade.saveDataManger.GetNumber(nameof(SaveDataToLocalKey.GameMusicId));
         var entry = facade.playerManger.GetMusicDataInfoList(gameMusicId);

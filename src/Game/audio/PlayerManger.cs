@@ -13,6 +13,11 @@ public sealed class PlayerManger : BaseManager
 
     public MusicLibraryData musicLibraryData = new();
 
+    public const string musicLibraryTopic = "music-library";
+
+    /// <summary>Why the tune list is empty, as the player is told; null when the library was read.</summary>
+    public string? musicLibraryProblem;
+
     // False when the library could not be read: that was reported once, so the lookups stay quiet.
     private bool libraryRead;
 
@@ -22,17 +27,21 @@ public sealed class PlayerManger : BaseManager
     {
         musicLibraryData = new MusicLibraryData();
         libraryRead = false;
-        var text = BuiltInAssets.LoadText(musicLibraryPath);
-        if (text == null) return;
+        musicLibraryProblem = null;
         MusicLibraryData? parsed = null;
-        string? problem = null;
-        try { parsed = Json.Parse<MusicLibraryData>(text); }
-        catch (JsonException e) { problem = "it is not valid JSON: " + e.Message; }
-        if (problem == null && parsed?.musicDataInfoLists == null) problem = "it holds no \"musicDataInfoLists\" array";
-        else if (problem == null && parsed!.musicDataInfoLists.Contains(null!)) problem = "one of its entries is null";
+        var problem = BuiltInAssets.TryLoadText(musicLibraryPath, out var text);
+        if (problem == null)
+        {
+            try { parsed = Json.Parse(text, GameJson.Shared.MusicLibraryData); }
+            catch (JsonException e) { problem = "it is not valid JSON: " + e.Message; }
+            if (problem == null && parsed?.musicDataInfoLists == null) problem = "it holds no \"musicDataInfoLists\" array";
+            else if (problem == null && parsed!.musicDataInfoLists.Contains(null!)) problem = "one of its entries is null";
+        }
         if (problem != null)
         {
-            Log.Error($"Music library \"{musicLibraryPath}\" cannot be used ({problem}); the game scenes stay silent.");
+            musicLibraryProblem = problem == "not found" ? "曲库文件缺失，没有可选的曲目" : "曲库文件损坏，没有可选的曲目";
+            facade.World.Notices.Report(musicLibraryTopic, NoticePlaces.Settings, musicLibraryProblem,
+                $"Music library \"{musicLibraryPath}\" cannot be used ({problem}); the game scenes stay silent.", LogLevel.Error);
             return;
         }
         musicLibraryData = parsed!;

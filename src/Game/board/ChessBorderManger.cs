@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Xiangqi.App;
 using Xiangqi.Engine.Assets;
+using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Puzzles;
 
@@ -17,20 +18,26 @@ public class ChessBorderManger : BaseManager
     public Dictionary<string, int[,]> chessPlayingMethodBorderDic;
     public List<PlaySkillChessStepData> playSkillChessStepDatas = new();
 
-    /// <summary>The puzzle campaign and the player's stars, read once at start-up.</summary>
-    public PuzzleBook puzzleBook = null!;
+    private PuzzleBook? puzzleBook;
+
+    /// <summary>The puzzle campaign and the player's stars, read when the campaign is first opened.</summary>
+    public PuzzleBook PuzzleBook => puzzleBook ??= PuzzleBook.Load(facade.saveDataManger);
 
     public ChessBorderManger(GameFacade gameFacade) : base(gameFacade)
     {
         chessPlayingMethodBorderDic = new Dictionary<string, int[,]>();
     }
 
+    public const string studySetTopic = "study-set";
+
+    /// <summary>Why the study set gave fewer entries than it holds, as the player is told; null when it was read whole.</summary>
+    public string? playSkillProblem;
+
     public override void OnInit()
     {
-        playSkillChessStepDatas = ReadPlaySkillChessStepDatas(BuiltInAssets.LoadText(PlaySkillPath));
+        playSkillChessStepDatas = LoadPlaySkillChessStepDatas();
         foreach (var name in ChessLayouts.Names)
             chessPlayingMethodBorderDic.Add(name, ChessLayouts.Copy(name)!);
-        puzzleBook = PuzzleBook.Load(facade.saveDataManger);
     }
 
     /// <summary>A new grid holding the layout stored under <paramref name="key"/>, or null (with an error line) when there is none.</summary>
@@ -48,14 +55,48 @@ public class ChessBorderManger : BaseManager
         return board;
     }
 
+    private List<PlaySkillChessStepData> LoadPlaySkillChessStepDatas()
+    {
+        playSkillProblem = null;
+        var readProblem = BuiltInAssets.TryLoadText(PlaySkillPath, out var text);
+        if (readProblem != null)
+        {
+            playSkillProblem = readProblem == "not found" ? "玩法数据缺失" : "玩法数据损坏，无法读取";
+            ReportStudySet($"Study set \"{PlaySkillPath}\" cannot be read ({readProblem}); the study and endgame lists are empty.");
+            return new List<PlaySkillChessStepData>();
+        }
+        var entries = ReadPlaySkillChessStepDatas(text, out int skipped, out bool unreadable);
+        if (unreadable)
+        {
+            playSkillProblem = "玩法数据损坏，无法读取";
+            ReportStudySet(null); // the reader has said why
+        }
+        else if (skipped > 0)
+        {
+            playSkillProblem = $"玩法数据损坏，已跳过 {skipped} 条";
+            ReportStudySet(null); // one line for each broken entry is logged already
+        }
+        return entries;
+    }
+
+    private void ReportStudySet(string? logText) =>
+        facade.World.Notices.Report(studySetTopic, NoticePlaces.PlaySkillList, playSkillProblem!, logText, LogLevel.Error);
+
+    public static List<PlaySkillChessStepData> ReadPlaySkillChessStepDatas(string? text) =>
+        ReadPlaySkillChessStepDatas(text, out _, out _);
+
     /// <summary>
     /// Reads the study set: a JSON array of entries. The set is data, so a broken entry (a missing or
     /// mistyped key, a layout without a table, a square off the board) is skipped with one error line
     /// naming it, and the other entries are kept; text that is not such an array gives no entries.
     /// </summary>
-    public static List<PlaySkillChessStepData> ReadPlaySkillChessStepDatas(string? text)
+    /// <param name="skipped">How many entries were broken and left out.</param>
+    /// <param name="unreadable">True when the text as a whole is not a JSON array.</param>
+    public static List<PlaySkillChessStepData> ReadPlaySkillChessStepDatas(string? text, out int skipped, out bool unreadable)
     {
         var entries = new List<PlaySkillChessStepData>();
+        skipped = 0;
+        unreadable = false;
         if (text == null) return entries; // the asset reader has already logged the missing file
 
         JsonDocument document;
@@ -70,6 +111,7 @@ public class ChessBorderManger : BaseManager
         catch (JsonException e)
         {
             LogTool.LogError(PlaySkillPath, $": not JSON ({e.Message}); no study entries loaded");
+            unreadable = true;
             return entries;
         }
 
@@ -78,6 +120,7 @@ public class ChessBorderManger : BaseManager
             if (document.RootElement.ValueKind != JsonValueKind.Array)
             {
                 LogTool.LogError(PlaySkillPath, $": expected a JSON array of entries, found {document.RootElement.ValueKind}; no study entries loaded");
+                unreadable = true;
                 return entries;
             }
             int index = 0;
@@ -85,9 +128,12 @@ public class ChessBorderManger : BaseManager
             {
                 var problem = FindProblem(element);
                 if (problem == null)
-                    entries.Add(element.Deserialize<PlaySkillChessStepData>(Json.Options)!);
+                    entries.Add(element.Deserialize(GameJson.Shared.PlaySkillChessStepData)!);
                 else
+                {
                     LogTool.LogError(PlaySkillPath, $": entry {index}{EntryLabel(element)} skipped: {problem}");
+                    skipped++;
+                }
                 index++;
             }
         }

@@ -11,6 +11,8 @@ namespace Xiangqi.Game;
 public sealed partial class GameManager
 {
     private Routine? robot;
+    /// <summary>The strong search of a computer turn at level 9 or 10, while it runs.</summary>
+    private BackgroundAnalysis? strongTurn;
 
     /// <summary>True from the start of the computer's turn until its move is applied or the turn is dropped.</summary>
     public bool IsComputerThinking => robot != null && !robot.Finished;
@@ -34,16 +36,31 @@ public sealed partial class GameManager
         // The search works on its own copy of the board and its own engine, so an undo or a replay that
         // drops this turn cannot disturb it, nor it them.
         var engine = searchEngine;
-        var board = (int[,])chessBoard.Clone();
-        int depth = searchLevel;
         engine.bestStep = default;
-        var action = new ThreadedAction(() => runSearch(engine, board, depth));
-        var waiting = action.WaitForComplete();
-        while (waiting.MoveNext()) yield return waiting.Current;
+        Exception? failure = null;
+        int strongMilliseconds = SearchLevels.StrongMilliseconds(currentLevel);
+        if (strongMilliseconds > 0)
+        {
+            var analysis = strongTurn = new BackgroundAnalysis(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds);
+            while (!analysis.IsDone) yield return Wait.NextFrame;
+            strongTurn = null;
+            var found = analysis.Result;
+            if (found.HasMove) engine.bestStep = StepOf(found.Move);
+            else Log.Info($"The search found no move: {found.NoMoveReason}.");
+        }
+        else
+        {
+            var board = (int[,])chessBoard.Clone();
+            int depth = searchLevel;
+            var action = new ThreadedAction(() => runSearch(engine, board, depth));
+            var waiting = action.WaitForComplete();
+            while (waiting.MoveNext()) yield return waiting.Current;
+            failure = action.Failure;
+        }
 
         if (!IsPlayableBlackMove(engine.bestStep))
         {
-            if (action.Failure != null) Log.Error("The computer's search failed; it plays the first legal move instead.");
+            if (failure != null) Log.Error("The computer's search failed; it plays the first legal move instead.");
             if (!TryFirstLegalBlackMove(out engine.bestStep))
             {
                 BlackHasNoMove();
@@ -66,6 +83,17 @@ public sealed partial class GameManager
             UIManager.Instance.ShowTip("红方走");
         }
         robot = null;
+    }
+
+    /// <summary>A move of the strong search as the move record the game applies (only from and to set).</summary>
+    private static ChessReseting.Chess StepOf(int move)
+    {
+        var core = Core.Search.SearchIccs.ToMove(move);
+        return new ChessReseting.Chess
+        {
+            from = new ChessReseting.ChessSteps(core.From / 9, core.From % 9),
+            to = new ChessReseting.ChessSteps(core.To / 9, core.To % 9),
+        };
     }
 
     public void RobortMove() => searchEngine.SearchAGoodMove(chessBoard, searchLevel);
@@ -99,6 +127,8 @@ public sealed partial class GameManager
         if (!IsComputerThinking) return;
         robot!.Stop();
         robot = null;
+        strongTurn?.Stop();
+        strongTurn = null;
         // The abandoned search still uses the old engine; the game goes on with a fresh one.
         searchEngine = new SearchEngine();
     }

@@ -103,6 +103,7 @@ public sealed partial class GameManager
         findingServer = false;
         netFromLobby = true;
         ForgetPeer();
+        SetBoardFlipped(!isServer);
     }
 
     private void StartServer()
@@ -110,6 +111,7 @@ public sealed partial class GameManager
         gameServer = new GameServer(netAddress, netPort, gameCodeInbox, netTimings);
         gameServer.Start();
         isServer = true;
+        SetBoardFlipped(false);
     }
 
     private void ForgetPeer()
@@ -239,6 +241,8 @@ public sealed partial class GameManager
         {
             case GameClientState.Connected:
                 findingServer = false;
+                // The player of black sees the board from black's side.
+                SetBoardFlipped(true);
                 break;
             case GameClientState.Failed or GameClientState.Ended or null:
                 findingServer = false;

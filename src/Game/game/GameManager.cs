@@ -49,6 +49,8 @@ public sealed partial class GameManager : Behaviour
     public Node clickChessUIGo = null!;
     public Node lastPosUIGo = null!;
     public Node nowPosUIGo = null!;
+    public Node hintFromUIGo = null!;
+    public Node hintToUIGo = null!;
     public Stack<MusicNote> canMoveUIStack = null!;
     public Stack<MusicNote> currentCanMoveUIStack = null!;
     public PlaySkillChessStepData playSkillChessStepData = new();
@@ -100,7 +102,6 @@ public sealed partial class GameManager : Behaviour
 
     public void InitGrid()
     {
-        float posX = 0, posY = 0;
         for (int x = 0; x < 10; x++)
         {
             for (int y = 0; y < 9; y++)
@@ -108,13 +109,7 @@ public sealed partial class GameManager : Behaviour
                 var item = World.Templates.Instantiate(gridGo)!;
                 item.SetParent(chessboardView);
                 item.Name = "Item[" + x + "," + y + "]";
-                item.LocalPosition = new Vec2(posX, posY);
-                posX += gridWidth;
-                if (posX >= gridWidth * 9)
-                {
-                    posX = 0;
-                    posY -= gridHeight;
-                }
+                item.LocalPosition = SquarePosition(x, y);
                 var cell = item.Get<ChessOrGrid>()!;
                 cell.xIndex = x;
                 cell.yIndex = y;

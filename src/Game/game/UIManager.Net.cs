@@ -1,5 +1,6 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Net;
 using Xiangqi.Views;
 
 namespace Xiangqi.Game;
@@ -21,14 +22,18 @@ public sealed partial class UIManager
     partial void OnCreateNet() => gameManager = GameManager.Instance;
 
     /// <summary>Enters LAN mode: the client of a waiting device, or the server that waits.</summary>
-    public void NetWorkingMode()
+    public void NetWorkingMode() => NetWorkingMode(null);
+
+    /// <summary>Enters LAN mode on the connection the lobby made, or (with none) looks for a device on this machine.</summary>
+    public void NetWorkingMode(LanSession? session)
     {
         if (panels.Count > 5)
         {
             panels[0].SetActive(false);
             panels[5].SetActive(true);
         }
-        gameManager.PlayerConnected();
+        if (session != null) gameManager.UseLanSession(session);
+        else gameManager.PlayerConnected();
         gameManager.chessPeople = 3;
         CanClickStartButton(false);
     }

@@ -12,6 +12,8 @@ public sealed class PlaySkillPanal : BasePanal
 
     public Text TitleTx = null!;
     public Node ContentTrf = null!;
+    /// <summary>Shown instead of the entries when there are none, with the reason.</summary>
+    public Text EmptyTx = null!;
     public int panalType;
     public string titleTxStr = "";
 
@@ -20,6 +22,7 @@ public sealed class PlaySkillPanal : BasePanal
         base.OnCreate();
         TitleTx = ViewFind.Get<Text>(Node, "Bg/TitleIm/TitleTx");
         ContentTrf = ViewFind.Node(Node, "Bg/Scroll View/Viewport/Content");
+        EmptyTx = ViewFind.Get<Text>(Node, "Bg/EmptyTx");
         ViewFind.Get<Button>(Node, "Bg/SureBtn").Click += OnSureBtnClick;
     }
 
@@ -43,6 +46,13 @@ public sealed class PlaySkillPanal : BasePanal
         base.OnEnter();
         TitleTx.Value = titleTxStr;
         CreatePlaySkillListItems();
+        var manager = GameFacade.Instance.chessBorderManger;
+        if (manager.playSkillChessStepDatas.Count == 0)
+        {
+            EmptyTx.Value = (manager.playSkillProblem ?? "玩法数据中没有条目") + "，列表为空";
+            EmptyTx.Node.SetActive(true);
+        }
+        GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.PlaySkillList, Node);
     }
 
     public void CreatePlaySkillListItems()

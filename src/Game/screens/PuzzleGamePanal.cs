@@ -81,7 +81,7 @@ public sealed class PuzzleGamePanal : Behaviour
         gm.gameResultTypeAction += GameResultTypeActionCallBack;
         gm.eatChessAction += EatChessActionCallBack;
 
-        book = GameFacade.Instance.chessBorderManger.puzzleBook;
+        book = GameFacade.Instance.chessBorderManger.PuzzleBook;
         var id = HandOver.SceneJumpDataDicGet(SceneJumpDataType.PuzzleId) as string;
         var found = id == null ? null : book.Find(id);
         if (found == null)

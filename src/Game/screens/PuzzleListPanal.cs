@@ -32,7 +32,7 @@ public sealed class PuzzleListPanal : BasePanal
     public override void OnEnter()
     {
         base.OnEnter();
-        var book = GameFacade.Instance.chessBorderManger.puzzleBook;
+        var book = GameFacade.Instance.chessBorderManger.PuzzleBook;
         int stars = 0, solved = 0;
         foreach (var chapter in book.Set.Chapters)
         {

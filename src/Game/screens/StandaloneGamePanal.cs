@@ -37,10 +37,15 @@ public sealed class StandaloneGamePanal : Behaviour
     public Node AiSiKaoLoadingViewGo = null!;
     public Button UndoBtn = null!;
     public Button ReplayBtn = null!;
+    public Button HintBtn = null!;
+    public Text LevelTx = null!;
     public Button NetModeBtn = null!;
     public Button NetModePlayBtn = null!;
     public Button GiveUpBtn = null!;
     public Button ResignBtn = null!;
+    public Button FlipBtn = null!;
+    /// <summary>The same turn of the board, in the LAN bar.</summary>
+    public Button NetFlipBtn = null!;
     public Text currentCountDownTx = null!;
     public int timer = MoveSeconds;
 
@@ -66,10 +71,14 @@ public sealed class StandaloneGamePanal : Behaviour
         AiSiKaoLoadingViewGo = ViewFind.Node(root, "Bg/AiSiKaoLoadingView");
         UndoBtn = ViewFind.Get<Button>(root, "Bg/UndoBtn");
         ReplayBtn = ViewFind.Get<Button>(root, "Bg/ReplayBtn");
+        HintBtn = ViewFind.Get<Button>(root, "Bg/HintBtn");
+        LevelTx = ViewFind.Get<Text>(root, "Bg/DeadChessView/LevelTx");
         NetModeBtn = ViewFind.Get<Button>(root, "Bg/NetModeBtn");
         NetModePlayBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/NetModePlayBtn");
         GiveUpBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/GiveUpBtn");
+        NetFlipBtn = ViewFind.Get<Button>(root, "Bg/NetModeView/FlipBtn");
         ResignBtn = ViewFind.Get<Button>(root, "Bg/ResignBtn");
+        FlipBtn = ViewFind.Get<Button>(root, "Bg/FlipBtn");
         clockColor = RedJiangMoveChessCountDownTx.Color;
         ViewFind.Get<Button>(root, "Bg/BackBtn").Click += OnBackBtnClick;
     }
@@ -80,10 +89,13 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         UndoBtn.Click += OnUndoBtnClick;
         ReplayBtn.Click += OnReplayBtnClick;
+        HintBtn.Click += OnHintBtnClick;
         NetModeBtn.Click += OnNetModeBtnClick;
         NetModePlayBtn.Click += OnNetModePlayBtnClick;
         GiveUpBtn.Click += OnGiveUpBtnClick;
+        NetFlipBtn.Click += OnFlipBtnClick;
         ResignBtn.Click += OnResignBtnClick;
+        FlipBtn.Click += OnFlipBtnClick;
         AdService.Instance.awardShiPinPlaySucceedAction += AwardShiPinPlaySucceedActionCallBack;
         UIManager.Instance.ShowTipAction += ShowTipActionCallBack;
         var gm = GameManager.Instance;
@@ -101,8 +113,15 @@ public sealed class StandaloneGamePanal : Behaviour
             GameWindow.Instance.tipDialog.Show("这个棋局无法打开。");
             return;
         }
+        LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
         gm.InitGameDataStandalone(BoardViewTrf, board);
         gm.StartGameStandalone(XianShou());
+        // The LAN lobby hands over the connection it made; the game waits for both players to press start.
+        if (gm.chessPeople == 3)
+        {
+            if (NetWorkingLobby.TakeSession() is { } session) EnterNetMode(session);
+            else gm.chessPeople = 2;
+        }
     }
 
     private static bool XianShou() => HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true;
@@ -254,6 +273,13 @@ public sealed class StandaloneGamePanal : Behaviour
         GameManager.Instance.UnDo();
     }
 
+    /// <summary>Asks the strong search for a move for the side to move and rings its squares; nothing is played.</summary>
+    public void OnHintBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        GameManager.Instance.ShowHint();
+    }
+
     public void OnReplayBtnClick()
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
@@ -273,6 +299,14 @@ public sealed class StandaloneGamePanal : Behaviour
         gm.StartGameStandalone(XianShou());
     }
 
+    /// <summary>Turns the board round: black at the bottom for the player of black, and back.</summary>
+    public void OnFlipBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        var gm = GameManager.Instance;
+        gm.SetBoardFlipped(!gm.boardFlipped);
+    }
+
     /// <summary>Gives the game up after asking: the side to move loses (against the computer, the player).</summary>
     public void OnResignBtnClick()
     {
@@ -286,11 +320,12 @@ public sealed class StandaloneGamePanal : Behaviour
     public void OnNetModeBtnClick()
     {
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
-        if (GameInProgress) Confirm.Ask("联网对战", "联网对战会放弃这一局。\n确定吗？", "放弃本局", EnterNetMode);
-        else EnterNetMode();
+        if (GameInProgress) Confirm.Ask("联网对战", "联网对战会放弃这一局。\n确定吗？", "放弃本局", () => EnterNetMode(null));
+        else EnterNetMode(null);
     }
 
-    private void EnterNetMode()
+    /// <summary>LAN mode on the lobby's connection, or (with none) on this machine's loopback address.</summary>
+    private void EnterNetMode(Xiangqi.Net.LanSession? session)
     {
         ResultFlow.Cancel(this);
         StopMoveCountDown();
@@ -298,7 +333,10 @@ public sealed class StandaloneGamePanal : Behaviour
         UndoBtn.Node.SetActive(false);
         ReplayBtn.Node.SetActive(false);
         ResignBtn.Node.SetActive(false);
-        UIManager.Instance.NetWorkingMode();
+        FlipBtn.Node.SetActive(false);
+        HintBtn.Node.SetActive(false);
+        LevelTx.Value = "";
+        UIManager.Instance.NetWorkingMode(session);
     }
 
     public void OnNetModePlayBtnClick()
@@ -330,6 +368,7 @@ public sealed class StandaloneGamePanal : Behaviour
     public override void OnDestroy()
     {
         AdService.Instance.awardShiPinPlaySucceedAction -= AwardShiPinPlaySucceedActionCallBack;
+        HintBtn.Click -= OnHintBtnClick;
         UIManager.Instance.ShowTipAction -= ShowTipActionCallBack;
         GameManager.Instance.gameResultTypeAction -= GameResultTypeActionCallBack;
         GameManager.Instance.eatChessAction -= EatChessActionCallBack;

@@ -20,6 +20,8 @@ public sealed class BoardView
     public required Node ClickChessUIGo { get; init; }
     public required Node LastPosUIGo { get; init; }
     public required Node NowPosUIGo { get; init; }
+    public required Node HintFromUIGo { get; init; }
+    public required Node HintToUIGo { get; init; }
 
     public static Vec2 Crossing(int x, int y) => new(GameManager.gridWidth * y, -GameManager.gridHeight * x);
 
@@ -41,6 +43,9 @@ public sealed class BoardView
         var last = Marker(root, "LastPosUIGo", Palette.LastMove.WithAlpha(150), 6);
         var now = Marker(root, "NowPosUIGo", Palette.LastMove, 6);
         var squares = new Node("Squares", root) { LocalPosition = origin };
+        // Above the pieces, so that a suggested move shows round the piece that would make it.
+        var hintFrom = HintRing(root, "HintFromUIGo", dashed: true);
+        var hintTo = HintRing(root, "HintToUIGo", dashed: false);
         var pool = new Node("EatChessPool", root);
         pool.SetActive(false);
         var selection = Marker(pool, "ClickChessUIGo", Palette.Selection, 7);
@@ -53,6 +58,8 @@ public sealed class BoardView
             ClickChessUIGo = selection,
             LastPosUIGo = last,
             NowPosUIGo = now,
+            HintFromUIGo = hintFrom,
+            HintToUIGo = hintTo,
         };
     }
 
@@ -63,6 +70,8 @@ public sealed class BoardView
         gm.clickChessUIGo = ClickChessUIGo;
         gm.lastPosUIGo = LastPosUIGo;
         gm.nowPosUIGo = NowPosUIGo;
+        gm.hintFromUIGo = HintFromUIGo;
+        gm.hintToUIGo = HintToUIGo;
     }
 
     private static void RiverText(Node root, string text, float x)
@@ -73,6 +82,22 @@ public sealed class BoardView
         t.FontSize = 72;
         t.Color = Palette.BoardLine.WithAlpha(210);
         t.Wrap = false;
+    }
+
+    /// <summary>A green ring round a square: broken where the hinted move starts, whole where it ends.</summary>
+    private static Node HintRing(Node parent, string name, bool dashed)
+    {
+        var node = new Node(name, parent) { Size = new Vec2(140, 140) };
+        var ring = node.Add<LineSet>();
+        const int segments = 24;
+        const float r = 66;
+        for (int i = 0; i < segments; i += dashed ? 2 : 1)
+        {
+            float a0 = i * 2 * MathF.PI / segments, a1 = (i + 1) * 2 * MathF.PI / segments;
+            ring.Add(new Vec2(r * MathF.Cos(a0), r * MathF.Sin(a0)), new Vec2(r * MathF.Cos(a1), r * MathF.Sin(a1)), 9, Palette.Hint);
+        }
+        node.SetActive(false);
+        return node;
     }
 
     /// <summary>Corner brackets around a square: the selection and last-move markers.</summary>

@@ -22,8 +22,8 @@ public sealed class GameSceneFrame
         var gm = controller.Add<GameManager>();
         controller.Add<UIManager>();
 
-        var root = new Node(screenName, world) { Size = World.CanvasSize };
-        var bg = new Node("Bg", root) { Size = World.CanvasSize };
+        var root = new Node(screenName, world) { Size = World.TallCanvas };
+        var bg = new Node("Bg", root) { Size = World.TallCanvas };
         var bgImage = bg.Add<Image>();
         bgImage.Color = Palette.Backdrop;
         bgImage.GradientBottom = Palette.LacquerDark;

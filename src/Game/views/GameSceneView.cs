@@ -19,23 +19,32 @@ public static class GameSceneView
         var frame = GameSceneFrame.Build(world, "StandaloneGamePanal", BoardY, 0.94f);
         var (root, bg, controller) = (frame.Root, frame.Bg, frame.Controller);
 
+        MatchSidePanelView.Build(bg);
         BuildSides(bg);
         var back = ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));
         var title = ViewKit.Label(bg, "TitleTx", "中国象棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold);
         title.ShadowColor = new Color(0, 0, 0, 140);
         var netMode = ViewKit.Button(bg, "NetModeBtn", "联网对战", new Vec2(400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
-        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-340, -860), new Vec2(280, 120));
-        ViewKit.Button(bg, "ResignBtn", "认输", new Vec2(0, -860), new Vec2(280, 120), ViewKit.Look.Wood);
-        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(340, -860), new Vec2(280, 120));
+        var size = new Vec2(200, 120);
+        var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-432, -860), size);
+        ViewKit.Button(bg, "HintBtn", "提示", new Vec2(-216, -860), size, ViewKit.Look.Jade);
+        var resign = ViewKit.Button(bg, "ResignBtn", "认输", new Vec2(0, -860), size, ViewKit.Look.Wood);
+        ViewKit.Button(bg, "FlipBtn", "翻转棋盘", new Vec2(216, -860), size, ViewKit.Look.Wood, ViewKit.SmallFont);
+        var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(432, -860), size);
         var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 
+        MatchSidePanelView.BuildBoardPreview(bg);
         BuildBanner(bg);
         BuildThinkingCover(bg);
         MusicNoteStripView.Build(bg, -765);
         // The screen's controls as the LAN side knows them: entry 0 (the way into LAN mode) is hidden and
         // entry 5 (the LAN controls) shown when LAN mode is entered.
         controller.Get<UIManager>()!.panels = [netMode, undo, replay, back, title.Node, netView];
+        root.Add<MatchLayout>();
+        root.Add<BoardPreview>();
+        root.Add<MoveListPanel>();
         root.Add<StandaloneGamePanal>();
+        root.Add<MatchKeys>();
         return root;
     }
 
@@ -43,16 +52,18 @@ public static class GameSceneView
     private static Node BuildNetModeView(Node bg, UIManager ui)
     {
         var view = new Node("NetModeView", bg) { LocalPosition = new Vec2(0, -860), Size = new Vec2(1040, 130) };
-        var play = ViewKit.Button(view, "NetModePlayBtn", "开始", new Vec2(-390, 0), new Vec2(240, 120));
-        ViewKit.Button(view, "GiveUpBtn", "认输", new Vec2(390, 0), new Vec2(240, 120), ViewKit.Look.Wood);
-        var plate = new Node("NetStateIm", view) { Size = new Vec2(500, 120) };
+        var play = ViewKit.Button(view, "NetModePlayBtn", "开始", new Vec2(-410, 0), new Vec2(220, 120));
+        // The board's flip button has no room beside the LAN bar; the bar carries its own.
+        ViewKit.Button(view, "FlipBtn", "翻转", new Vec2(205, 0), new Vec2(200, 120), ViewKit.Look.Wood);
+        ViewKit.Button(view, "GiveUpBtn", "认输", new Vec2(420, 0), new Vec2(200, 120), ViewKit.Look.Wood);
+        var plate = new Node("NetStateIm", view) { LocalPosition = new Vec2(-95, 0), Size = new Vec2(370, 120) };
         var im = plate.Add<Image>();
         im.Shape = ImageShape.RoundedRectangle;
         im.CornerRadius = 30;
         im.Color = new Color(30, 16, 10, 200);
         im.OutlineColor = Palette.Gold;
         im.OutlineWidth = 2;
-        ui.netStateTx = ViewKit.Label(plate, "NetStateTx", "", Vec2.Zero, new Vec2(480, 110), 44, Palette.WoodLight);
+        ui.netStateTx = ViewKit.Label(plate, "NetStateTx", "", Vec2.Zero, new Vec2(350, 110), 38, Palette.WoodLight);
         ui.netModePlayButton = play.Get<Button>();
         view.SetActive(false);
         return view;
@@ -63,6 +74,8 @@ public static class GameSceneView
         var dead = new Node("DeadChessView", bg);
         Side(dead, "Black", y: BoardY + 720, red: false);
         Side(dead, "Red", y: BoardY - 720, red: true);
+        // Who the computer is, at the end of its row; the screen fills it in a game against the computer.
+        ViewKit.Label(dead, "LevelTx", "", new Vec2(410, BoardY + 720), new Vec2(250, 90), 46, Palette.Gold);
         var flag = new Node("OkMoveChessFlag", dead) { Size = new Vec2(132, 132) };
         var ring = flag.Add<LineSet>();
         // A broken gold ring that shows the spin.
@@ -92,7 +105,7 @@ public static class GameSceneView
         clockBg.OutlineWidth = 2;
         ViewKit.Label(clock, side + "JiangMoveChessCountDownTx", "120", Vec2.Zero, new Vec2(120, 70), 50, Palette.Gold);
 
-        var scroll = new Node($"Dead{side}ChessViewScroll View", dead) { LocalPosition = new Vec2(150, y), Size = new Vec2(680, 90) };
+        var scroll = new Node($"Dead{side}ChessViewScroll View", dead) { LocalPosition = new Vec2(50, y), Size = new Vec2(480, 90) };
         var trayBg = scroll.Add<Image>();
         trayBg.Shape = ImageShape.RoundedRectangle;
         trayBg.CornerRadius = 40;

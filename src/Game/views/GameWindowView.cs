@@ -10,7 +10,7 @@ public static class GameWindowView
 {
     public static Node Build(World world)
     {
-        var root = new Node(nameof(GameWindow), world) { Size = World.CanvasSize };
+        var root = new Node(nameof(GameWindow), world) { Size = World.TallCanvas };
         BuildQuitAppDialog(root);
         BuildPlayAdDialog(root);
         BuildSucceedDialog(root);
@@ -97,8 +97,9 @@ public static class GameWindowView
     /// <summary>The tip is a banner without a veil: taps go on to the screen below it.</summary>
     private static void BuildTipDialog(Node parent)
     {
-        var root = new Node(nameof(TipDialog), parent) { LocalPosition = new Vec2(0, 520) };
-        var bg = new Node("Bg", root) { Size = new Vec2(900, 170) };
+        var root = new Node(nameof(TipDialog), parent);
+        root.Add<FitToCanvas>();
+        var bg = new Node("Bg", root) { Size = new Vec2(900, 170), LocalPosition = new Vec2(0, 520) };
         var im = bg.Add<Image>();
         im.Shape = ImageShape.RoundedRectangle;
         im.CornerRadius = 40;

@@ -25,6 +25,7 @@ public static class Palette
     public static readonly Color PieceBlack = new(34, 30, 28);
     public static readonly Color Selection = new(255, 206, 64);
     public static readonly Color LastMove = new(40, 120, 200);
+    public static readonly Color Hint = new(40, 170, 110);
     public static readonly Color Reachable = new(72, 170, 96);
 
     // Panels, dialogs and their controls.

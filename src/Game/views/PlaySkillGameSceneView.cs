@@ -14,6 +14,7 @@ public static class PlaySkillGameSceneView
         // A little smaller than on the match screen, to leave room for the explanation.
         var frame = GameSceneFrame.Build(world, "PlaySkillGamePanal", BoardY, 0.88f);
         var (root, bg, board) = (frame.Root, frame.Bg, frame.Board);
+        bg.Add<FitToCanvas>();
 
         var caption = ViewKit.Label(board.Squares, "ChessStepNameTx", "", Vec2.Zero, new Vec2(700, 110), 76, Palette.Gold);
         caption.ShadowColor = new Color(0, 0, 0, 150);

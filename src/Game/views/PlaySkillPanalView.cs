@@ -26,6 +26,9 @@ public static class PlaySkillPanalView
         var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
         var content = new Node("Content", viewport) { Size = new Vec2(860, 0) };
         content.Add<VerticalLayout>().Spacing = 18;
+        // Says why the list is empty, when it is.
+        var empty = ViewKit.Label(bg, "EmptyTx", "", new Vec2(0, 300), new Vec2(820, 200), ViewKit.BodyFont, Palette.Ink);
+        empty.Node.SetActive(false);
         // The list needs no confirmation: choosing an entry opens it.
         var sure = ViewKit.Button(bg, "SureBtn", "确定", new Vec2(0, -900), new Vec2(10, 10));
         sure.SetActive(false);

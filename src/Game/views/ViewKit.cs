@@ -21,10 +21,11 @@ public static class ViewKit
         Jade,
     }
 
-    /// <summary>A full-canvas panel root that covers (and blocks taps on) everything below it.</summary>
+    /// <summary>A full-canvas panel root that covers (and blocks taps on) everything below it; its content is laid out on the tall canvas and fitted to the wide one.</summary>
     public static Node PanelRoot(World world, string name)
     {
-        var root = new Node(name, world) { Size = World.CanvasSize };
+        var root = new Node(name, world) { Size = World.TallCanvas };
+        root.Add<FitToCanvas>();
         var im = root.Add<Image>();
         im.Color = Palette.LacquerDark;
         im.GradientBottom = Palette.Backdrop;
@@ -35,7 +36,8 @@ public static class ViewKit
     /// <summary>A full-canvas dialog root: a dark veil that blocks taps on what lies below.</summary>
     public static Node DialogRoot(string name, Node parent)
     {
-        var root = new Node(name, parent) { Size = World.CanvasSize };
+        var root = new Node(name, parent) { Size = World.TallCanvas };
+        root.Add<FitToCanvas>();
         var im = root.Add<Image>();
         im.Color = Palette.Shade;
         im.RaycastTarget = true;

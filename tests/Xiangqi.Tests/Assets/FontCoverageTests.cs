@@ -27,10 +27,13 @@ public class FontCoverageTests
             yield return (Path.GetFileName(file), Path.GetFileNameWithoutExtension(file));
     }
 
-    [Fact]
-    public void TheFontHasEveryCharacterTheGameShows()
+    /// <summary>The game's font and the one it falls back to must both hold everything.</summary>
+    [Theory]
+    [InlineData("LXGWWenKai.ttf")]
+    [InlineData("WenQuanYiMicroHei.ttf")]
+    public void TheFontHasEveryCharacterTheGameShows(string fontFile)
     {
-        var font = FontCoverage.Read(Path.Combine(Repo(), "src", "Game", "Assets", "Fonts", "LXGWWenKai.ttf"));
+        var font = FontCoverage.Read(Path.Combine(Repo(), "src", "Game", "Assets", "Fonts", fontFile));
         Assert.Contains('帥', font);
         var missing = new SortedDictionary<char, string>();
         foreach (var (where, text) in ShownTexts())

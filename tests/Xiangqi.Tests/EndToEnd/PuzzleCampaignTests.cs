@@ -20,7 +20,7 @@ public class PuzzleCampaignTests
 
     private static Button PlayButton(AppHost app, string id) => app.Host.Find(List + "PuzzleListItem_" + id + "/Bg/PlayBtn").Get<Button>()!;
 
-    private static Puzzle PuzzleOf(AppHost app, string id) => app.Facade.chessBorderManger.puzzleBook.Find(id)!;
+    private static Puzzle PuzzleOf(AppHost app, string id) => app.Facade.chessBorderManger.PuzzleBook.Find(id)!;
 
     private static void Open(AppHost app, string id)
     {

@@ -67,7 +67,7 @@ public class WorldTests
         host.TapAt(new Vec2(40, 0));
         Assert.Equal(new[] { "under", "over" }, clicks);
 
-        var cover = new Node("Cover", host.World) { Size = World.CanvasSize, SortOrder = 5 };
+        var cover = new Node("Cover", host.World) { Size = World.TallCanvas, SortOrder = 5 };
         var im = cover.Add<Image>();
         im.RaycastTarget = true;
         host.RunFrame();

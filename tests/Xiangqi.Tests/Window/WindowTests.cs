@@ -13,13 +13,13 @@ namespace Xiangqi.Tests.Window;
 /// <summary>Opens the real raylib window (under Xvfb in CI) and looks at the pixels it draws.</summary>
 public class WindowTests
 {
-    private static readonly Color Bar = new(RaylibHost.BarColor.R, RaylibHost.BarColor.G, RaylibHost.BarColor.B);
+    private static readonly Color Bar = RaylibHost.BarColor;
 
     [WindowFact]
     public void SplashShowsGoldTitleOnLacquerWithBarsBesideTheCanvas()
     {
         // 900 x 960: the canvas is 540 wide in the middle, with 180 px bars on each side.
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 900, Height = 960, Settings = new MemorySettingsStore() });
+        using var host = new RaylibHost(Program.HostOptions(new MemorySettingsStore(), width: 900, height: 960));
         GameApp.Boot(host.World);
         host.RenderFrames(3);
         var frame = host.ReadPixels();
@@ -55,7 +55,7 @@ public class WindowTests
     [WindowFact]
     public void ScrollViewClipsItsContentAndCirclesLeaveTheirCornersEmpty()
     {
-        using var host = new RaylibHost(new RaylibHostOptions { Settings = new MemorySettingsStore() });
+        using var host = new RaylibHost(Program.HostOptions(new MemorySettingsStore(), width: 540, height: 960));
         var red = new Color(220, 30, 30);
         var blue = new Color(30, 30, 220);
 
@@ -110,7 +110,7 @@ public class WindowTests
     public void QuitEndsTheLoopAndShutsTheWorldDown()
     {
         var settings = new MemorySettingsStore();
-        var host = new RaylibHost(new RaylibHostOptions { Settings = settings });
+        var host = new RaylibHost(Program.HostOptions(settings));
         new Node("Quitter", host.World) { KeepAlive = true }.Add<QuitOnThirdFrame>();
 
         var run = Task.Run(() => { });
@@ -121,14 +121,14 @@ public class WindowTests
         Assert.Equal("yes", settings.Flushed.GetValueOrDefault("closed"));
     }
 
-    private static (int X, int Y, int W, int H) Rect(CanvasViewport view, Node node)
+    internal static (int X, int Y, int W, int H) Rect(CanvasViewport view, Node node)
     {
         var (centre, size) = node.WorldRect;
         var topLeft = view.ToScreen(new Vec2(centre.X - size.X / 2, centre.Y + size.Y / 2));
         return ((int)topLeft.X, (int)topLeft.Y, (int)(size.X * view.Scale), (int)(size.Y * view.Scale));
     }
 
-    private static int CountNear(ScreenPixels frame, (int X, int Y, int W, int H) r, Color colour, float tolerance) =>
+    internal static int CountNear(ScreenPixels frame, (int X, int Y, int W, int H) r, Color colour, float tolerance) =>
         Count(frame, r, c => Distance(c, colour) < tolerance);
 
     private static int CountFar(ScreenPixels frame, (int X, int Y, int W, int H) r, Color colour, float distance) =>

@@ -9,10 +9,10 @@ namespace Xiangqi.Tests.App;
 /// <summary>The whole app on a headless host, booted and past the splash, on the main menu.</summary>
 public sealed class AppHost : IDisposable
 {
-    public AppHost(ISettingsStore? settings = null, bool toMainMenu = true)
+    public AppHost(ISettingsStore? settings = null, bool toMainMenu = true, NoticeBoard? notices = null)
     {
         Log.EchoToConsole = false;
-        Host = new HeadlessHost(settings);
+        Host = new HeadlessHost(settings, notices: notices);
         Facade = GameApp.Boot(Host.World);
         if (toMainMenu) Host.Advance(InitPanal.ShowSeconds + 0.1f);
     }

@@ -121,18 +121,13 @@ public class MenuTests
         app.AssertClicksStay(1);
     }
 
-    [Theory]
-    [InlineData("MainScenePanal/Bg/Btn_NetWorking")]
-    [InlineData("MainScenePanal/Bg/ChuangGuanModeBtn")]
-    public void ButtonsThatLeadNowhereYetShowTheComingSoonTip(string button)
+    [Fact]
+    public void TheCampaignButtonOpensThePuzzleList()
     {
         using var app = new AppHost();
-        app.Tap(button);
-        var tip = GameWindow.Instance.tipDialog;
-        Assert.True(tip.IsVisible);
-        Assert.Equal("敬请期待", tip.TipContentOutsideTx.Value);
-        Assert.Equal(1.5f, tip.time);
-        Assert.Null(app.Top);
+        app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
+        Assert.IsType<Xiangqi.Screens.PuzzleListPanal>(app.Top);
+        Assert.False(GameWindow.Instance.tipDialog.IsVisible);
         app.WaitForClicks(1);
     }
 

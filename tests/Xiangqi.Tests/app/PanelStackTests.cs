@@ -35,7 +35,7 @@ public class PanelStackTests
 
     private static Node Build<T>(World world, string name) where T : Journal, new()
     {
-        var root = new Node(name, world) { Size = World.CanvasSize };
+        var root = new Node(name, world) { Size = World.TallCanvas };
         var bg = new Node("Bg", root);
         new Node("BackBtn", bg) { Size = new Vec2(100, 100) }.Add<Button>();
         root.Add<T>();

@@ -90,6 +90,52 @@ public class SavedSettingsTests : IDisposable
         Assert.Equal(level, panel.GameLevelDropdown.Value);
         Assert.Equal(xianShou, panel.XianShoulDropdown.Value);
         Assert.Equal(level + 1, app.HandOver[SceneJumpDataType.CurrentLevel]);
+
+        // What could not be read is kept beside the settings by the next save, not lost.
+        app.World.SetPaused(true);
+        Assert.Equal(stored, store.Flushed["brackenly.bad"]);
+    }
+
+    [Fact]
+    public void AChoiceIsWrittenWithinASecondAndARunOfChoicesCostsOneWrite()
+    {
+        var store = new MemorySettingsStore();
+        using var app = new AppHost(store);
+        app.Tap("MainScenePanal/Bg/SetBtn");
+        const string tunes = "SetPanal/Bg/SetView/GameMusicSelectDropdown";
+
+        app.Choose(tunes, 1);
+        app.Choose(tunes, 3);
+        app.Choose(tunes, 2);
+        Assert.Equal(0, store.FlushCount);
+
+        app.Host.Advance(1f);
+        Assert.Equal(1, store.FlushCount);
+        Assert.Equal("{\"GameMusicId\":\"3\"}", store.Flushed["brackenly"]);
+        app.Host.Advance(3f);
+        Assert.Equal(1, store.FlushCount);
+    }
+
+    [Fact]
+    public void AFailingSaveIsToldOnceAndTriedAgainUntilItWorks()
+    {
+        Directory.CreateDirectory(dir);
+        using var app = Start();
+        Directory.CreateDirectory(FilePath);
+
+        app.Facade.saveDataManger.SetString("GameMusicId", "2");
+        app.Host.Advance(1f);
+        Assert.Equal("设置无法保存，稍后自动重试", GameWindow.Instance.tipDialog.TipContentOutsideTx.Value);
+        app.Host.Advance(SaveDataManger.retryDelay * 3);
+        Assert.Single(app.Host.LogTexts(LogLevel.Error), t => t.Contains("Cannot save the settings"));
+        Assert.Single(GameWindow.Instance.noticeTips.Shown);
+
+        Directory.Delete(FilePath);
+        app.Host.Advance(SaveDataManger.retryDelay + 0.1f);
+        Assert.False(app.Facade.saveDataManger.HasUnsavedChanges);
+        Assert.Equal("{\"GameMusicId\":\"2\"}", new FileSettingsStore(FilePath).GetString("brackenly"));
+        Assert.Contains("Settings are saved again.", app.Host.LogTexts(LogLevel.Info));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
 
     [Fact]

@@ -26,8 +26,6 @@ public class BadTuneInputTests : IDisposable
     // The real assets, with the music library and the note lists replaced.
     private void Assets(string library, string tune)
     {
-        // An earlier test's app may still be decoding its samples from the real assets.
-        GameFacade.Instance?.audioSouceManager.WaitForSamples();
         foreach (var dir in Directory.GetDirectories(oldRoot))
         {
             var name = Path.GetFileName(dir);

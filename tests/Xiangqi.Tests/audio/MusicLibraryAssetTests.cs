@@ -18,7 +18,6 @@ public class MusicLibraryAssetTests
         Assert.True(library.Count >= 5, $"{library.Count} tunes");
         Assert.Equal(Enumerable.Range(1, library.Count), library.Select(e => e.id));
         var audio = facade.audioSouceManager;
-        audio.WaitForSamples();
         foreach (var entry in library)
         {
             var notes = facade.assetManger.MiDiInfosListItemGet(entry.musicName);

@@ -1,0 +1,141 @@
+namespace Xiangqi.Core.Search;
+
+/// <summary>
+/// The strong search behind the master levels, the hint and the UCI front end: give it a position (and
+/// the moves that led to it, for the repetition rule) and a budget, get the best move, its score and the
+/// principal variation. With more than one thread, helper threads search the same tree and share the
+/// transposition table (lazy SMP); the calling thread's worker gives the answer.
+/// One search at a time; <see cref="Stop"/> may be called from any thread.
+/// </summary>
+public sealed class Analyser
+{
+    /// <summary>The reason given when a move of the game that led to the position is not legal.</summary>
+    public const string IllegalGameMove = "a move of the game is not legal";
+
+    private readonly TranspositionTable table;
+    private readonly SearchClock clock = new();
+    private readonly SearchPosition start = new();
+    private SearchWorker[] workers;
+
+    public Analyser(int hashMegabytes = 64, int threads = 1)
+    {
+        table = new TranspositionTable(hashMegabytes);
+        workers = MakeWorkers(threads);
+    }
+
+    public int Threads
+    {
+        get => workers.Length;
+        set { if (value != workers.Length) workers = MakeWorkers(value); }
+    }
+
+    private SearchWorker[] MakeWorkers(int threads)
+    {
+        var made = new SearchWorker[Math.Clamp(threads, 1, 64)];
+        for (int i = 0; i < made.Length; i++) made[i] = new SearchWorker(table, clock);
+        return made;
+    }
+
+    /// <summary>Forgets what earlier searches learnt (a new game).</summary>
+    public void Clear() => table.Clear();
+
+    public void Stop() => clock.Stop();
+
+    /// <summary>Searches <paramref name="grid"/> (the game's 10 × 9 codes) for the side to move for at most <paramref name="milliseconds"/>.</summary>
+    public SearchResult Analyse(int[,] grid, bool redToMove, int milliseconds) =>
+        Analyse(grid, redToMove, [], SearchLimits.ForTime(milliseconds), null);
+
+    public SearchResult Analyse(int[,] grid, bool redToMove, ReadOnlySpan<int> gameMoves, SearchLimits limits, SearchProgress? progress)
+    {
+        string? problem = PositionCheck.Problem(grid);
+        if (problem != null) return SearchResult.NoMove(problem);
+        start.Load(grid, redToMove);
+        return Analyse(start, gameMoves, limits, progress);
+    }
+
+    /// <summary>Searches <paramref name="root"/> after <paramref name="gameMoves"/>; the position must have passed <see cref="PositionCheck"/>.</summary>
+    public SearchResult Analyse(SearchPosition root, ReadOnlySpan<int> gameMoves, SearchLimits limits, SearchProgress? progress)
+    {
+        clock.Start(limits);
+        var main = workers[0];
+        if (!main.SetRoot(root, gameMoves)) return SearchResult.NoMove(IllegalGameMove);
+        var position = main.position;
+
+        int them = position.side ^ 1;
+        if (position.IsAttacked(position.kingSquare[them], them))
+        {
+            // The side not to move left its king open (the game's own rules allow it): take it.
+            int take = KingCapture(position);
+            return new SearchResult(take, Scores.Mate - 1, 1, 0, clock.Elapsed, [take], null);
+        }
+        Span<int> scratch = stackalloc int[160];
+        if (!position.HasLegalMove(scratch))
+        {
+            string who = position.side == Pieces.Red ? "red" : "black";
+            string how = position.InCheck() ? "is checkmated" : "has no legal move";
+            return SearchResult.NoMove($"{who} {how}");
+        }
+
+        table.NextSearch();
+        var helpers = StartHelpers(root, gameMoves, limits);
+        main.Run(limits, 1, progress);
+        clock.Stop();
+        long helperNodes = 0;
+        if (helpers != null)
+        {
+            foreach (var thread in helpers) thread.Join();
+            for (int i = 1; i < workers.Length; i++) helperNodes += workers[i].Nodes;
+        }
+
+        int move = main.BestMove;
+        int[] line = main.BestLine.ToArray();
+        if (move == 0)
+        {
+            // Stopped before the first iteration ended: any legal move beats none.
+            move = FirstLegal(position, scratch);
+            line = [move];
+        }
+        return new SearchResult(move, main.BestScore, main.CompletedDepth, main.Nodes + helperNodes, clock.Elapsed, line, null);
+    }
+
+    private Thread[]? StartHelpers(SearchPosition root, ReadOnlySpan<int> gameMoves, SearchLimits limits)
+    {
+        if (workers.Length == 1) return null;
+        var threads = new Thread[workers.Length - 1];
+        for (int i = 1; i < workers.Length; i++)
+        {
+            var worker = workers[i];
+            worker.SetRoot(root, gameMoves);
+            int firstDepth = 1 + (i & 1);
+            threads[i - 1] = new Thread(() => worker.Run(limits with { Depth = SearchWorker.MaxDepth, Nodes = 0 }, firstDepth, null))
+            {
+                IsBackground = true,
+                Name = "SearchHelper",
+            };
+            threads[i - 1].Start();
+        }
+        return threads;
+    }
+
+    private static int KingCapture(SearchPosition position)
+    {
+        Span<int> list = stackalloc int[160];
+        int n = position.Generate(list, true);
+        int king = position.kingSquare[position.side ^ 1];
+        for (int i = 0; i < n; i++)
+            if (SearchPosition.To(list[i]) == king) return list[i];
+        return 0;
+    }
+
+    private static int FirstLegal(SearchPosition position, Span<int> scratch)
+    {
+        int n = position.Generate(scratch, false);
+        for (int i = 0; i < n; i++)
+        {
+            if (!position.Make(scratch[i])) continue;
+            position.Unmake(scratch[i]);
+            return scratch[i];
+        }
+        return 0;
+    }
+}

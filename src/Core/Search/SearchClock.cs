@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace Xiangqi.Core.Search;
+
+/// <summary>
+/// Decides when a search stops: a hard deadline it never passes, a soft one after which no new iteration
+/// starts, a node budget, and a stop request from another thread. The workers look at it every 1 024
+/// nodes, which at a few million nodes a second is well under a millisecond.
+/// </summary>
+public sealed class SearchClock
+{
+    private long startTicks;
+    private long hardDeadline = long.MaxValue, softDeadline = long.MaxValue;
+    private long nodeBudget = long.MaxValue;
+    private volatile bool stopRequested;
+
+    public void Start(SearchLimits limits)
+    {
+        startTicks = Stopwatch.GetTimestamp();
+        stopRequested = false;
+        nodeBudget = limits.Nodes > 0 ? limits.Nodes : long.MaxValue;
+        if (limits.Milliseconds > 0)
+        {
+            hardDeadline = startTicks + limits.Milliseconds * Stopwatch.Frequency / 1000;
+            // An iteration takes a few times as long as the one before it: one begun after half the
+            // budget would rarely finish.
+            softDeadline = startTicks + limits.Milliseconds * Stopwatch.Frequency * 65 / 100000;
+        }
+        else
+        {
+            hardDeadline = softDeadline = long.MaxValue;
+        }
+    }
+
+    /// <summary>Asks the search to stop as soon as it next looks; safe from any thread.</summary>
+    public void Stop() => stopRequested = true;
+
+    public bool StopRequested => stopRequested;
+
+    public long ElapsedMilliseconds => (Stopwatch.GetTimestamp() - startTicks) * 1000 / Stopwatch.Frequency;
+
+    public TimeSpan Elapsed => Stopwatch.GetElapsedTime(startTicks);
+
+    public bool ShouldStop(long nodes) =>
+        stopRequested || nodes >= nodeBudget || Stopwatch.GetTimestamp() >= hardDeadline;
+
+    public bool PastSoftLimit() => stopRequested || Stopwatch.GetTimestamp() >= softDeadline;
+}

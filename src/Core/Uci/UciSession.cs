@@ -1,0 +1,280 @@
+using System.Globalization;
+using Xiangqi.Core.Search;
+
+namespace Xiangqi.Core.Uci;
+
+/// <summary>
+/// The strong search spoken to over UCI, as xiangqi engines are: positions as FEN or <c>startpos</c>, moves
+/// in ICCS (files a to i, ranks 0 to 9 from red's side). A search runs on its own thread, so <c>stop</c>,
+/// <c>isready</c> and <c>quit</c> are answered while it thinks.
+/// </summary>
+public sealed class UciSession
+{
+    public const string EngineName = "Xiangqi Search";
+
+    private readonly TextReader input;
+    private readonly TextWriter output;
+    private readonly ClassicPlayer? classic;
+    private readonly object writeLock = new();
+    private Analyser analyser = new();
+    private int level = 10;
+
+    private int[,] grid = StartGrid();
+    private bool redToMove = true;
+    private readonly List<int> moves = [];
+    private Thread? searching;
+
+    public UciSession(TextReader input, TextWriter output, ClassicPlayer? classic = null)
+    {
+        this.input = input;
+        this.output = output;
+        this.classic = classic;
+    }
+
+    /// <summary>Reads commands until <c>quit</c> or the end of the input.</summary>
+    public void Run()
+    {
+        string? line;
+        while ((line = input.ReadLine()) != null)
+        {
+            if (!Handle(line.Trim())) break;
+        }
+        StopSearch();
+    }
+
+    /// <summary>Handles one command line; false on <c>quit</c>.</summary>
+    public bool Handle(string line)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0) return true;
+        switch (words[0])
+        {
+            case "uci":
+                Say($"id name {EngineName}");
+                Say("id author the xiangqi game");
+                Say("option name UCI_Variant type combo default xiangqi var xiangqi");
+                Say("option name Hash type spin default 64 min 1 max 2048");
+                Say("option name Threads type spin default 1 min 1 max 64");
+                Say("option name Level type spin default 10 min 1 max 10");
+                Say("uciok");
+                break;
+            case "isready":
+                Say("readyok");
+                break;
+            case "ucinewgame":
+                StopSearch();
+                analyser.Clear();
+                break;
+            case "setoption":
+                SetOption(words);
+                break;
+            case "position":
+                StopSearch();
+                SetPosition(words);
+                break;
+            case "go":
+                StopSearch();
+                Go(words);
+                break;
+            case "stop":
+                StopSearch();
+                break;
+            case "quit":
+                return false;
+            default:
+                Say($"info string unknown command {words[0]}");
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Waits until a running search has printed its best move.</summary>
+    public void WaitForSearch() => searching?.Join();
+
+    private void SetOption(string[] words)
+    {
+        int nameAt = Array.IndexOf(words, "name"), valueAt = Array.IndexOf(words, "value");
+        if (nameAt < 0) return;
+        int nameEnd = valueAt > nameAt ? valueAt : words.Length;
+        string name = string.Join(' ', words[(nameAt + 1)..nameEnd]);
+        string value = valueAt > 0 ? string.Join(' ', words[(valueAt + 1)..]) : "";
+        switch (name.ToLowerInvariant())
+        {
+            case "hash" when int.TryParse(value, out int mb) && mb > 0:
+                StopSearch();
+                analyser = new Analyser(mb, analyser.Threads);
+                break;
+            case "threads" when int.TryParse(value, out int threads) && threads > 0:
+                StopSearch();
+                analyser.Threads = threads;
+                break;
+            case "level" when int.TryParse(value, out int l) && l >= 1 && l <= 10:
+                level = l;
+                break;
+            case "uci_variant" when !value.Equals("xiangqi", StringComparison.OrdinalIgnoreCase):
+                Say($"info string only xiangqi is played, not {value}");
+                break;
+        }
+    }
+
+    private void SetPosition(string[] words)
+    {
+        int movesAt = Array.IndexOf(words, "moves");
+        int end = movesAt < 0 ? words.Length : movesAt;
+        moves.Clear();
+        if (words.Length > 1 && words[1] == "startpos")
+        {
+            grid = StartGrid();
+            redToMove = true;
+        }
+        else if (words.Length > 1 && words[1] == "fen")
+        {
+            string fen = string.Join(' ', words[2..end]);
+            if (!Fen.TryParse(fen, out var position, out string error))
+            {
+                Say($"info string bad fen: {error}");
+                return;
+            }
+            grid = position.ToGrid();
+            redToMove = position.SideToMove == Side.Red;
+        }
+        else
+        {
+            Say("info string position needs startpos or fen");
+            return;
+        }
+        if (movesAt < 0) return;
+
+        string? problem = PositionCheck.Problem(grid);
+        var check = new SearchPosition();
+        check.Load(grid, redToMove);
+        Span<int> list = stackalloc int[160];
+        for (int i = movesAt + 1; i < words.Length; i++)
+        {
+            if (problem != null || !SearchIccs.TryParse(words[i], out int move) || !IsLegal(check, move, list))
+            {
+                Say($"info string illegal move {words[i]}; the position stops before it");
+                return;
+            }
+            check.Make(move);
+            check.Commit();
+            moves.Add(move);
+        }
+    }
+
+    private static bool IsLegal(SearchPosition position, int move, Span<int> list)
+    {
+        int n = position.Generate(list, false);
+        for (int i = 0; i < n; i++)
+        {
+            if (list[i] != move) continue;
+            if (!position.Make(move)) return false;
+            position.Unmake(move);
+            return true;
+        }
+        return false;
+    }
+
+    private void Go(string[] words)
+    {
+        int movetime = 0, depth = 0, wtime = -1, btime = -1, winc = 0, binc = 0, movestogo = 0;
+        long nodes = 0;
+        for (int i = 1; i < words.Length; i++)
+        {
+            string value = i + 1 < words.Length ? words[i + 1] : "";
+            switch (words[i])
+            {
+                case "movetime": movetime = Number(value); i++; break;
+                case "depth": depth = Number(value); i++; break;
+                case "nodes": nodes = long.TryParse(value, out long n) ? n : 0; i++; break;
+                case "wtime": wtime = Number(value); i++; break;
+                case "btime": btime = Number(value); i++; break;
+                case "winc": winc = Number(value); i++; break;
+                case "binc": binc = Number(value); i++; break;
+                case "movestogo": movestogo = Number(value); i++; break;
+            }
+        }
+        int myTime = redToMove ? wtime : btime;
+        if (movetime == 0 && myTime >= 0) movetime = TimeBudget.ForMove(myTime, redToMove ? winc : binc, movestogo);
+        var limits = new SearchLimits(movetime, depth, nodes);
+
+        var gridNow = (int[,])grid.Clone();
+        bool red = redToMove;
+        int[] line = moves.ToArray();
+        var analyserNow = analyser;
+        int levelNow = level;
+        searching = new Thread(() => Think(analyserNow, gridNow, red, line, limits, levelNow))
+        {
+            IsBackground = true,
+            Name = "UciSearch",
+        };
+        searching.Start();
+    }
+
+    private void Think(Analyser engine, int[,] start, bool red, int[] line, SearchLimits limits, int levelNow)
+    {
+        try
+        {
+            if (levelNow <= 8 && classic != null)
+            {
+                PlayClassic(start, red, line, levelNow);
+                return;
+            }
+            var result = engine.Analyse(start, red, line, limits, Report);
+            if (!result.HasMove) Say($"info string no move: {result.NoMoveReason}");
+            Say($"bestmove {result.MoveText}");
+        }
+        catch (Exception e)
+        {
+            // The front end stays up: a failed search gives no move rather than a dead engine.
+            Say($"info string search failed: {e.Message}");
+            Say("bestmove 0000");
+        }
+    }
+
+    private void PlayClassic(int[,] start, bool red, int[] line, int levelNow)
+    {
+        var position = new SearchPosition();
+        position.Load(start, red);
+        foreach (int move in line) { position.Make(move); position.Commit(); }
+        var now = position.ToGrid();
+        string? problem = PositionCheck.Problem(now);
+        string? chosen = problem == null ? classic!(now, position.side == Pieces.Red, levelNow) : null;
+        if (chosen == null) Say($"info string no move{(problem != null ? ": " + problem : "")}");
+        Say($"bestmove {chosen ?? "0000"}");
+    }
+
+    private void Report(in SearchInfo info, ReadOnlySpan<int> pv)
+    {
+        long nps = info.Milliseconds > 0 ? info.Nodes * 1000 / info.Milliseconds : info.Nodes * 1000;
+        string score = Scores.IsMate(info.Score)
+            ? $"mate {(info.Score > 0 ? (Scores.Mate - info.Score + 1) / 2 : -(Scores.Mate + info.Score) / 2)}"
+            : $"cp {info.Score}";
+        var text = new System.Text.StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"info depth {info.Depth} score {score} nodes {info.Nodes} nps {nps} time {info.Milliseconds} pv");
+        foreach (int move in pv) text.Append(' ').Append(SearchIccs.Format(move));
+        Say(text.ToString());
+    }
+
+    private void StopSearch()
+    {
+        var thread = searching;
+        if (thread == null) return;
+        analyser.Stop();
+        thread.Join();
+        searching = null;
+    }
+
+    private void Say(string line)
+    {
+        lock (writeLock)
+        {
+            output.WriteLine(line);
+            output.Flush();
+        }
+    }
+
+    private static int Number(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+
+    private static int[,] StartGrid() => Fen.Parse(Fen.Start).ToGrid();
+}

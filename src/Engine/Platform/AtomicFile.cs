@@ -1,0 +1,114 @@
+using System.Text;
+
+namespace Xiangqi.Engine.Platform;
+
+/// <summary>
+/// Writing and reading the files the player's data lives in. A write goes to a temporary file beside the
+/// target, is flushed to disk and renamed over the target, so the target is always either the old or the
+/// new text, never half of one. Failures come back as a reason, not as an exception.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+    public const string AsideSuffix = ".bad";
+
+    public static string TempPath(string path) => path + TempSuffix;
+
+    /// <summary>Writes <paramref name="text"/> as UTF-8; null when it worked, otherwise why not. Never leaves the temporary file behind.</summary>
+    public static string? TryWrite(string path, string text)
+    {
+        var temp = TempPath(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Directory.Exists(path)) return $"a folder stands where {path} should be";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            TryDelete(temp);
+            return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Reads a UTF-8 text file of at most <paramref name="maxBytes"/>; null when it worked, otherwise why
+    /// not (missing, a folder in its place, too large, unreadable, not text).
+    /// </summary>
+    public static string? TryRead(string path, long maxBytes, out string text)
+    {
+        text = "";
+        try
+        {
+            if (Directory.Exists(path)) return "a folder stands where the file should be";
+            var info = new FileInfo(path);
+            if (!info.Exists) return "the file does not exist";
+            if (info.Length > maxBytes) return $"the file is too large ({info.Length / 1024} KiB, at most {maxBytes / 1024} KiB)";
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length > maxBytes) return $"the file is too large (more than {maxBytes / 1024} KiB)";
+            text = Strict.GetString(bytes);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+            if (text.Contains('\0')) return "the file holds binary data, not text";
+            return null;
+        }
+        catch (DecoderFallbackException)
+        {
+            text = "";
+            return "the file is not UTF-8 text";
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            text = "";
+            return e.Message;
+        }
+    }
+
+    /// <summary>Moves an unreadable file to "<paramref name="path"/>.bad" (replacing an older one); returns where it went, or null if it could not be moved.</summary>
+    public static string? KeepAside(string path)
+    {
+        var aside = path + AsideSuffix;
+        try
+        {
+            if (Directory.Exists(aside)) return null;
+            File.Move(path, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Removes the temporary file a write that was cut short (power loss, a kill) left behind.</summary>
+    public static bool CleanLeftover(string path)
+    {
+        var temp = TempPath(path);
+        return File.Exists(temp) && TryDelete(temp);
+    }
+
+    public static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
+            or System.Security.SecurityException;
+
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static bool TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using Xiangqi.Ai;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Timing;
+
+namespace Xiangqi.Game;
+
+// The hint: the strong search thinks for a second on its own thread and rings the squares of the move
+// it suggests; nothing is played. The rings go when the position changes.
+public sealed partial class GameManager
+{
+    public const int HintMilliseconds = 1000;
+
+    private BackgroundAnalysis? hintSearch;
+
+    /// <summary>True while a hint is being worked out.</summary>
+    public bool IsHintThinking => hintSearch != null;
+
+    /// <summary>A hint is offered to the player whose turn it is: in a game against the computer only on red's turn.</summary>
+    public bool CanHint => chessBorderHasLoad && !gameOver
+        && (chessPeople == 2 || (chessPeople == 1 && chessMove && !IsComputerThinking));
+
+    public void ShowHint()
+    {
+        if (!CanHint || IsHintThinking) return;
+        StartRoutine(Hint());
+    }
+
+    private IEnumerator<Wait> Hint()
+    {
+        int moves = chessReseting.resetCount;
+        bool red = chessMove;
+        var search = hintSearch = new BackgroundAnalysis(chessBoard, red, chessReseting.chessSteps.AsSpan(0, moves), HintMilliseconds);
+        while (!search.IsDone)
+        {
+            if (PositionChanged(moves, red))
+            {
+                search.Stop();
+                hintSearch = null;
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
+        hintSearch = null;
+        var found = search.Result;
+        if (!found.HasMove) Log.Info($"No hint: {found.NoMoveReason}.");
+        if (!found.HasMove || PositionChanged(moves, red)) yield break;
+
+        var step = StepOf(found.Move);
+        RingSquare(hintFromUIGo, step.from.x, step.from.y);
+        RingSquare(hintToUIGo, step.to.x, step.to.y);
+        while (!PositionChanged(moves, red)) yield return Wait.NextFrame;
+        HideHint();
+    }
+
+    private bool PositionChanged(int moves, bool red) =>
+        chessReseting.resetCount != moves || chessMove != red || gameOver;
+
+    private void RingSquare(Node ring, int x, int y)
+    {
+        ring.WorldPosition = boardGrid[x, y].WorldPosition;
+        ring.SetActive(true);
+    }
+
+    public void HideHint()
+    {
+        hintFromUIGo.SetActive(false);
+        hintToUIGo.SetActive(false);
+    }
+
+    /// <summary>The squares the hint rings, or null when none is shown.</summary>
+    public ((int X, int Y) From, (int X, int Y) To)? HintShown()
+    {
+        if (!hintFromUIGo.ActiveSelf) return null;
+        return (SquareUnder(hintFromUIGo), SquareUnder(hintToUIGo));
+    }
+
+    private (int, int) SquareUnder(Node ring)
+    {
+        for (int x = 0; x < 10; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var d = boardGrid[x, y].WorldPosition - ring.WorldPosition;
+                if (MathF.Abs(d.X) + MathF.Abs(d.Y) < 1f) return (x, y);
+            }
+        return (-1, -1);
+    }
+}

@@ -1,0 +1,58 @@
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+
+namespace Xiangqi.Views;
+
+/// <summary>
+/// "Bg/SidePanel": what the wide match screen shows beside the board besides the players' rows and the
+/// buttons: a plate behind them, the game's kind and level, and the move list. Hidden on the tall canvas.
+/// </summary>
+public static class MatchSidePanelView
+{
+    public static readonly Vec2 MoveListSize = new(840, 520);
+    public const float MoveListY = 40;
+
+    /// <summary>
+    /// "Bg/BoardPreview": the layer an earlier position is shown on, over the squares (it follows them):
+    /// a cover that takes taps, the stand-in pieces and an arrow. Hidden until a position is shown.
+    /// </summary>
+    public static Node BuildBoardPreview(Node bg)
+    {
+        var layer = new Node("BoardPreview", bg);
+        var cover = new Node("Cover", layer)
+        {
+            LocalPosition = new Vec2(BoardView.Width / 2, -BoardView.Height / 2),
+            Size = new Vec2(BoardView.Width + 144, BoardView.Height + 144),
+        };
+        var shade = cover.Add<Image>();
+        shade.Color = new Color(255, 250, 235, 40);
+        shade.RaycastTarget = true;
+        cover.Add<Button>();
+        new Node("Pieces", layer);
+        new Node("Arrow", layer).Add<LineSet>();
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>Build it before the rows and buttons, so that they lie on top of its plate.</summary>
+    public static Node Build(Node bg)
+    {
+        var panel = new Node("SidePanel", bg) { LocalPosition = new Vec2(MatchLayout.PanelX, 0), Size = new Vec2(900, 1170) };
+        var plate = ViewKit.Plate(panel, 30, new Color(30, 16, 10, 150), new Color(20, 10, 6, 190), Palette.Gold.WithAlpha(120), 3);
+        plate.RaycastTarget = false;
+        ViewKit.Label(panel, "LevelTx", "", new Vec2(0, 340), new Vec2(840, 70), ViewKit.SmallFont, Palette.WoodLight);
+
+        var list = new Node("MoveListView", panel) { LocalPosition = new Vec2(0, MoveListY), Size = MoveListSize };
+        var listBg = list.Add<Image>();
+        listBg.Shape = ImageShape.RoundedRectangle;
+        listBg.CornerRadius = 20;
+        listBg.Color = new Color(245, 230, 200, 235);
+        listBg.OutlineColor = Palette.WoodDark;
+        listBg.OutlineWidth = 3;
+        var viewport = new Node("Viewport", list) { Size = MoveListSize };
+        new Node("Content", viewport) { Size = new Vec2(MoveListSize.X, 0) };
+        list.Add<ScrollView>();
+        panel.SetActive(false);
+        return panel;
+    }
+}
