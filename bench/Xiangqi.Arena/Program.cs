@@ -2,6 +2,12 @@ using System.Globalization;
 using Xiangqi.Arena;
 
 // arena PAIRING [GAMES] [PARALLEL]: plays a match and prints each game and the totals.
+// arena summary FILE...: the totals again, from the game lines of earlier results files.
+if (args.Length > 1 && args[0] == "summary")
+{
+    foreach (var file in args[1..]) Console.WriteLine($"{Path.GetFileNameWithoutExtension(file)}: {Summary.Of(File.ReadLines(file))}");
+    return 0;
+}
 if (args.Length < 1)
 {
     Console.Error.WriteLine("usage: Xiangqi.Arena PAIRING [GAMES=40] [PARALLEL=8]   (PAIRING: level9-fsf8, level10-fsf10, level9-level8 ...)");
@@ -35,8 +41,7 @@ var records = match.Play();
 
 int wins = records.Count(r => Score(r) == 1.0), draws = records.Count(r => Score(r) == 0.5), losses = records.Count(r => Score(r) == 0.0);
 double ourTime = records.Average(r => r.OurSecondsPerMove), otherTime = records.Average(r => r.OtherSecondsPerMove);
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"result {ours.Name} vs {other.Name}: +{wins} ={draws} -{losses} of {records.Count}, score {100.0 * (wins + 0.5 * draws) / records.Count:F1}%, Elo {Elo.Describe(wins, draws, losses)}; s/move {ourTime:F2} vs {otherTime:F3}"));
+Console.WriteLine($"result {ours.Name} vs {other.Name}: {Summary.Line(wins, draws, losses, ourTime, otherTime)}");
 return 0;
 
 static double Score(GameRecord r) => r.Outcome switch

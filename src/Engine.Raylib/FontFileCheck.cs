@@ -15,11 +15,11 @@ public static class FontFileCheck
     private const int MaxCompositeDepth = 8;
 
     /// <summary>Null when the font can be used, otherwise what is wrong with it.</summary>
-    public static string? Problem(ReadOnlySpan<byte> data, string probeText)
+    public static string? Problem(byte[] data, string probeText)
     {
         try
         {
-            return new Reader(data.ToArray()).Check(probeText);
+            return new Reader(data).Check(probeText);
         }
         catch (OutOfBounds e)
         {

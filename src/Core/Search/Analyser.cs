@@ -41,6 +41,10 @@ public sealed class Analyser
 
     public void Stop() => clock.Stop();
 
+    /// <summary>Searches a core position for the side to move for at most <paramref name="milliseconds"/>.</summary>
+    public SearchResult Analyse(Position position, int milliseconds) =>
+        Analyse(position.ToGrid(), position.SideToMove == Side.Red, milliseconds);
+
     /// <summary>Searches <paramref name="grid"/> (the game's 10 × 9 codes) for the side to move for at most <paramref name="milliseconds"/>.</summary>
     public SearchResult Analyse(int[,] grid, bool redToMove, int milliseconds) =>
         Analyse(grid, redToMove, [], SearchLimits.ForTime(milliseconds), null);

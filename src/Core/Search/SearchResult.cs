@@ -10,6 +10,12 @@ public sealed record SearchResult(int Move, int Score, int Depth, long Nodes, Ti
 
     public static SearchResult NoMove(string reason) => new(0, 0, 0, 0, TimeSpan.Zero, [], reason);
 
+    /// <summary>The move as the core's <see cref="Core.Move"/> (no move when there is none).</summary>
+    public Move BestMove => HasMove ? SearchIccs.ToMove(Move) : default;
+
+    /// <summary>The principal variation as the core's moves.</summary>
+    public Move[] Line => Array.ConvertAll(PrincipalVariation, SearchIccs.ToMove);
+
     /// <summary>The move in ICCS coordinates (h2e2), or "0000" when there is none.</summary>
     public string MoveText => HasMove ? SearchIccs.Format(Move) : "0000";
 }

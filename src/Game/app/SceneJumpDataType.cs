@@ -17,8 +17,10 @@ public enum SceneJumpDataType
     LanSession = 5,
     /// <summary>string: a tip the LAN lobby shows when a game scene sends the player back to it.</summary>
     LanLobbyTip = 6,
+    /// <summary>The endgame entry chosen in the endgame list, for the match screen to name and to mark when won.</summary>
+    CanJuChessStepData = 7,
     /// <summary>string: the id of the puzzle to play.</summary>
-    PuzzleId = 7,
+    PuzzleId = 8,
     /// <summary>bool: true when the main menu should open the puzzle list again (coming back from a puzzle).</summary>
-    PuzzleListReturn = 8,
+    PuzzleListReturn = 9,
 }

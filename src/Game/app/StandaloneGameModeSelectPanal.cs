@@ -21,7 +21,6 @@ public sealed class StandaloneGameModeSelectPanal : BasePanal
         PVPModeBtn.Click += OnPVPModeBtnClick;
         ViewFind.Get<Button>(Node, "Bg/CanJuModeBtn").Click += OnCanJuModeBtnClick;
         ViewFind.Get<Button>(Node, "Bg/PlaySkillBtn").Click += OnPlaySkillBtnClick;
-        ViewFind.Get<Button>(Node, "Bg/ChessLayOutBtn").Click += OnChessLayOutBtnClick;
     }
 
     private static void Click() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
@@ -55,9 +54,6 @@ public sealed class StandaloneGameModeSelectPanal : BasePanal
         Click();
         GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.PlaySkillPanal, Parent, new List<object> { 1, playSkillTitle });
     }
-
-    /// <summary>Not built yet: no sound, nothing happens.</summary>
-    public void OnChessLayOutBtnClick() { }
 
     public override void OnBackBtnClick()
     {

@@ -11,6 +11,7 @@ public sealed class PlaySkillListItem : Behaviour
     public PlaySkillPanal playSkillPanal = null!;
     public Text LevelTx = null!;
     public Text StudyPlayMethodBtnTx = null!;
+    public Text SolvedTx = null!;
     public PlaySkillChessStepData playSkillChessStepData = null!;
 
     public override void OnCreate()
@@ -19,6 +20,7 @@ public sealed class PlaySkillListItem : Behaviour
         var button = ViewFind.Node(Node, "Bg/StudyPlayMethodBtn");
         button.Get<Button>()!.Click += OnStudyPlayMethodBtnClick;
         StudyPlayMethodBtnTx = button.GetInChildren<Text>()!;
+        SolvedTx = ViewFind.Get<Text>(Node, "Bg/SolvedTx");
     }
 
     public void InitView(PlaySkillPanal playSkillPanal, PlaySkillChessStepData playSkillChessStepData)
@@ -28,6 +30,9 @@ public sealed class PlaySkillListItem : Behaviour
         if (playSkillPanal.panalType == 2) StudyPlayMethodBtnTx.Value = "挑战残局";
         else if (playSkillPanal.panalType == 1) StudyPlayMethodBtnTx.Value = "去学习";
         LevelTx.Value = playSkillChessStepData.name;
+        SolvedTx.Value = CanJuProgress.solvedMark;
+        SolvedTx.Node.SetActive(playSkillPanal.panalType == 2
+            && CanJuProgress.IsSolved(GameFacade.Instance.saveDataManger, playSkillChessStepData.name));
     }
 
     public void OnStudyPlayMethodBtnClick()
@@ -45,6 +50,7 @@ public sealed class PlaySkillListItem : Behaviour
             case 2:
                 handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, 1);
                 handOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, playSkillChessStepData.chessBorderType);
+                handOver.SceneJumpDataDicAdd(SceneJumpDataType.CanJuChessStepData, playSkillChessStepData);
                 handOver.LoadScene(XQSceneJumpManger.gameScene);
                 break;
         }

@@ -5,7 +5,7 @@ using Xiangqi.Engine.Ui;
 
 namespace Xiangqi.Screens;
 
-/// <summary>The study list (kind 1) and the endgame list (kind 2): every entry of the study set.</summary>
+/// <summary>The study list (kind 1): every entry of the study set; the endgame list (kind 2): the entries that start from an endgame.</summary>
 public sealed class PlaySkillPanal : BasePanal
 {
     public const string itemTemplate = "UiPanals/PlaySkillListItem";
@@ -59,6 +59,8 @@ public sealed class PlaySkillPanal : BasePanal
     {
         foreach (var entry in GameFacade.Instance.chessBorderManger.playSkillChessStepDatas)
         {
+            // An entry that starts from the opening is a study, not an endgame to take on.
+            if (panalType == 2 && !CanJuProgress.IsChallenge(entry)) continue;
             var item = World.Templates.Instantiate(itemTemplate);
             if (item == null) return;
             item.SetParent(ContentTrf);

@@ -24,6 +24,8 @@ public static class GameSceneView
         var back = ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));
         var title = ViewKit.Label(bg, "TitleTx", "中国象棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold);
         title.ShadowColor = new Color(0, 0, 0, 140);
+        // An endgame's goal, under the title and moved with it by the layout.
+        ViewKit.Label(title.Node, "CanJuGoalTx", "", new Vec2(0, -58), new Vec2(500, 44), 32, Palette.Paper);
         var netMode = ViewKit.Button(bg, "NetModeBtn", "联网对战", new Vec2(400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
         var size = new Vec2(200, 120);
         var undo = ViewKit.Button(bg, "UndoBtn", "悔棋", new Vec2(-432, -860), size);
@@ -44,6 +46,7 @@ public static class GameSceneView
         root.Add<BoardPreview>();
         root.Add<MoveListPanel>();
         root.Add<StandaloneGamePanal>();
+        root.Add<CanJuChallenge>();
         root.Add<MatchKeys>();
         return root;
     }

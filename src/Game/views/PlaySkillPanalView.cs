@@ -47,6 +47,16 @@ public static class PlaySkillPanalView
         im.OutlineColor = Palette.WoodDark;
         im.OutlineWidth = 3;
         ViewKit.Label(bg, "LevelTx", "", new Vec2(-150, 0), new Vec2(480, 130), ViewKit.BodyFont, Palette.Ink, TextAlign.Left);
+        // A stamp for an endgame already won: the plate first, so the text is drawn on top of it.
+        var solved = new Node("SolvedTx", bg) { LocalPosition = new Vec2(60, 0), Size = new Vec2(130, 56) };
+        var stamp = solved.Add<Image>();
+        stamp.Shape = ImageShape.RoundedRectangle;
+        stamp.CornerRadius = 14;
+        stamp.Color = Palette.LacquerDark;
+        var mark = solved.Add<Text>();
+        mark.FontSize = 32;
+        mark.Color = Palette.Paper;
+        solved.SetActive(false);
         ViewKit.Button(bg, "StudyPlayMethodBtn", "去学习", new Vec2(260, 0), new Vec2(250, 104), ViewKit.Look.Lacquer, ViewKit.SmallFont);
         item.Add<PlaySkillListItem>();
         return item;

@@ -14,12 +14,10 @@ public static class StandaloneGameModeSelectPanalView
         ViewKit.BackButton(bg);
         ViewKit.Label(bg, "HintTx", "请选择对局方式", new Vec2(0, 500), new Vec2(800, 90), ViewKit.BodyFont, Palette.LacquerDark);
         var size = new Vec2(640, 160);
-        ViewKit.Button(bg, "PVEModeBtn", "人机对战", new Vec2(0, 320), size);
-        ViewKit.Button(bg, "PVPModeBtn", "双人对战", new Vec2(0, 120), size);
-        ViewKit.Button(bg, "CanJuModeBtn", "残局挑战", new Vec2(0, -80), size);
-        ViewKit.Button(bg, "PlaySkillBtn", "玩法技巧", new Vec2(0, -280), size);
-        ViewKit.Button(bg, "ChessLayOutBtn", "棋盘布局", new Vec2(0, -480), size, ViewKit.Look.Wood);
-        ViewKit.Label(bg, "ChessLayOutTipTx", "（敬请期待）", new Vec2(0, -590), new Vec2(600, 60), ViewKit.SmallFont, Palette.Ink.WithAlpha(150));
+        ViewKit.Button(bg, "PVEModeBtn", "人机对战", new Vec2(0, 280), size);
+        ViewKit.Button(bg, "PVPModeBtn", "双人对战", new Vec2(0, 60), size);
+        ViewKit.Button(bg, "CanJuModeBtn", "残局挑战", new Vec2(0, -160), size);
+        ViewKit.Button(bg, "PlaySkillBtn", "玩法技巧", new Vec2(0, -380), size);
         root.Add<StandaloneGameModeSelectPanal>();
         return root;
     }

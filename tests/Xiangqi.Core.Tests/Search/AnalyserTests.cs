@@ -18,6 +18,14 @@ public class AnalyserTests
     }
 
     [Fact]
+    public void A_core_position_gives_the_move_and_line_as_core_moves()
+    {
+        var result = new Analyser(16).Analyse(Fen.Parse(MateInOne), 500);
+        Assert.Equal("b7b9", Iccs.Write(result.BestMove));
+        Assert.Equal(result.BestMove, result.Line[0]);
+    }
+
+    [Fact]
     public void Scores_a_mate_by_its_distance()
     {
         var result = SearchBoards.Search(MateInTwo, 6);

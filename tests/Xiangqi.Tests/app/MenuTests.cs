@@ -111,17 +111,6 @@ public class MenuTests
     }
 
     [Fact]
-    public void ChessLayoutButtonDoesNothingNotEvenASound()
-    {
-        using var app = new AppHost();
-        app.Tap("MainScenePanal/Bg/Btn_Standalone");
-        app.WaitForClicks(1);
-        app.Tap(Mode + "ChessLayOutBtn");
-        Assert.IsType<StandaloneGameModeSelectPanal>(app.Top);
-        app.AssertClicksStay(1);
-    }
-
-    [Fact]
     public void TheCampaignButtonOpensThePuzzleList()
     {
         using var app = new AppHost();

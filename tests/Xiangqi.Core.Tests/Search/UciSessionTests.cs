@@ -1,0 +1,94 @@
+using Xiangqi.Core.Uci;
+
+namespace Xiangqi.Core.Tests.Search;
+
+public class UciSessionTests
+{
+    /// <summary>Feeds the commands one by one, waiting for each search to end, and returns what was printed.</summary>
+    private static List<string> Talk(params string[] commands)
+    {
+        var output = new StringWriter();
+        var session = new UciSession(new StringReader(""), output);
+        foreach (var command in commands)
+        {
+            Assert.True(session.Handle(command) || command == "quit");
+            if (command.StartsWith("go", StringComparison.Ordinal) && !command.Contains("infinite")) session.WaitForSearch();
+        }
+        session.WaitForSearch();
+        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
+    }
+
+    private static string BestMove(List<string> lines) => Assert.Single(lines, l => l.StartsWith("bestmove ")).Split(' ')[1];
+
+    [Fact]
+    public void Answers_the_handshake_and_ignores_options_it_does_not_know()
+    {
+        var lines = Talk("uci", "setoption name UCI_Variant value xiangqi", "setoption name Ponder value true", "isready");
+        Assert.Equal($"id name {UciSession.EngineName}", lines[0]);
+        Assert.Contains("uciok", lines);
+        Assert.Equal("readyok", lines[^1]);
+        Assert.DoesNotContain(lines, l => l.StartsWith("info string"));
+    }
+
+    [Fact]
+    public void Searches_a_position_after_moves_and_reports_each_depth()
+    {
+        var lines = Talk("ucinewgame", "position startpos moves h2e2 h9g7", "go depth 5");
+        for (int depth = 1; depth <= 5; depth++)
+            Assert.Contains(lines, l => l.StartsWith($"info depth {depth} score cp ") && l.Contains(" nodes ") && l.Contains(" nps ") && l.Contains(" pv "));
+        var position = Fen.Parse(Fen.Start);
+        position.Make(Iccs.TryParse("h2e2", out var m1, out _) ? m1 : default);
+        position.Make(Iccs.TryParse("h9g7", out var m2, out _) ? m2 : default);
+        Assert.True(Iccs.TryParse(position, BestMove(lines), RuleSet.Strict, out _, out string error), error);
+    }
+
+    [Fact]
+    public void Reports_a_mate_in_moves_and_plays_it()
+    {
+        var lines = Talk("position fen 4k4/R8/1R7/9/9/9/9/9/9/3K5 w - - 0 1", "go depth 3");
+        Assert.Contains(lines, l => l.StartsWith("info depth 3 score mate 1 "));
+        Assert.Equal("b7b9", BestMove(lines));
+    }
+
+    [Theory]
+    [InlineData("go movetime 100")]
+    [InlineData("go nodes 5000")]
+    [InlineData("go wtime 2000 btime 2000 winc 0 binc 0")]
+    public void Each_kind_of_limit_ends_in_a_legal_move(string go)
+    {
+        var lines = Talk("position startpos", go);
+        Assert.True(Iccs.TryParse(Fen.Parse(Fen.Start), BestMove(lines), RuleSet.Strict, out _, out string error), error);
+    }
+
+    [Fact]
+    public void Stop_ends_an_endless_search_with_its_best_move()
+    {
+        var output = new StringWriter();
+        var session = new UciSession(new StringReader(""), output);
+        session.Handle("position startpos");
+        session.Handle("go infinite");
+        Thread.Sleep(100);
+        session.Handle("stop");
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
+        Assert.True(Iccs.TryParse(Fen.Parse(Fen.Start), BestMove(lines), RuleSet.Strict, out _, out _));
+    }
+
+    [Theory]
+    [InlineData("position startpos moves h2e2 a0a5", "info string illegal move a0a5; the position stops before it")]
+    [InlineData("position fen rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C5C1/9 w - - 0 1", "info string bad fen")]
+    [InlineData("position", "info string position needs startpos or fen")]
+    [InlineData("fly", "info string unknown command fly")]
+    public void Bad_input_is_answered_with_a_line_that_says_so(string command, string answer)
+    {
+        var lines = Talk(command);
+        Assert.StartsWith(answer, Assert.Single(lines));
+    }
+
+    [Fact]
+    public void A_position_with_no_move_gives_bestmove_none_with_the_reason()
+    {
+        var lines = Talk("position fen 1R2k4/R8/9/9/9/9/9/9/9/3K5 b - - 0 1", "go depth 3");
+        Assert.Contains("info string no move: black is checkmated", lines);
+        Assert.Equal("0000", BestMove(lines));
+    }
+}
