@@ -58,7 +58,11 @@ public sealed class RaylibHost : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         audio = RaylibAudioDevice.Open();
-        Platform = new RaylibPlatform(settings);
+        // The app's own files (a saved game) live beside the settings.
+        Platform = new RaylibPlatform(settings)
+        {
+            Files = FolderFiles.ForUser(settings is FileSettingsStore store ? System.IO.Path.GetDirectoryName(store.FilePath) : null),
+        };
         World = new World(Platform, audio, Notices);
         World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         var fontFiles = this.options.FontFiles.Select(f => System.IO.Path.Combine(BuiltInAssets.Root, f)).ToList();

@@ -412,6 +412,13 @@ public sealed partial class GameManager
         UIManager.Instance.CanClickStartButton(HasPeer);
     }
 
+    /// <summary>A king was taken in a LAN game: no message is pending any more, and a new game may be started.</summary>
+    public void KingTakenInNetGame(UIManager tips)
+    {
+        gameCodeReceive[0] = 1;
+        tips.CanClickStartButton(true);
+    }
+
     private void Accepted() => refusedInARow = 0;
 
     private void Drop(int[] c, string why)
