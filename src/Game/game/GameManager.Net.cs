@@ -408,7 +408,7 @@ public sealed partial class GameManager
         if (!IsPlayingNet || chessReseting.resetCount < ChessReseting.HistorySize) return;
         Log.Info("The move history is full: the LAN game is drawn.");
         gameOver = true;
-        GameResultTypeActionBraodCact(GameResultType.PingJu);
+        GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
         UIManager.Instance.CanClickStartButton(HasPeer);
     }
 
