@@ -197,4 +197,15 @@ public class LanMatchTests
         AssertSameBoards(red, black);
         Assert.True(RunUntil(() => red.CanClickStart && black.CanClickStart, Wait, red, black), "no new game can be started");
     }
+    [Fact]
+    public void AClientWhoseServerLeavesGoesToTheLobbyWithATipInsteadOfWaiting()
+    {
+        var (red, black) = Connect();
+        using var r = red;
+        using var b = black;
+        red.Tap(Panel + "BackBtn");
+        Assert.True(RunUntil(() => black.Get(a => a.Host.World.FindAnywhere("UiPanal/NetWorkingPanal/Bg/HostBtn") != null), Wait, red, black),
+            "black kept waiting for a server that is gone");
+        Assert.Equal(Xiangqi.Game.GameManager.peerLeftTip, black.Get(_ => GameWindow.Instance.tipDialog.tipContent));
+    }
 }
