@@ -86,9 +86,10 @@ public static class GameWindowView
 
         ViewKit.Label(bg, "ContentTx", "", new Vec2(0, -50), new Vec2(820, 140), 90, Palette.LacquerDark);
         ViewKit.Label(bg, "CauseTx", "", new Vec2(0, -170), new Vec2(820, 80), ViewKit.BodyFont, Palette.Ink.WithAlpha(200));
-        var size = new Vec2(360, 150);
-        ViewKit.Button(bg, "BackBtn", "返回主页", new Vec2(-200, -350), size, ViewKit.Look.Wood);
-        ViewKit.Button(bg, "ReplayBtn", "再来一局", new Vec2(200, -350), size);
+        var size = new Vec2(250, 140);
+        ViewKit.Button(bg, "BackBtn", "返回主页", new Vec2(-280, -350), size, ViewKit.Look.Wood, ViewKit.BodyFont);
+        ViewKit.Button(bg, "ReviewBtn", "复  盘", new Vec2(0, -350), size, ViewKit.Look.Jade, ViewKit.BodyFont);
+        ViewKit.Button(bg, "ReplayBtn", "再来一局", new Vec2(280, -350), size, ViewKit.Look.Lacquer, ViewKit.BodyFont);
         var dialog = root.Add<SucceedDialog>();
         dialog.levelSprites = [null];
         root.SetActive(false);

@@ -1,5 +1,6 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
@@ -30,6 +31,7 @@ public static class MatchSidePanelView
         cover.Add<Button>();
         new Node("Pieces", layer);
         new Node("Arrow", layer).Add<LineSet>();
+        new Node("Better", layer).Add<LineSet>();
         layer.SetActive(false);
         return layer;
     }
@@ -52,6 +54,18 @@ public static class MatchSidePanelView
         var viewport = new Node("Viewport", list) { Size = MoveListSize };
         new Node("Content", viewport) { Size = new Vec2(MoveListSize.X, 0) };
         list.Add<ScrollView>();
+
+        // The review's graph of the search's scores, shown below a shorter move list while reviewing.
+        var graph = new Node("EvalGraph", panel) { LocalPosition = new Vec2(0, -115), Size = new Vec2(840, 210) };
+        var graphBg = graph.Add<Image>();
+        graphBg.Shape = ImageShape.RoundedRectangle;
+        graphBg.CornerRadius = 16;
+        graphBg.Color = new Color(245, 230, 200, 235);
+        graphBg.OutlineColor = Palette.WoodDark;
+        graphBg.OutlineWidth = 3;
+        graph.Add<GraphTap>();
+        new Node("Lines", graph).Add<LineSet>();
+        graph.SetActive(false);
         panel.SetActive(false);
         return panel;
     }
