@@ -76,7 +76,10 @@ public class LanHostilePeerTests
             game.Receive();
             var (bfx, bfy, btx, bty) = blacks[i];
             game.Send([.. Enumerable.Repeat(new[] { 7, 0, 0, 0, 0, 0 }, GameManager.rubbishLimit - 1), [0, 0, bfx, bfy, btx, bty]]);
-            Assert.True(game.RunUntil(() => game.Game.chessMove), $"black's move {i} was not played");
+            // However many messages wait, the next frame handles them all: the move behind the rubbish is not held back.
+            Assert.True(NetKit.WaitUntil(() => game.Game.gameCodeInbox.Count == GameManager.rubbishLimit), "the messages did not arrive");
+            game.App.Host.RunFrame();
+            Assert.True(game.Game.chessMove, $"black's move {i} was not played on the frame after it arrived");
         }
         Assert.False(game.Game.gameOver);
         Assert.Equal(3 * (GameManager.rubbishLimit - 1), game.Game.refusedMessages);
