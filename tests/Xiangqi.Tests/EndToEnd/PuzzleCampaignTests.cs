@@ -157,6 +157,21 @@ public class PuzzleCampaignTests
         Assert.Equal("挑战失败", Label(app, Screen + "ResultIm/ResultTx"));
     }
 
+    [Fact]
+    public void A_king_walked_into_a_pawn_is_taken_and_the_puzzle_is_lost()
+    {
+        using var app = new AppHost(new MemorySettingsStore());
+        Open(app, "2-01");
+        // The king steps up beside black's pawn, which the game's own rules allow.
+        Assert.Equal(Piece.RedKing, GameManager.Instance.chessBoard[9, 5]);
+        Assert.Equal(Piece.BlackPawn, GameManager.Instance.chessBoard[8, 6]);
+        Play(app, new Move(9, 5, 8, 5));
+        Assert.True(app.Host.RunUntil(() => app.Host.Find(Screen + "ResultIm").ActiveInHierarchy, 20f));
+        Assert.Equal(Piece.BlackPawn, GameManager.Instance.chessBoard[8, 5]);
+        Assert.Equal("挑战失败", Label(app, Screen + "ResultIm/ResultTx"));
+        Assert.Contains(PuzzleRun.KingLost, Label(app, Screen + "ResultIm/ResultDetailTx"));
+    }
+
     private static List<Move> LegalMoves(Position position)
     {
         Span<Move> moves = stackalloc Move[MoveGenerator.MaxMoves];
