@@ -1,18 +1,23 @@
 using Xiangqi.Core;
 using Xiangqi.Core.Puzzles;
+using Xiangqi.Core.Search;
 
 namespace Xiangqi.Puzzles;
 
 /// <summary>
 /// Black's reply in a puzzle, worked out on the computer's background thread from a copy of the board.
-/// It takes a red king that was left hanging; on the solution's own line it answers as the line does;
-/// elsewhere the solver picks the reply that escapes the win within the red moves left, or else the one
-/// that holds out longest. When the solver runs out of its budget, a reply that is not lost at once.
+/// It takes a red king that was left hanging; on the solution's own line it answers as the line does.
+/// Elsewhere the strong search proposes a reply, kept when the solver shows that red can no longer force
+/// the win with the moves left; otherwise the solver's own choice: a reply that escapes if there is one,
+/// else the one that holds out longest. When the solver runs out of its budget, the search's reply.
 /// </summary>
 public sealed class PuzzleDefender
 {
     /// <summary>Positions the solver may look at for one reply (about a second).</summary>
     public const long NodeBudget = 60_000;
+
+    /// <summary>The strong search's time for its proposal.</summary>
+    public const int SearchMilliseconds = 300;
 
     private readonly Puzzle puzzle;
     private readonly List<(ulong Key, Move Reply)> line = new();
@@ -36,14 +41,31 @@ public sealed class PuzzleDefender
         if (KingCapture(position) is { IsNone: false } capture) return capture;
         foreach (var (key, reply) in line)
             if (key == position.Key && position.IsLegal(reply, RuleSet.Strict)) return reply;
+        var proposal = Proposal(position);
+        var solver = new MateSolver { NodeBudget = NodeBudget };
         try
         {
-            return new MateSolver { NodeBudget = NodeBudget }.Defend(position, Math.Max(1, redMovesLeft));
+            if (!proposal.IsNone)
+            {
+                position.Make(proposal);
+                bool lost = solver.CanForce(position, Math.Max(1, redMovesLeft));
+                position.Unmake(proposal);
+                if (!lost) return proposal;
+            }
+            return solver.Defend(position, Math.Max(1, redMovesLeft));
         }
         catch (SolverBudgetExceededException)
         {
-            return NotLostAtOnce(position);
+            return proposal.IsNone ? NotLostAtOnce(position) : proposal;
         }
+    }
+
+    /// <summary>The strong search's move, or no move when it finds none that is legal here.</summary>
+    private static Move Proposal(Position position)
+    {
+        // A search of its own each time: a dropped turn's search may still be running on its thread.
+        var result = new Analyser(hashMegabytes: 8).Analyse(position, SearchMilliseconds);
+        return result.HasMove && position.IsLegal(result.BestMove, RuleSet.Strict) ? result.BestMove : Move.None;
     }
 
     private static Move KingCapture(Position position)

@@ -12,6 +12,7 @@ public sealed class PuzzleRun
     public const string OutOfMoves = "步数已用完";
     public const string KingLost = "帅被吃掉了";
     public const string OffTheLine = "已无法在限定步数内取胜，请重试。";
+    public const string TooDeep = "这个局面一时算不清，可以按“重试”从头按解法走。";
 
     /// <summary>Positions the solver may look at for a hint off the solution's line.</summary>
     public const long HintBudget = 60_000;
@@ -64,7 +65,8 @@ public sealed class PuzzleRun
     /// <summary>
     /// The move to play with red to move on <paramref name="grid"/>, in Chinese notation: the solution's
     /// own while the game follows it, else a winning move the solver finds; <see cref="OffTheLine"/>
-    /// when none is left. The first hint for each move costs a star; asking again is free.
+    /// when none is left, <see cref="TooDeep"/> when the solver gives up before it knows. The first hint
+    /// for each move costs a star; asking again is free.
     /// </summary>
     public string Hint(int[,] grid)
     {
@@ -80,6 +82,7 @@ public sealed class PuzzleRun
         }
         catch (SolverBudgetExceededException)
         {
+            return TooDeep;
         }
         return OffTheLine;
     }

@@ -68,7 +68,7 @@ public sealed class BoardPreview : Behaviour
         {
             var from = gm.SquarePosition(marked.FromRow, marked.FromColumn);
             var to = gm.SquarePosition(marked.ToRow, marked.ToColumn);
-            Arrow(arrow, from, to, Palette.Reachable.WithAlpha(220));
+            Arrow(arrow, from, to, Palette.LastMove.WithAlpha(220));
         }
     }
 

@@ -100,14 +100,18 @@ public sealed class ReviewPanel : Behaviour
     private void MarkBetterMove()
     {
         int ply = moves.ShownPly;
-        if (!preview.IsShowing || ply < 1 || !mistakes.Contains(ply - 1)) return;
+        if (ply < 1 || !mistakes.Contains(ply - 1)) return;
         var better = Analysis!.BestMoves[ply - 1];
-        if (!better.IsNone) preview.MarkBetter(better);
+        if (better.IsNone) return;
+        // At the end the board shows the game itself; the shown copy of it can carry the arrow.
+        if (!preview.IsShowing) preview.Show(moves.Record.PositionAfter(ply), moves.Record.Moves[ply - 1]);
+        preview.MarkBetter(better);
     }
 
     private float X(int ply) => -GraphSize.X / 2 + GraphSize.X * ply / Math.Max(1, Analysis!.Count - 1);
 
-    private static float Y(int score) => GraphSize.Y / 2 * score / ReviewAnalysis.ScoreLimit;
+    // A pawn or two already shows clearly; a piece or a mate comes close to the edge.
+    private static float Y(int score) => GraphSize.Y / 2 * 0.95f * MathF.Tanh(score / 300f);
 
     private void Draw()
     {

@@ -36,6 +36,16 @@ public static class MatchSidePanelView
         return layer;
     }
 
+    private static void PaperPlate(Node node, float radius)
+    {
+        var im = node.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = radius;
+        im.Color = new Color(245, 230, 200, 235);
+        im.OutlineColor = Palette.WoodDark;
+        im.OutlineWidth = 3;
+    }
+
     /// <summary>Build it before the rows and buttons, so that they lie on top of its plate.</summary>
     public static Node Build(Node bg)
     {
@@ -45,24 +55,14 @@ public static class MatchSidePanelView
         ViewKit.Label(panel, "LevelTx", "", new Vec2(0, 340), new Vec2(840, 70), ViewKit.SmallFont, Palette.WoodLight);
 
         var list = new Node("MoveListView", panel) { LocalPosition = new Vec2(0, MoveListY), Size = MoveListSize };
-        var listBg = list.Add<Image>();
-        listBg.Shape = ImageShape.RoundedRectangle;
-        listBg.CornerRadius = 20;
-        listBg.Color = new Color(245, 230, 200, 235);
-        listBg.OutlineColor = Palette.WoodDark;
-        listBg.OutlineWidth = 3;
+        PaperPlate(list, 20);
         var viewport = new Node("Viewport", list) { Size = MoveListSize };
         new Node("Content", viewport) { Size = new Vec2(MoveListSize.X, 0) };
         list.Add<ScrollView>();
 
         // The review's graph of the search's scores, shown below a shorter move list while reviewing.
         var graph = new Node("EvalGraph", panel) { LocalPosition = new Vec2(0, -115), Size = new Vec2(840, 210) };
-        var graphBg = graph.Add<Image>();
-        graphBg.Shape = ImageShape.RoundedRectangle;
-        graphBg.CornerRadius = 16;
-        graphBg.Color = new Color(245, 230, 200, 235);
-        graphBg.OutlineColor = Palette.WoodDark;
-        graphBg.OutlineWidth = 3;
+        PaperPlate(graph, 16);
         graph.Add<GraphTap>();
         new Node("Lines", graph).Add<LineSet>();
         graph.SetActive(false);

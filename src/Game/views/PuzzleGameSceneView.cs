@@ -38,6 +38,7 @@ public static class PuzzleGameSceneView
         BuildBanner(bg);
         BuildThinkingCover(bg);
         BuildResult(bg);
+        frame.Root.Add<PuzzleLayout>();
         frame.Root.Add<PuzzleGamePanal>();
         return frame.Root;
     }

@@ -21,7 +21,7 @@ public static class PuzzleListPanalView
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1640), new Vec2(0, -40));
         ViewKit.TitleBanner(bg, PuzzleListPanal.title, new Vec2(0, 730), 560);
         ViewKit.BackButton(bg);
-        ViewKit.Label(bg, "ProgressTx", "", new Vec2(250, 600), new Vec2(400, 70), ViewKit.SmallFont, Palette.Ink, TextAlign.Right);
+        ViewKit.Label(bg, "ProgressTx", "", new Vec2(200, 600), new Vec2(440, 70), ViewKit.SmallFont, Palette.Ink, TextAlign.Right);
         var scroll = new Node("Scroll View", bg) { Size = new Vec2(860, 1300), LocalPosition = new Vec2(0, -110) };
         scroll.Add<ScrollView>();
         var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
