@@ -16,8 +16,6 @@ public static class PuzzleGameSceneView
     {
         var frame = GameSceneFrame.Build(world, "PuzzleGamePanal", BoardY, 0.9f);
         var bg = frame.Bg;
-        // Laid out for the tall canvas; on a wide window it is scaled to fit and centred.
-        bg.Add<FitToCanvas>();
 
         ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
         var title = ViewKit.Label(bg, "TitleTx", "", new Vec2(80, 880), new Vec2(640, 110), 72, Palette.Gold);
@@ -40,6 +38,7 @@ public static class PuzzleGameSceneView
         BuildBanner(bg);
         BuildThinkingCover(bg);
         BuildResult(bg);
+        frame.Root.Add<PuzzleLayout>();
         frame.Root.Add<PuzzleGamePanal>();
         return frame.Root;
     }

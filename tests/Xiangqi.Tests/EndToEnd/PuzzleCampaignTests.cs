@@ -172,6 +172,28 @@ public class PuzzleCampaignTests
         Assert.Contains(PuzzleRun.KingLost, Label(app, Screen + "ResultIm/ResultDetailTx"));
     }
 
+    [Fact]
+    public void On_a_wide_window_the_board_sits_left_of_the_puzzle_column_and_a_resize_lays_it_out_again()
+    {
+        using var app = new AppHost(new MemorySettingsStore());
+        app.Host.Resize(1280, 800);
+        Open(app, "1-01");
+        app.Host.RunFrame();
+        float board = app.Host.Find("PuzzleGamePanal/Bg/BoardFrame").WorldPosition.X;
+        float title = app.Host.Find(Screen + "TitleTx").WorldPosition.X;
+        float hintButton = app.Host.Find(Screen + "HintBtn").WorldPosition.X;
+        Assert.True(board < 0 && title > 0 && hintButton > 0, $"board {board}, title {title}, hint button {hintButton}");
+
+        // Taps reach the squares where the board is drawn now.
+        Play(app, PuzzleOf(app, "1-01").SolutionMoves()[0]);
+        Assert.Equal("挑战成功", Label(app, Screen + "ResultIm/ResultTx"));
+
+        app.Host.Resize(900, 1400);
+        app.Host.RunFrame();
+        Assert.Equal(0, app.Host.Find("PuzzleGamePanal/Bg/BoardFrame").WorldPosition.X, 0.5f);
+        Assert.True(app.Host.Find(Screen + "TitleTx").WorldPosition.Y > app.Host.Find("PuzzleGamePanal/Bg/BoardFrame").WorldPosition.Y);
+    }
+
     private static List<Move> LegalMoves(Position position)
     {
         Span<Move> moves = stackalloc Move[MoveGenerator.MaxMoves];
