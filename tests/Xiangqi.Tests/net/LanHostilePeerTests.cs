@@ -124,6 +124,25 @@ public class LanHostilePeerTests
     }
 
     [Fact]
+    public void ADeviceThatKeepsKnockingIsTurnedAwayEveryTimeWithoutFillingTheLog()
+    {
+        using var game = new RawPeerGame();
+        game.StartGame();
+        var knocks = Enumerable.Range(0, 50).Select(_ => RawPeerGame.Join(game.Game.netPort)).ToList();
+        foreach (var knock in knocks)
+        {
+            try { Assert.Equal(0, knock.GetStream().Read(new byte[24])); }
+            catch (IOException) { }
+            knock.Dispose();
+        }
+        Assert.Single(game.App.Host.Logs.ToList(), l => l.Text.StartsWith("已有对手", StringComparison.Ordinal));
+
+        game.App.Move(9, 1, 7, 2);
+        Assert.Equal([0, 1, 9, 1, 7, 2], game.Receive());
+        Assert.False(game.Game.gameOver);
+    }
+
+    [Fact]
     public void AConnectionThatSaysNothingCannotHoldTheRoom()
     {
         using var game = new RawPeerGame();
