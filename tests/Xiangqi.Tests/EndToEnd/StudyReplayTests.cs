@@ -72,6 +72,8 @@ public class StudyReplayTests
         Assert.Equal(PlaySkillGamePanal.demoOver, GameWindow.Instance.tipDialog.tipContent);
         Assert.Empty(app.Results);
         Assert.False(GameWindow.Instance.succeedDialog.IsVisible);
+        Assert.False(app.Host.Find(Panel + "AutoPlayChessStepToggle").Get<Toggle>()!.IsOn);
+        Assert.True(app.Host.Find(Panel + "BeforeChessStepBtn").Get<Button>()!.Interactable);
     }
 
     [Fact]
