@@ -102,7 +102,8 @@ public sealed class Player
                 // Stamped as the tap that makes the move goes in: the delay runs to the other device's screen.
                 Events.Say("moved", (plies + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
                 host.Tap(Game.FindNeedGrid(tx, ty));
-                if (Game.chessReseting.resetCount != plies + 1) return Fail($"move-refused {fx}:{fy}:{tx}:{ty}");
+                // The peer's answer may already have come in on the same frame.
+                if (Game.chessReseting.resetCount <= plies) return Fail($"move-refused {fx}:{fy}:{tx}:{ty}");
                 seen = plies + 1;
                 continue;
             }

@@ -21,4 +21,9 @@ public enum SceneJumpDataType
     CanJuChessStepData = 7,
     /// <summary>Xiangqi.Game.SavedGame: a game to play on from (a saved game, an imported record or a pasted position).</summary>
     SavedGame = 8,
+    // The campaign's keys keep clear of the numbers the other scenes take as they are added.
+    /// <summary>string: the id of the puzzle to play.</summary>
+    PuzzleId = 20,
+    /// <summary>bool: true when the main menu should open the puzzle list again (coming back from a puzzle).</summary>
+    PuzzleListReturn = 21,
 }

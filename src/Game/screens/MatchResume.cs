@@ -35,7 +35,7 @@ public static class MatchResume
         if (saved.ClockSeconds is int seconds) screen.timer = seconds;
         if (gm.KingTaken()) gm.gameOver = true;
         else StartTurn(gm, gm.chessMove);
-        if (saved.Review) screen.Node.Get<MoveListPanel>()?.ShowFromStart();
+        if (saved.Review) screen.Node.Get<ReviewPanel>()?.Begin();
     }
 
     /// <summary>Starts play with either side to move; only the computer's game starts the computer.</summary>

@@ -257,7 +257,8 @@ public sealed class StandaloneGamePanal : Behaviour
     public void GameResultTypeActionCallBack(GameResultType gameResultType)
     {
         resultRaised = true;
-        ResultFlow.ShowAfterFinalPosition(this, gameResultType, GameManager.Instance.resultCause, ReplayBtnClickCallBack, BackBtnClickCallBack);
+        ResultFlow.ShowAfterFinalPosition(this, gameResultType, GameManager.Instance.resultCause, ReplayBtnClickCallBack, BackBtnClickCallBack,
+            ReviewBtnClickCallBack);
         StopMoveCountDown();
     }
 
@@ -377,6 +378,9 @@ public sealed class StandaloneGamePanal : Behaviour
     private static void Leave() => HandOver.LoadScene(XQSceneJumpManger.mainScene);
 
     public void ReplayBtnClickCallBack() => OnReplayBtnClick();
+
+    /// <summary>The result dialog's 复盘: go over the game just finished.</summary>
+    public void ReviewBtnClickCallBack() => Node.Get<ReviewPanel>()?.Begin();
 
     public void BackBtnClickCallBack() => OnBackBtnClick();
 

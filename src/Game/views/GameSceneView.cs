@@ -48,6 +48,7 @@ public static class GameSceneView
         root.Add<MatchLayout>();
         root.Add<BoardPreview>();
         root.Add<MoveListPanel>();
+        root.Add<ReviewPanel>();
         root.Add<StandaloneGamePanal>();
         root.Add<CanJuChallenge>();
         root.Add<MatchKeys>();
