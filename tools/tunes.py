@@ -119,18 +119,22 @@ def you_yi_di_jiu_tian_chang():
     return "友谊地久天长", "苏格兰民歌", 65, 8, [(melody, 0, 0, True), (bass, 1, 0, False)]
 
 
-def liang_zhi_lao_hu():
+def xiao_mao_lv():
+    # 2/4, one token a beat: "我有一只小毛驴，我从来也不骑……"
     melody = """
-        1 2 3 1 | 1 2 3 1 | 3 4 5 - | 3 4 5 - |
-        56 54 3 1 | 56 54 3 1 | 1 5, 1 - | 1 5, 1 - |
+        11 13 | 55 55 | 66 61' | 5 - |
+        44 46 | 33 33 | 22 22 | 5 - |
+        11 13 | 55 55 | 66 61' | 5 - |
+        44 46 | 33 33 | 22 23 | 1 - |
     """
-    bass8 = bass_line("1 5 | 1 5 | 1 5 | 1 5 | 1 5 | 1 5 | 1 5 | 1 5")
-    bass2 = bass_line("1 5 | 1 5")
-    # Sung once alone, then as a round: a second voice an octave lower, two bars behind.
-    return "两只老虎", "法国民歌", 65, 7, [
-        (melody, 0, 0, True), (bass8, 0, 0, False),
-        (melody, 32, 0, True), (bass8, 32, 0, False),
-        (melody, 40, -12, False), (bass2, 64, 0, False),
+    # 2/4: one bass note a bar
+    bass = bass_line("""
+        1 1 4 1 | 4 1 5 5 | 1 1 4 1 | 4 1 5 1
+    """)
+    n = 32
+    return "小毛驴", "北方民歌", 65, 7, [
+        (melody, 0, 0, True), (bass, 0, 0, False),
+        (melody, n, 0, True), (bass, n, 0, False),
     ]
 
 
@@ -146,7 +150,7 @@ def xiao_xing_xing():
     return "小星星", "法国民歌", 67, 8, [(melody, 0, 0, True), (bass, 0, 0, False)]
 
 
-TUNES = [mo_li_hua, kang_ding_qing_ge, you_yi_di_jiu_tian_chang, liang_zhi_lao_hu, xiao_xing_xing]
+TUNES = [mo_li_hua, kang_ding_qing_ge, you_yi_di_jiu_tian_chang, xiao_mao_lv, xiao_xing_xing]
 
 
 def build(tune):

@@ -2,11 +2,19 @@ using BenchmarkDotNet.Running;
 using Xiangqi.Bench;
 using Xiangqi.Core.Uci;
 
-if (args.Length > 0 && args[0] == "suite") return SuiteRunner.Run(args);
-if (args.Length > 0 && args[0] == "uci")
+// Verbs for scripts; any other arguments go to BenchmarkDotNet.
+var verbs = new Dictionary<string, Func<string[], int>>
 {
-    new UciSession(Console.In, Console.Out, new ClassicLevels().Play).Run();
-    return 0;
-}
+    ["suite"] = SuiteRunner.Run,
+    ["perft"] = CoreVerbs.Perft,
+    ["moves"] = CoreVerbs.Moves,
+    ["pgn"] = CoreVerbs.Pgn,
+    ["uci"] = _ =>
+    {
+        new UciSession(Console.In, Console.Out, new ClassicLevels().Play).Run();
+        return 0;
+    },
+};
+if (args.Length > 0 && verbs.TryGetValue(args[0], out var verb)) return verb(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -18,8 +18,7 @@ public static class ChineseNotation
     public static string Write(Position position, Move move, RuleSet rules = RuleSet.Strict)
     {
         var d = MoveDescription.Of(position, move);
-        bool ordinal = d.Tandem
-            && (d.Kind is not (PieceKind.Advisor or PieceKind.Elephant or PieceKind.King) || !NotationMatch.PlainIsUnique(position, d, rules));
+        bool ordinal = d.NeedsOrdinal(position, rules);
         var text = new StringBuilder(5);
         if (ordinal) text.Append(OrdinalWord(d.Index, d.Count));
         text.Append(PieceChar(d.Kind, d.Side));

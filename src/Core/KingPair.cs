@@ -62,6 +62,23 @@ public readonly struct KingPair
         code != 0 && code != 1 && code != 8 && regular && Black >= 0 && Red >= 0
         && (!shareColumn || between >= 2 || (between == 1 && !IsBetween(from, Black / 9, Red / 9, Black % 9)));
 
+    /// <summary>
+    /// A quick yes for the piece <paramref name="code"/> on <paramref name="from"/> going to <paramref name="to"/>:
+    /// a piece that moves freely, or a king that stays in its palace and steps off the other king's
+    /// column or keeps at least two pieces between them. False means "ask <see cref="AllowsMove"/>".
+    /// </summary>
+    public bool SurelyAllows(int code, int from, int to)
+    {
+        if (!regular) return false;
+        if (code == 1)
+            return Red >= 0 && Square.InBlackPalace(to) && (to % 9 != Red % 9 || (shareColumn && between >= 2 && IsVerticalStep(from, to)));
+        if (code == 8)
+            return Black >= 0 && Square.InRedPalace(to) && (to % 9 != Black % 9 || (shareColumn && between >= 2 && IsVerticalStep(from, to)));
+        return MovesFreely(code, from);
+    }
+
+    private static bool IsVerticalStep(int from, int to) => to == from + 9 || to == from - 9;
+
     /// <summary>True when, after the piece on <paramref name="from"/> goes to <paramref name="to"/>, the kings do not face each other.</summary>
     public bool AllowsMove(ReadOnlySpan<int> cells, int from, int to)
     {

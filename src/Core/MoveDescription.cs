@@ -47,8 +47,12 @@ internal readonly record struct MoveDescription(
         return new MoveDescription(kind, side, file, direction, number, index, count, otherTandem);
     }
 
-    /// <summary>The ordinal is needed when another piece of the kind shares the file (advisors and elephants only when the plain form is ambiguous).</summary>
+    /// <summary>Another piece of the kind shares the file.</summary>
     public bool Tandem => Count >= 2;
+
+    /// <summary>Whether the move is named by its place on the file (前/后): with another piece of the kind on the file, but for advisors and elephants only when the plain form would fit two moves.</summary>
+    public bool NeedsOrdinal(Position position, RuleSet rules) =>
+        Tandem && (Kind is not (PieceKind.Advisor or PieceKind.Elephant or PieceKind.King) || !NotationMatch.PlainIsUnique(position, this, rules));
 
     /// <summary>The file must be given with the ordinal: pawns stand two or more on two files.</summary>
     public bool FileWithOrdinal => Tandem && OtherTandemFile;

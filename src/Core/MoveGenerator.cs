@@ -109,6 +109,19 @@ public static class MoveGenerator
     }
 
     /// <summary>
+    /// The cells the piece on <paramref name="from"/> reaches by its movement, own pieces included (the
+    /// cells it guards), as moves in generation order; with <paramref name="facing"/> a move that would
+    /// leave the kings facing each other is left out. For the evaluation's relations of pieces.
+    /// </summary>
+    public static int GenerateReach(ReadOnlySpan<int> cells, int from, Span<Move> moves, bool facing)
+    {
+        int code = cells[from];
+        var kings = facing ? KingPair.Find(cells) : default;
+        bool test = facing && !kings.MovesFreely(code, from);
+        return new Adder(cells, code, from, kings, test, capturesOnly: false, onlyTo: -1, ownTargets: true).AddAll(moves, 0);
+    }
+
+    /// <summary>
     /// Whether piece <paramref name="code"/> standing on <paramref name="from"/> reaches <paramref name="to"/> by its
     /// movement alone (no facing-kings test); with <paramref name="ownTargets"/> a cell of its own side counts too.
     /// </summary>

@@ -15,8 +15,7 @@ public static class WxfNotation
     public static string Write(Position position, Move move, RuleSet rules = RuleSet.Strict)
     {
         var d = MoveDescription.Of(position, move);
-        bool ordinal = d.Tandem
-            && (d.Kind is not (PieceKind.Advisor or PieceKind.Elephant or PieceKind.King) || !NotationMatch.PlainIsUnique(position, d, rules));
+        bool ordinal = d.NeedsOrdinal(position, rules);
         char letter = Letters[(int)d.Kind - 1];
         string tail = $"{(d.Direction switch { MoveDescription.Forward => '+', MoveDescription.Back => '-', _ => '.' })}{d.Number}";
         if (!ordinal) return $"{letter}{d.File}{tail}";

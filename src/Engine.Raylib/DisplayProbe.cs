@@ -14,6 +14,12 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryVersion(IntPtr display, out int major, out int minor);
+
     /// <summary>A connection to the display, held open while the window is made; or why there is none.</summary>
     public sealed class Connection : IDisposable
     {
@@ -58,8 +64,18 @@ public static partial class DisplayProbe
             for (int attempt = 0; attempt < 20; attempt++)
             {
                 var display = XOpenDisplay(IntPtr.Zero);
-                if (display != IntPtr.Zero) return new Connection(display, null);
-                Thread.Sleep(100);
+                if (display == IntPtr.Zero)
+                {
+                    Thread.Sleep(100);
+                    continue;
+                }
+                // Without GLX the native library crashes the process instead of failing.
+                if (WhyNoOpenGl(display, x11) is { } noGl)
+                {
+                    XCloseDisplay(display);
+                    return new Connection(IntPtr.Zero, noGl);
+                }
+                return new Connection(display, null);
             }
             return new Connection(IntPtr.Zero, $"the display {x11} cannot be opened");
         }
@@ -67,6 +83,21 @@ public static partial class DisplayProbe
         {
             // No X library to ask: let raylib try.
             return new Connection(IntPtr.Zero, null);
+        }
+    }
+
+    private static string? WhyNoOpenGl(IntPtr display, string name)
+    {
+        try
+        {
+            if (glXQueryExtension(display, out _, out _) == 0) return $"the display {name} offers no OpenGL (no GLX)";
+            if (glXQueryVersion(display, out int major, out int minor) == 0 || major < 1 || (major == 1 && minor < 3))
+                return $"the display {name} offers too old an OpenGL (GLX {major}.{minor}; 1.3 is needed)";
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "no OpenGL library (libGL.so.1) is installed";
         }
     }
 }

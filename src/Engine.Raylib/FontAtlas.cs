@@ -193,8 +193,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         Rectangle* recs = null;
         var atlas = Rl.GenImageFontAtlas(info, &recs, count, BaseSize, Padding, 0);
+        // Mipmaps made here: a software renderer (no GPU) takes many times longer to make them itself.
+        Rl.ImageMipmaps(&atlas);
         var texture = Rl.LoadTextureFromImage(atlas);
-        Rl.GenTextureMipmaps(&texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         Rl.UnloadImage(atlas);
 

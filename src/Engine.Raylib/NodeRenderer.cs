@@ -28,6 +28,7 @@ internal sealed class NodeRenderer
     private readonly List<(int X, int Y, int W, int H)> clips = new();
     private CanvasViewport view;
     private float now;
+    private int drawFrom, drawTo, nodeIndex;
 
     public NodeRenderer(FontAtlas fonts, TextureCache textures)
     {
@@ -53,10 +54,20 @@ internal sealed class NodeRenderer
         for (int i = 0; i < node.ChildCount; i++) RequestGlyphs(node.GetChild(i));
     }
 
-    public void Draw(World world, CanvasViewport viewport)
+    public void Draw(World world, CanvasViewport viewport) => Draw(world, viewport, 0, int.MaxValue);
+
+    /// <summary>
+    /// Draws only the nodes from <paramref name="from"/> (inclusive) to <paramref name="to"/> (exclusive)
+    /// in drawing order, counted as <see cref="VisualFingerprint"/> counts them; the others are passed
+    /// over, though their clipping still applies to what lies inside them.
+    /// </summary>
+    public void Draw(World world, CanvasViewport viewport, int from, int to)
     {
         view = viewport;
         now = world.Time;
+        drawFrom = from;
+        drawTo = to;
+        nodeIndex = 0;
         clips.Clear();
         PushClip((int)view.Left, (int)view.Top, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
         var roots = world.RootsInDrawOrder();
@@ -66,7 +77,8 @@ internal sealed class NodeRenderer
 
     private void DrawNode(Node node, Vec2 parentPosition, Vec2 parentScale)
     {
-        if (!node.ActiveSelf || node.IsDestroyed) return;
+        if (!node.ActiveSelf || node.IsDestroyed || nodeIndex >= drawTo) return;
+        bool drawn = nodeIndex++ >= drawFrom;
         var scale = parentScale * node.LocalScale;
         var position = parentPosition + parentScale * node.LocalPosition;
         var centre = view.ToScreen(position);
@@ -102,7 +114,7 @@ internal sealed class NodeRenderer
             Rlgl.Rotatef(-node.Rotation, 0, 0, 1);
             Rlgl.Translatef(-centre.X, -centre.Y, 0);
         }
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Count && drawn; i++)
         {
             switch (components[i])
             {

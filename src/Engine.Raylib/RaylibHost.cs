@@ -22,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The longest frame the world is told about; a stall (dragging the window, a breakpoint) counts as this much.</summary>
     public const float MaxFrameSeconds = 0.1f;
     public static readonly Xiangqi.Engine.Core.Color BarColor = new(16, 12, 10, 255);
+    private static readonly Raylib_cs.Color Bars = new(BarColor.R, BarColor.G, BarColor.B, BarColor.A);
     /// <summary>Longest sleep between two reads of the mouse and keys while waiting for the next frame.</summary>
     private const int InputPollMilliseconds = 8;
 
@@ -31,6 +32,8 @@ public sealed class RaylibHost : IDisposable
     private readonly TextureCache textures = new();
     private readonly NodeRenderer renderer;
     private readonly InputPump input;
+    private readonly PrefixCache prefix = new();
+    private readonly List<ulong> nodeLooks = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameAt;
     private bool minimised;
@@ -58,7 +61,11 @@ public sealed class RaylibHost : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         audio = RaylibAudioDevice.Open();
-        Platform = new RaylibPlatform(settings);
+        // The app's own files (a saved game) live beside the settings.
+        Platform = new RaylibPlatform(settings)
+        {
+            Files = FolderFiles.ForUser(settings is FileSettingsStore store ? System.IO.Path.GetDirectoryName(store.FilePath) : null),
+        };
         World = new World(Platform, audio, Notices);
         World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         var fontFiles = this.options.FontFiles.Select(f => System.IO.Path.Combine(BuiltInAssets.Root, f)).ToList();
@@ -141,7 +148,14 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Draws the current state once more and reads the frame back before it is shown.</summary>
-    public ScreenPixels ReadPixels() => DrawFrame(capture: true)!;
+    public ScreenPixels ReadPixels()
+    {
+        VisualFingerprint.Of(World, nodeLooks);
+        return DrawFrame(capture: true)!;
+    }
+
+    /// <summary>How many nodes, from the start of the drawing order, the last frame took from its kept picture.</summary>
+    public int NodesFromPicture => prefix.CachedNodes;
 
     /// <summary>How many frames were drawn and shown so far; frames that looked like the last one are not.</summary>
     public int FramesDrawn { get; private set; }
@@ -165,13 +179,14 @@ public sealed class RaylibHost : IDisposable
             World.RunFrame(fixedStep ?? dt);
         }
         audio.Update();
-        if (forceDraw || LooksDifferent())
+        if (LooksDifferent() || forceDraw)
         {
             DrawFrame(capture: false);
         }
         else
         {
             // Nothing to draw: the window keeps showing the last frame, and input is still read.
+            prefix.Idle();
             Rl.PollInputEvents();
             input.Read(View);
         }
@@ -191,7 +206,7 @@ public sealed class RaylibHost : IDisposable
     // window was resized, minimised, restored or focused (a window that comes forward may have lost its picture).
     private bool LooksDifferent()
     {
-        ulong look = VisualFingerprint.Of(World);
+        ulong look = VisualFingerprint.Of(World, nodeLooks);
         look = look * 31 + (ulong)Rl.GetScreenWidth();
         look = look * 31 + (ulong)Rl.GetScreenHeight();
         look = look * 31 + (minimised ? 1UL : 0UL);
@@ -205,9 +220,10 @@ public sealed class RaylibHost : IDisposable
     {
         var view = View;
         renderer.PrepareFonts(World);
+        if (!minimised) prefix.Prepare(renderer, World, view, nodeLooks, Bars);
         Rl.BeginDrawing();
-        Rl.ClearBackground(new Raylib_cs.Color(BarColor.R, BarColor.G, BarColor.B, BarColor.A));
-        if (!minimised) renderer.Draw(World, view);
+        if (minimised) Rl.ClearBackground(Bars);
+        else prefix.Draw(renderer, World, view, Bars);
         ScreenPixels? pixels = capture ? Capture() : null;
         Rl.EndDrawing();
         FramesDrawn++;
@@ -293,6 +309,7 @@ public sealed class RaylibHost : IDisposable
         SavePlacement();
         World.Shutdown();
         (audio as IDisposable)?.Dispose();
+        prefix.Dispose();
         fonts.Dispose();
         textures.Dispose();
         Rl.CloseWindow();

@@ -21,6 +21,13 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     public ISettingsStore Settings { get; }
+    public IAppFiles Files { get; init; } = FolderFiles.ForUser(null);
+
+    public string ClipboardText
+    {
+        get => Rl.GetClipboardText_() ?? "";
+        set => Rl.SetClipboardText(value);
+    }
     public string Version { get; }
     // Set from a signal handler's thread as well as the frame loop.
     private volatile bool quitRequested;

@@ -21,10 +21,13 @@ internal sealed class TextureCache : IDisposable
         }
         else
         {
-            var t = Rl.LoadTexture(file);
+            // Mipmaps made here: a software renderer (no GPU) takes many times longer to make them itself.
+            var image = Rl.LoadImage(file);
+            if (Rl.IsImageValid(image)) Rl.ImageMipmaps(ref image);
+            var t = Rl.LoadTextureFromImage(image);
+            Rl.UnloadImage(image);
             if (Rl.IsTextureValid(t))
             {
-                Rl.GenTextureMipmaps(ref t);
                 Rl.SetTextureFilter(t, TextureFilter.Trilinear);
                 texture = t;
             }

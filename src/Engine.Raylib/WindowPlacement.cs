@@ -23,7 +23,8 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
             Log.Info($"Window placement {path} cannot be read ({problem}); the window opens at its default place.");
             return null;
         }
-        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        // Any white space between the numbers, a line end after them (a file edited by hand) included.
+        var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 4) return null;
         var n = new int[4];
         for (int i = 0; i < 4; i++)

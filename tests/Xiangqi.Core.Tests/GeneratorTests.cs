@@ -105,4 +105,23 @@ public class GeneratorTests
         position.Unmake(takeKing);
         Assert.Equal(Square.Of(9, 4), position.KingCell(Side.Red));
     }
+
+    [Fact]
+    public void A_shuffle_comes_back_to_the_same_key_and_a_null_move_only_flips_the_side()
+    {
+        var position = Position.Start();
+        ulong start = position.Key;
+        Move[] shuffle = [new(9, 1, 7, 2), new(0, 1, 2, 2), new(7, 2, 9, 1), new(2, 2, 0, 1)];
+        foreach (var move in shuffle) position.Make(move);
+        Assert.Equal(start, position.Key);
+        Assert.Equal(start, position.KeyBefore(4));
+        Assert.NotEqual(start, position.KeyBefore(2));
+
+        position.MakeNull();
+        Assert.Equal(Side.Black, position.SideToMove);
+        Assert.Equal(Zobrist.KeyOf(position.Cells, Side.Black), position.Key);
+        position.UnmakeNull();
+        Assert.Equal(start, position.Key);
+        Assert.Equal(4, position.Ply);
+    }
 }

@@ -99,10 +99,12 @@ public sealed class Player
             if (myTurn && script.Next(Game.chessBoard, Game.isServer, plies) is var (fx, fy, tx, ty))
             {
                 host.Tap(Game.FindNeedGrid(fx, fy));
+                // Stamped as the tap that makes the move goes in: the delay runs to the other device's screen.
+                Events.Say("moved", (plies + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
                 host.Tap(Game.FindNeedGrid(tx, ty));
-                if (Game.chessReseting.resetCount != plies + 1) return Fail($"move-refused {fx}:{fy}:{tx}:{ty}");
+                // The peer's answer may already have come in on the same frame.
+                if (Game.chessReseting.resetCount <= plies) return Fail($"move-refused {fx}:{fy}:{tx}:{ty}");
                 seen = plies + 1;
-                Events.Say("moved", seen.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 continue;
             }
             Frame();

@@ -19,9 +19,10 @@ import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, 
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 SCREEN = "1280x1024x24"
-# Screen pixels of the buttons on a 1280x1024 screen (the window is centred, 540x960).
-SINGLE_PLAYER = (640, 446)
-TWO_PLAYERS = (640, 471)
+# Screen pixels of the buttons on a 1280x1024 screen (the game's window is centred, 1280x800).
+SINGLE_PLAYER = (640, 457)
+TWO_PLAYERS = (640, 478)
+OUT_OF_THE_WAY = (1, 1)
 SETTLE = 3.0
 TICKS = os.sysconf("SC_CLK_TCK")
 
@@ -119,6 +120,7 @@ def probe_game(game, env, idle):
         click(env, SINGLE_PLAYER)
         time.sleep(1)
         click(env, TWO_PLAYERS)
+        subprocess.run(["xdotool", "mousemove", *map(str, OUT_OF_THE_WAY)], env=env, check=True)
         run.wait_line(r"Scene GameScene shown after (\d+) ms")
         time.sleep(SETTLE)
         match_cpu, match_rss = run.idle(idle)

@@ -13,10 +13,10 @@ public sealed class HeadlessHost : IDisposable
     private readonly Action<LogLine> listener;
 
     /// <param name="notices">The world's notice board, when the caller made the settings store with it.</param>
-    public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f, NoticeBoard? notices = null)
+    public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f, NoticeBoard? notices = null, IAppFiles? files = null)
     {
         FrameStep = frameStep;
-        Platform = new HeadlessPlatform(settings ?? new MemorySettingsStore());
+        Platform = new HeadlessPlatform(settings ?? new MemorySettingsStore(), files);
         World? world = null;
         Audio = new RecordingAudioDevice(() => world?.Time ?? 0);
         world = new World(Platform, Audio, notices);
@@ -107,6 +107,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         World.Shutdown();
+        Platform.RemoveOwnFolder();
         Log.RemoveListener(listener);
     }
 }

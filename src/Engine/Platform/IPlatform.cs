@@ -6,6 +6,10 @@ namespace Xiangqi.Engine.Platform;
 public interface IPlatform
 {
     ISettingsStore Settings { get; }
+    /// <summary>The app's own files and the documents it writes for the user.</summary>
+    IAppFiles Files { get; }
+    /// <summary>The system clipboard's text ("" when it holds none).</summary>
+    string ClipboardText { get; set; }
     string Version { get; }
     /// <summary>False only when the machine cannot reach any network at all.</summary>
     bool IsNetworkReachable { get; }

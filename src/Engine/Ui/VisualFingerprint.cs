@@ -11,17 +11,39 @@ namespace Xiangqi.Engine.Ui;
 /// </summary>
 public static class VisualFingerprint
 {
-    public static ulong Of(World world)
+    public static ulong Of(World world) => Of(world, null);
+
+    /// <summary>
+    /// The fingerprint, and in <paramref name="perNode"/> (when given) one number per drawn node in
+    /// drawing order: the node's identity and its own look and placement. Where two frames' lists first
+    /// differ is where their pictures first differ: everything drawn before that point looks the same.
+    /// </summary>
+    public static ulong Of(World world, List<ulong>? perNode)
     {
-        var hash = new Hasher();
+        perNode?.Clear();
+        var whole = new Hasher();
         var roots = world.RootsInDrawOrder();
-        for (int i = 0; i < roots.Count; i++) Mix(ref hash, roots[i], world.Time);
-        return hash.Value;
+        for (int i = 0; i < roots.Count; i++) Mix(ref whole, roots[i], world.Time, perNode);
+        return whole.Value;
     }
 
-    private static void Mix(ref Hasher h, Node node, float now)
+    private static void Mix(ref Hasher whole, Node node, float now, List<ulong>? perNode)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
+        var own = new Hasher();
+        own.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(node));
+        MixOwn(ref own, node, now);
+        ulong look = own.Value;
+        perNode?.Add(look);
+        whole.Add((int)look);
+        whole.Add((int)(look >> 32));
+        for (int i = 0; i < node.ChildCount; i++) Mix(ref whole, node.GetChild(i), now, perNode);
+        // The end of a subtree, so that moving a node up a level changes the whole.
+        whole.Add(7);
+    }
+
+    private static void MixOwn(ref Hasher h, Node node, float now)
+    {
         h.Add(1);
         h.Add(node.LocalPosition);
         h.Add(node.LocalScale);
@@ -77,8 +99,6 @@ public static class VisualFingerprint
                     break;
             }
         }
-        for (int i = 0; i < node.ChildCount; i++) Mix(ref h, node.GetChild(i), now);
-        h.Add(7);
     }
 
     /// <summary>FNV-1a over 32-bit words, with a final mix.</summary>

@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using System.Numerics;
 
 namespace Xiangqi.Ai;
@@ -52,11 +53,11 @@ public ref struct Relations
             {
                 bool free = kings.MovesFreely(p, cell);
                 int mobility = 0;
-                int start = cell * BoardTables.HorseStride;
-                for (int i = start; i < start + BoardTables.horseCount[cell]; i++)
+                int start = cell * Movement.HorseStride;
+                for (int i = start; i < start + Movement.HorseCount[cell]; i++)
                 {
-                    int to = BoardTables.horseTo[i];
-                    if (cells[BoardTables.horseLeg[i]] == 0 && (free || kings.AllowsMove(cells, cell, to)))
+                    int to = Movement.HorseTo[i];
+                    if (cells[Movement.HorseLeg[i]] == 0 && (free || kings.AllowsMove(cells, cell, to)))
                         mobility += Reach(p, isRed, to);
                 }
                 return mobility;
@@ -66,19 +67,19 @@ public ref struct Relations
             {
                 int s = p == 6 ? 0 : 1;
                 bool free = kings.MovesFreely(p, cell);
-                var targets = BoardTables.elephantTo[s];
-                var eyes = BoardTables.elephantEye[s];
+                var targets = Movement.ElephantTo[s];
+                var eyes = Movement.ElephantEye[s];
                 int mobility = 0;
-                int start = cell * BoardTables.StepStride;
-                for (int i = start; i < start + BoardTables.elephantCount[s][cell]; i++)
+                int start = cell * Movement.StepStride;
+                for (int i = start; i < start + Movement.ElephantCount[s][cell]; i++)
                     if (cells[eyes[i]] == 0 && (free || kings.AllowsMove(cells, cell, targets[i])))
                         mobility += Reach(p, isRed, targets[i]);
                 return mobility;
             }
-            case 1: return Steps(p, isRed, cell, kings, BoardTables.kingTo[0], BoardTables.kingCount[0]);
-            case 5: return Steps(p, isRed, cell, kings, BoardTables.advisorTo[0], BoardTables.advisorCount[0]);
-            case 8: return Steps(p, isRed, cell, kings, BoardTables.kingTo[1], BoardTables.kingCount[1]);
-            case 12: return Steps(p, isRed, cell, kings, BoardTables.advisorTo[1], BoardTables.advisorCount[1]);
+            case 1: return Steps(p, isRed, cell, kings, Movement.KingTo[0], Movement.KingCount[0]);
+            case 5: return Steps(p, isRed, cell, kings, Movement.AdvisorTo[0], Movement.AdvisorCount[0]);
+            case 8: return Steps(p, isRed, cell, kings, Movement.KingTo[1], Movement.KingCount[1]);
+            case 12: return Steps(p, isRed, cell, kings, Movement.AdvisorTo[1], Movement.AdvisorCount[1]);
             case 7:
             {
                 int mobility = x < 9 ? Reach(p, isRed, cell + 9) : 0;
@@ -124,10 +125,10 @@ public ref struct Relations
         return 1;
     }
 
-    private int Steps(int p, bool isRed, int cell, in KingPair kings, int[] targets, int[] counts)
+    private int Steps(int p, bool isRed, int cell, in KingPair kings, byte[] targets, byte[] counts)
     {
         int mobility = 0;
-        int start = cell * BoardTables.StepStride;
+        int start = cell * Movement.StepStride;
         for (int i = start; i < start + counts[cell]; i++)
         {
             int to = targets[i];

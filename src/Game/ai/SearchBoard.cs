@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using Xiangqi.Board;
 
 namespace Xiangqi.Ai;

@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using Xiangqi.Board;
 
 namespace Xiangqi.Ai;
@@ -39,6 +40,7 @@ public partial class SearchEngine
     private readonly SearchBoard scratchBoard = new(new int[10, 9]);
     /// <summary>The squares related to one piece (for <see cref="GetRelatePos"/>).</summary>
     private readonly int[] related = new int[32];
+    private readonly Move[] reach = new Move[MoveGenerator.MaxMoves];
 
     private void InitEvaluation()
     {
@@ -179,7 +181,7 @@ public partial class SearchEngine
         ReadOnlySpan<int> cells = BoardCells.Of(position);
         int from = fromX * 9 + fromY;
         posCount = 0;
-        int count = Relate(cells, from, cells[from], KingPair.Find(cells), related);
+        int count = Relate(cells, from, related);
         for (int i = 0; i < count; i++)
             AddPos(related[i] / 9, related[i] % 9);
         return posCount;
@@ -206,117 +208,18 @@ public partial class SearchEngine
     }
 
     /// <summary>
-    /// The cells the piece <paramref name="p"/> on <paramref name="from"/> attacks or protects, in the order
+    /// The cells the piece on <paramref name="from"/> attacks or protects, in the order
     /// of its candidates: kings, advisors, horses and elephants where they could move (own pieces
     /// included, kings never left facing), chariots and cannons along their rays, pawns where they step.
     /// </summary>
-    private static int Relate(ReadOnlySpan<int> cells, int from, int p, in KingPair kings, Span<int> related)
+    private int Relate(ReadOnlySpan<int> cells, int from, Span<int> related)
     {
-        int n = 0;
-        switch (p)
-        {
-            case 1: n = Reachable(cells, from, kings, BoardTables.kingTo[0], BoardTables.kingCount[0], related); break;
-            case 5: n = Reachable(cells, from, kings, BoardTables.advisorTo[0], BoardTables.advisorCount[0], related); break;
-            case 8: n = Reachable(cells, from, kings, BoardTables.kingTo[1], BoardTables.kingCount[1], related); break;
-            case 12: n = Reachable(cells, from, kings, BoardTables.advisorTo[1], BoardTables.advisorCount[1], related); break;
-            case 2:
-            case 9:
-            {
-                int x = from / 9, y = from % 9;
-                for (int c = from + 1, k = 8 - y; k > 0; c++, k--) { related[n++] = c; if (cells[c] != 0) break; }
-                for (int c = from - 1, k = y; k > 0; c--, k--) { related[n++] = c; if (cells[c] != 0) break; }
-                for (int c = from + 9, k = 9 - x; k > 0; c += 9, k--) { related[n++] = c; if (cells[c] != 0) break; }
-                for (int c = from - 9, k = x; k > 0; c -= 9, k--) { related[n++] = c; if (cells[c] != 0) break; }
-                break;
-            }
-            case 4:
-            case 11:
-            {
-                int x = from / 9, y = from % 9;
-                n = CannonRay(cells, from, 1, 8 - y, related, n);
-                n = CannonRay(cells, from, -1, y, related, n);
-                n = CannonRay(cells, from, 9, 9 - x, related, n);
-                n = CannonRay(cells, from, -9, x, related, n);
-                break;
-            }
-            case 3:
-            case 10:
-            {
-                bool free = kings.MovesFreely(p, from);
-                int start = from * BoardTables.HorseStride;
-                for (int i = start; i < start + BoardTables.horseCount[from]; i++)
-                {
-                    int to = BoardTables.horseTo[i];
-                    if (cells[BoardTables.horseLeg[i]] == 0 && (free || kings.AllowsMove(cells, from, to))) related[n++] = to;
-                }
-                break;
-            }
-            case 6:
-            case 13:
-            {
-                int side = p == 6 ? 0 : 1;
-                var targets = BoardTables.elephantTo[side];
-                var eyes = BoardTables.elephantEye[side];
-                bool free = kings.MovesFreely(p, from);
-                int start = from * BoardTables.StepStride;
-                for (int i = start; i < start + BoardTables.elephantCount[side][from]; i++)
-                {
-                    int to = targets[i];
-                    if (cells[eyes[i]] == 0 && (free || kings.AllowsMove(cells, from, to))) related[n++] = to;
-                }
-                break;
-            }
-            case 7:
-            {
-                if (from + 9 < BoardCells.Count) related[n++] = from + 9;
-                if (from < 45) break;
-                int y = from % 9;
-                if (y + 1 <= 8) related[n++] = from + 1;
-                if (y - 1 >= 0) related[n++] = from - 1;
-                break;
-            }
-            case 14:
-            {
-                if (from - 9 >= 0) related[n++] = from - 9;
-                if (from >= 45) break;
-                int y = from % 9;
-                if (y + 1 <= 8) related[n++] = from + 1;
-                if (y - 1 >= 0) related[n++] = from - 1;
-                break;
-            }
-        }
+        int p = cells[from];
+        var kind = p is >= 1 and <= 14 ? Piece.Kind(p) : (PieceKind)0;
+        bool facing = kind is PieceKind.King or PieceKind.Advisor or PieceKind.Horse or PieceKind.Elephant;
+        int n = MoveGenerator.GenerateReach(cells, from, reach, facing);
+        for (int i = 0; i < n; i++) related[i] = reach[i].To;
         return n;
     }
 
-    private static int Reachable(ReadOnlySpan<int> cells, int from, in KingPair kings, int[] targets, int[] counts, Span<int> related)
-    {
-        int n = 0;
-        bool free = kings.MovesFreely(cells[from], from);
-        int start = from * BoardTables.StepStride;
-        for (int i = start; i < start + counts[from]; i++)
-            if (free || kings.AllowsMove(cells, from, targets[i])) related[n++] = targets[i];
-        return n;
-    }
-
-    /// <summary>The empty cells up to the first piece (the screen, not related), then the first piece behind it.</summary>
-    private static int CannonRay(ReadOnlySpan<int> cells, int from, int step, int length, Span<int> related, int n)
-    {
-        int c = from;
-        for (; length > 0; length--)
-        {
-            c += step;
-            if (cells[c] != 0) break;
-            related[n++] = c;
-        }
-        for (length--; length > 0; length--)
-        {
-            c += step;
-            if (cells[c] != 0)
-            {
-                related[n++] = c;
-                break;
-            }
-        }
-        return n;
-    }
 }

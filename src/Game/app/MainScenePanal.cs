@@ -42,6 +42,13 @@ public sealed class MainScenePanal : Behaviour
             GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.NetWorkingPanal, UiPanal, null);
             GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, tip, lobbyTipSeconds });
         }
+        // Back from a puzzle: the player lands on the puzzle list again.
+        var handOver = GameFacade.Instance.xQSceneJumpManger;
+        if (handOver.SceneJumpDataDicGet(SceneJumpDataType.PuzzleListReturn) is true)
+        {
+            handOver.SceneJumpDataDicAdd(SceneJumpDataType.PuzzleListReturn, false);
+            GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.PuzzleListPanal, UiPanal, null);
+        }
     }
 
     public const float lobbyTipSeconds = 3f;
@@ -66,7 +73,7 @@ public sealed class MainScenePanal : Behaviour
     public void OnChuangGuanModeBtnClick()
     {
         Click();
-        GameWindow.Instance.tipDialog.Show(new List<object> { tipColor, comingSoon, tipSeconds });
+        GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.PuzzleListPanal, UiPanal, null);
     }
 
     public void OnSetBtnClick()

@@ -199,7 +199,7 @@ public sealed class NetWorkingPanal : BasePanal
         {
             case GameClientState.Failed:
                 Drop();
-                SetState("连不上" + joinTarget + "：" + client.Failure, waiting: false, failed: true);
+                SetState("连不上" + joinTarget + "：" + Explain(client), waiting: false, failed: true);
                 return;
             case GameClientState.Ended when !client.ServerHeard:
                 Drop();
@@ -221,6 +221,16 @@ public sealed class NetWorkingPanal : BasePanal
                 return;
         }
     }
+
+    /// <summary>The failure in the player's words where there are some, else the system's.</summary>
+    private string Explain(GameClient client) => client.FailureCode switch
+    {
+        System.Net.Sockets.SocketError.ConnectionRefused => "那里没有开房间",
+        System.Net.Sockets.SocketError.HostNotFound or System.Net.Sockets.SocketError.TryAgain or System.Net.Sockets.SocketError.NoData => "找不到这个主机名",
+        System.Net.Sockets.SocketError.NetworkUnreachable or System.Net.Sockets.SocketError.HostUnreachable => "网络不通",
+        System.Net.Sockets.SocketError.TimedOut => timings.ConnectTimeout.TotalSeconds + "秒内没有连上",
+        _ => client.Failure,
+    };
 
     private void HandOver()
     {

@@ -40,23 +40,22 @@ public sealed class SaveDataManger : BaseManager
     private NoticeBoard Notices => facade.World.Notices;
 
     /// <summary>
-    /// Reads the stored settings. A text that is not a JSON object of strings, or a saved number that is
-    /// not a decimal integer, is dropped with one warning, so its readers get the default "1".
+    /// Reads the stored settings. A text that is not a JSON object is dropped whole; a member that is not a
+    /// string, or a saved number that is not a decimal integer, is dropped alone, so its readers get the
+    /// default "1" and the other members are kept. Whatever is dropped is told once and the stored text is
+    /// kept aside.
     /// </summary>
     public void InitDataDic()
     {
         dataDic ??= new Dictionary<string, string>();
         var text = Store.GetString(defaltUserId) ?? "";
         if (text.Length == 0) return;
-        Dictionary<string, string>? parsed = null;
-        try { parsed = Json.Parse(text, GameJson.Shared.DictionaryStringString); }
-        catch (JsonException) { }
+        var parsed = StringMembers(text, out var bad);
         if (parsed == null)
         {
             KeepAside(text, $"Saved settings \"{defaltUserId}\" are not a JSON object of strings; kept as \"{defaltUserId}{asideSuffix}\", using the defaults.");
             return;
         }
-        var bad = new List<string>();
         foreach (var key in Enum.GetNames<SaveDataToLocalKey>())
             if (parsed.TryGetValue(key, out var value) && !IsDecimalInteger(value))
             {
@@ -64,8 +63,30 @@ public sealed class SaveDataManger : BaseManager
                 parsed.Remove(key);
             }
         if (bad.Count > 0)
-            KeepAside(text, $"Saved settings {string.Join(", ", bad)} are not decimal integers; the stored text is kept as \"{defaltUserId}{asideSuffix}\", using the default \"{defaultValue}\".");
+            KeepAside(text, $"Saved settings {string.Join(", ", bad)} are not decimal integers or not text; the stored text is kept as \"{defaltUserId}{asideSuffix}\", the others are used.");
         dataDic = parsed;
+    }
+
+    /// <summary>The string members of a JSON object, with the names of the others in <paramref name="notStrings"/>; null when the text is no JSON object.</summary>
+    private static Dictionary<string, string>? StringMembers(string text, out List<string> notStrings)
+    {
+        notStrings = new List<string>();
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var members = new Dictionary<string, string>();
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind == JsonValueKind.String) members[member.Name] = member.Value.GetString()!;
+                else notStrings.Add(member.Name);
+            }
+            return members;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     // The unreadable text goes into the store beside the good entry, so the next save writes both in one go.

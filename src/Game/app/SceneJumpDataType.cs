@@ -19,4 +19,11 @@ public enum SceneJumpDataType
     LanLobbyTip = 6,
     /// <summary>The endgame entry chosen in the endgame list, for the match screen to name and to mark when won.</summary>
     CanJuChessStepData = 7,
+    /// <summary>Xiangqi.Game.SavedGame: a game to play on from (a saved game, an imported record or a pasted position).</summary>
+    SavedGame = 8,
+    // The campaign's keys keep clear of the numbers the other scenes take as they are added.
+    /// <summary>string: the id of the puzzle to play.</summary>
+    PuzzleId = 20,
+    /// <summary>bool: true when the main menu should open the puzzle list again (coming back from a puzzle).</summary>
+    PuzzleListReturn = 21,
 }

@@ -10,4 +10,5 @@ public enum UiPanalType
     AboutPanal = 6,
     PlaySkillPanal = 8,
     NetWorkingPanal = 9,
+    PuzzleListPanal = 10,
 }

@@ -6,6 +6,7 @@ public sealed class XQSceneJumpManger : BaseManager
     public const string mainScene = "MainScene";
     public const string gameScene = "GameScene";
     public const string playSkillGameScene = "PlaySkillGameScene";
+    public const string puzzleGameScene = "PuzzleGameScene";
 
     public readonly Dictionary<SceneJumpDataType, object> sceneJumpDataDic;
 

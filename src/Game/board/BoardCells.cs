@@ -1,15 +1,17 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Xiangqi.Core;
 
 namespace Xiangqi.Board;
 
 /// <summary>
-/// The 90 cells of a 10 × 9 grid as one row-major run: cell [x, y] is element x * 9 + y. A view on the
-/// grid's own storage, not a copy, for the code that walks the board many times a second.
+/// The 90 cells of a 10 × 9 grid as one row-major run: cell [x, y] is element x * 9 + y, the cells of
+/// the core's <see cref="Square"/>. A view on the grid's own storage, not a copy, so the core's rules
+/// read the game's grid directly.
 /// </summary>
 public static class BoardCells
 {
-    public const int Count = 90;
+    public const int Count = Square.Count;
 
     public static Span<int> Of(int[,] grid)
     {
@@ -18,11 +20,11 @@ public static class BoardCells
         return MemoryMarshal.CreateSpan(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(grid)), Count);
     }
 
-    public static int Row(int cell) => cell / 9;
+    public static int Row(int cell) => Square.Row(cell);
 
-    public static int Column(int cell) => cell % 9;
+    public static int Column(int cell) => Square.Column(cell);
 
-    public static bool InBlackPalace(int cell) => cell < 27 && cell % 9 >= 3 && cell % 9 <= 5;
+    public static bool InBlackPalace(int cell) => Square.InBlackPalace(cell);
 
-    public static bool InRedPalace(int cell) => cell >= 63 && cell % 9 >= 3 && cell % 9 <= 5;
+    public static bool InRedPalace(int cell) => Square.InRedPalace(cell);
 }

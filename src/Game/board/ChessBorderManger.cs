@@ -3,6 +3,7 @@ using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Puzzles;
 
 namespace Xiangqi.Board;
 
@@ -16,6 +17,11 @@ public class ChessBorderManger : BaseManager
 
     public Dictionary<string, int[,]> chessPlayingMethodBorderDic;
     public List<PlaySkillChessStepData> playSkillChessStepDatas = new();
+
+    private PuzzleBook? puzzleBook;
+
+    /// <summary>The puzzle campaign and the player's stars, read when the campaign is first opened.</summary>
+    public PuzzleBook PuzzleBook => puzzleBook ??= PuzzleBook.Load(facade.saveDataManger);
 
     public ChessBorderManger(GameFacade gameFacade) : base(gameFacade)
     {

@@ -1,26 +1,28 @@
+using Xiangqi.Core;
+
 namespace Xiangqi.Board;
 
 /// <summary>
 /// The piece codes of the board grid: 0 is an empty square, 1 to 7 are black, 8 to 14 red; a red code is
-/// the black code of the same kind plus 7.
+/// the black code of the same kind plus 7 (the core's <see cref="Piece"/> codes, by the game's names).
 /// </summary>
 public static class ChessPieces
 {
-    public const int Empty = 0;
-    public const int B_Jiang = 1;
-    public const int B_Ju = 2;
-    public const int B_Ma = 3;
-    public const int B_Pao = 4;
-    public const int B_Shi = 5;
-    public const int B_Xiang = 6;
-    public const int B_Bing = 7;
-    public const int R_Shuai = 8;
-    public const int R_Ju = 9;
-    public const int R_Ma = 10;
-    public const int R_Pao = 11;
-    public const int R_Shi = 12;
-    public const int R_Xiang = 13;
-    public const int R_Bing = 14;
+    public const int Empty = Piece.Empty;
+    public const int B_Jiang = Piece.BlackKing;
+    public const int B_Ju = Piece.BlackChariot;
+    public const int B_Ma = Piece.BlackHorse;
+    public const int B_Pao = Piece.BlackCannon;
+    public const int B_Shi = Piece.BlackAdvisor;
+    public const int B_Xiang = Piece.BlackElephant;
+    public const int B_Bing = Piece.BlackPawn;
+    public const int R_Shuai = Piece.RedKing;
+    public const int R_Ju = Piece.RedChariot;
+    public const int R_Ma = Piece.RedHorse;
+    public const int R_Pao = Piece.RedCannon;
+    public const int R_Shi = Piece.RedAdvisor;
+    public const int R_Xiang = Piece.RedElephant;
+    public const int R_Bing = Piece.RedPawn;
 
     private static readonly string[] viewNames =
     [

@@ -25,6 +25,12 @@ public sealed partial class GameManager
     public IEnumerator<Wait> Robot()
     {
         yield return Wait.Seconds(0.2f);
+        // A game decided in the meantime (a puzzle is won when black is left without a move) gets no reply.
+        if (gameOver)
+        {
+            robot = null;
+            yield break;
+        }
         searchLevel = GetSearchLevel();
 
         // The search works on its own copy of the board and its own engine, so an undo or a replay that

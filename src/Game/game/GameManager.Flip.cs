@@ -18,9 +18,16 @@ public sealed partial class GameManager
     {
         boardFlipped = flipped;
         if (!chessBorderHasLoad) return;
+        var hint = hintFromUIGo != null ? HintShown() : null;
         for (int x = 0; x < 10; x++)
             for (int y = 0; y < 9; y++)
                 boardGrid[x, y].LocalPosition = SquarePosition(x, y);
+        // The hint's rings, like the last-move markers, were placed by position.
+        if (hint is { } h)
+        {
+            hintFromUIGo!.WorldPosition = boardGrid[h.From.X, h.From.Y].WorldPosition;
+            hintToUIGo.WorldPosition = boardGrid[h.To.X, h.To.Y].WorldPosition;
+        }
         // The last-move markers were placed by position: put them back on their squares.
         if (chessReseting.resetCount == 0 || !lastPosUIGo.ActiveSelf) return;
         var last = chessReseting.chessSteps[chessReseting.resetCount - 1];

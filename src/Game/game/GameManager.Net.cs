@@ -65,9 +65,6 @@ public sealed partial class GameManager
     /// <summary>Why this device could not start its server, or "".</summary>
     public string ServerStartFailure => isServer ? gameServer?.StartFailure ?? "" : "";
 
-    /// <summary>Set when the game scene was entered from the LAN lobby: a client whose server leaves goes back there.</summary>
-    public bool netFromLobby;
-
     private bool IsPlayingNet => chessPeople == 3 && !gameOver;
 
     /// <summary>
@@ -101,7 +98,6 @@ public sealed partial class GameManager
         gameClient = session.Client;
         isServer = session.IsServer;
         findingServer = false;
-        netFromLobby = true;
         ForgetPeer();
         SetBoardFlipped(!isServer);
     }
@@ -273,7 +269,7 @@ public sealed partial class GameManager
         UIManager.Instance.CanClickStartButton(false);
         // A server that turned this client away closes without a word.
         string tip = wasPeer ? peerLeftTip : "房间已满，对方正在对局";
-        if (netFromLobby) NetWorkingLobby.ReturnWithTip(tip);
+        NetWorkingLobby.ReturnWithTip(tip);
     }
 
     private void WatchQuietPeer(float dt)
@@ -408,8 +404,15 @@ public sealed partial class GameManager
         if (!IsPlayingNet || chessReseting.resetCount < ChessReseting.HistorySize) return;
         Log.Info("The move history is full: the LAN game is drawn.");
         gameOver = true;
-        GameResultTypeActionBraodCact(GameResultType.PingJu);
+        GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
         UIManager.Instance.CanClickStartButton(HasPeer);
+    }
+
+    /// <summary>A king was taken in a LAN game: no message is pending any more, and a new game may be started.</summary>
+    public void KingTakenInNetGame(UIManager tips)
+    {
+        gameCodeReceive[0] = 1;
+        tips.CanClickStartButton(true);
     }
 
     private void Accepted() => refusedInARow = 0;

@@ -1,4 +1,5 @@
 using Xiangqi.Board;
+using Xiangqi.Core;
 
 namespace Xiangqi.Game;
 
@@ -21,26 +22,23 @@ public partial class MovingOfChess
             IsEat(aChessStep.chessOne!, aChessStep.chessTwo, from.xIndex, from.yIndex, to.xIndex, to.yIndex);
     }
 
-    /// <summary>A piece of the same kind going back to the square the previous move left, four times in a row, draws the game.</summary>
+    /// <summary>A piece of the same kind going back to the square the previous move left, four times in a row, draws the game (the core's repetition rule).</summary>
     public void ChuLiAiChongFuMove(ChessReseting.Chess newAichess)
     {
-        if (newAichess.chessOneID == oldAiChess.chessOneID
-            && newAichess.to.x == oldAiChess.from.x && newAichess.to.y == oldAiChess.from.y)
+        var before = new RepetitionState(resetAiMoveCount, gameManager.isStartRandomSearchLevel, PieceMoveOf(oldAiChess));
+        var after = RepetitionRule.Next(before, PieceMoveOf(newAichess), out bool draw);
+        if (draw)
         {
+            // The draw is raised while the fourth return still counts.
             gameManager.isStartRandomSearchLevel = true;
-            resetAiMoveCount += 1;
-            if (resetAiMoveCount >= 4)
-            {
-                gameManager.GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
-                resetAiMoveCount = 0;
-                gameManager.isStartRandomSearchLevel = false;
-            }
+            resetAiMoveCount = RepetitionRule.DrawAt;
+            gameManager.GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
         }
-        else
-        {
-            resetAiMoveCount = 0;
-            gameManager.isStartRandomSearchLevel = false;
-        }
+        resetAiMoveCount = after.Count;
+        gameManager.isStartRandomSearchLevel = after.RandomDepth;
         oldAiChess = newAichess;
     }
+
+    private static PieceMove PieceMoveOf(in ChessReseting.Chess move) =>
+        new(move.chessOneID, move.from.x * 9 + move.from.y, move.to.x * 9 + move.to.y);
 }

@@ -1,6 +1,7 @@
 using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Board;
+using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 
 namespace Xiangqi.Game;
@@ -36,93 +37,27 @@ public partial class MovingOfChess
         }
     }
 
-    private void TryPalace(int[,] position, int fromX, int fromY, int firstRow)
+    // The three-argument listings show a marker on every square the core's generator lists for the
+    // piece on (fromX, fromY) in the game's rules.
+
+    public void GetJiangMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+    public void GetShuaiMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+    public void GetB_ShiMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+    public void GetR_ShiMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+    public void GetXiangMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+    public void GetMaMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+    public void GetJuMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+    public void GetPaoMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+    public void GetB_BingMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+    public void GetR_BingMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
+
+    private void ShowMovesOf(int[,] position, int fromX, int fromY)
     {
-        for (int x = firstRow; x <= firstRow + 2; x++)
-            for (int y = 3; y <= 5; y++)
-                if (rules.IsValidMove(position, fromX, fromY, x, y)) GetCanMovePos(position, fromX, fromY, x, y);
-    }
-
-    public void GetJiangMove(int[,] position, int fromX, int fromY) => TryPalace(position, fromX, fromY, 0);
-    public void GetShuaiMove(int[,] position, int fromX, int fromY) => TryPalace(position, fromX, fromY, 7);
-    public void GetB_ShiMove(int[,] position, int fromX, int fromY) => TryPalace(position, fromX, fromY, 0);
-    public void GetR_ShiMove(int[,] position, int fromX, int fromY) => TryPalace(position, fromX, fromY, 7);
-
-    private static readonly (int X, int Y)[] elephantSteps = [(2, 2), (2, -2), (-2, 2), (-2, -2)];
-    private static readonly (int X, int Y)[] horseSteps = [(2, 1), (2, -1), (-2, 1), (-2, -1), (1, 2), (1, -2), (-1, 2), (-1, -2)];
-    private static readonly (int X, int Y)[] lines = [(0, 1), (0, -1), (1, 0), (-1, 0)];
-
-    private void TrySteps(int[,] position, int fromX, int fromY, (int X, int Y)[] steps)
-    {
-        foreach (var (dx, dy) in steps)
-        {
-            int x = fromX + dx, y = fromY + dy;
-            if (OnBoard(x, y) && rules.IsValidMove(position, fromX, fromY, x, y)) GetCanMovePos(position, fromX, fromY, x, y);
-        }
-    }
-
-    public void GetXiangMove(int[,] position, int fromX, int fromY) => TrySteps(position, fromX, fromY, elephantSteps);
-    public void GetMaMove(int[,] position, int fromX, int fromY) => TrySteps(position, fromX, fromY, horseSteps);
-
-    public void GetJuMove(int[,] position, int fromX, int fromY)
-    {
-        int mover = position[fromX, fromY];
-        foreach (var (dx, dy) in lines)
-        {
-            for (int x = fromX + dx, y = fromY + dy; OnBoard(x, y); x += dx, y += dy)
-            {
-                if (position[x, y] == 0) { GetCanMovePos(position, fromX, fromY, x, y); continue; }
-                if (!rules.IsSameSide(mover, position[x, y])) GetCanMovePos(position, fromX, fromY, x, y);
-                break;
-            }
-        }
-    }
-
-    public void GetPaoMove(int[,] position, int fromX, int fromY)
-    {
-        int mover = position[fromX, fromY];
-        foreach (var (dx, dy) in lines)
-        {
-            bool screened = false;
-            for (int x = fromX + dx, y = fromY + dy; OnBoard(x, y); x += dx, y += dy)
-            {
-                if (!screened)
-                {
-                    if (position[x, y] == 0) GetCanMovePos(position, fromX, fromY, x, y);
-                    else screened = true;
-                }
-                else if (position[x, y] != 0)
-                {
-                    if (!rules.IsSameSide(mover, position[x, y])) GetCanMovePos(position, fromX, fromY, x, y);
-                    break;
-                }
-            }
-        }
-    }
-
-    public void GetB_BingMove(int[,] position, int fromX, int fromY)
-    {
-        TryPawnStep(position, fromX, fromY, fromX + 1, fromY);
-        if (fromX >= 5)
-        {
-            TryPawnStep(position, fromX, fromY, fromX, fromY - 1);
-            TryPawnStep(position, fromX, fromY, fromX, fromY + 1);
-        }
-    }
-
-    public void GetR_BingMove(int[,] position, int fromX, int fromY)
-    {
-        TryPawnStep(position, fromX, fromY, fromX - 1, fromY);
-        if (fromX <= 4)
-        {
-            TryPawnStep(position, fromX, fromY, fromX, fromY - 1);
-            TryPawnStep(position, fromX, fromY, fromX, fromY + 1);
-        }
-    }
-
-    private void TryPawnStep(int[,] position, int fromX, int fromY, int x, int y)
-    {
-        if (OnBoard(x, y) && !rules.IsSameSide(position[fromX, fromY], position[x, y])) GetCanMovePos(position, fromX, fromY, x, y);
+        // Its own list, not the search's: the search may be running on its thread meanwhile.
+        Span<Move> moves = stackalloc Move[MoveGenerator.MaxMoves];
+        int count = MoveGenerator.GenerateFrom(BoardCells.Of(position), fromX * 9 + fromY, moves, RuleSet.Game);
+        foreach (var move in moves[..count])
+            GetCanMovePos(position, fromX, fromY, move.ToRow, move.ToColumn);
     }
 
     public void GetCanMovePos(int[,] positon, int fromX, int fromY, int toX, int toY)

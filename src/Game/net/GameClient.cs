@@ -48,6 +48,9 @@ public sealed class GameClient
     /// <summary>Why the connection could not be made (the system's words), or "".</summary>
     public string Failure => failure;
 
+    /// <summary>The socket's error when connecting failed with one; <see cref="SocketError.TimedOut"/> for the connect timeout.</summary>
+    public SocketError? FailureCode { get; private set; }
+
     /// <summary>True once the server has sent a whole message (its connected message).</summary>
     public bool ServerHeard => Volatile.Read(ref link)?.Heard == true;
 
@@ -120,6 +123,12 @@ public sealed class GameClient
             // Close during the connect also lands here; that is not a failure to report.
             if (closing.IsCancellationRequested) return false;
             failure = e is OperationCanceledException ? timings.ConnectTimeout.TotalSeconds + "秒内没有连上" : e.Message;
+            FailureCode = e switch
+            {
+                SocketException se => se.SocketErrorCode,
+                OperationCanceledException => SocketError.TimedOut,
+                _ => null,
+            };
             Log.Error("客户端连接服务器异常:" + failure);
             state = (int)GameClientState.Failed;
             client.Close();

@@ -160,13 +160,35 @@ public sealed class GameServer
         else if (end == LinkEnd.Failed) Log.Error("客户端异常：" + link.FailureText);
     }
 
-    /// <summary>A second client while a game is on: told nothing, closed in order (no reset), and logged.</summary>
-    private static void Refuse(TcpClient client)
+    /// <summary>At most this many turned-away connections are closed gently at once; beyond, they are closed at once.</summary>
+    private const int gentleRefusals = 8;
+    private int refusing;
+    private int refusedSinceLine;
+    private long lastRefusalLine;
+
+    /// <summary>
+    /// A second client while a game is on: told nothing and closed in order (no reset). One log line
+    /// every few seconds at most, with the count, so a device that keeps knocking cannot fill the log.
+    /// </summary>
+    private void Refuse(TcpClient client)
     {
-        Log.Info("已有对手，拒绝了新的连接");
+        refusedSinceLine++;
+        long now = Environment.TickCount64;
+        if (lastRefusalLine == 0 || now - lastRefusalLine > 5000)
+        {
+            Log.Info("已有对手，拒绝了" + refusedSinceLine + "个新的连接");
+            refusedSinceLine = 0;
+            lastRefusalLine = now;
+        }
         var socket = client.Client;
         try { socket.Shutdown(SocketShutdown.Send); }
         catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+        if (Interlocked.Increment(ref refusing) > gentleRefusals)
+        {
+            Interlocked.Decrement(ref refusing);
+            client.Close();
+            return;
+        }
         // Reading what it already sent lets the close go out as an orderly one rather than a reset.
         _ = Task.Run(async () =>
         {
@@ -178,6 +200,7 @@ public sealed class GameServer
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
             client.Close();
+            Interlocked.Decrement(ref refusing);
         });
     }
 

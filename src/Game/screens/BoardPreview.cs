@@ -20,6 +20,7 @@ public sealed class BoardPreview : Behaviour
     private Node layer = null!;
     private Node squares = null!;
     private LineSet arrow = null!;
+    private LineSet better = null!;
     private readonly List<Node> pieces = new();
 
     /// <summary>Raised when the player leaves the shown position (a tap on the board).</summary>
@@ -32,6 +33,7 @@ public sealed class BoardPreview : Behaviour
         layer = Node.Find(LayerPath)!;
         squares = Node.Find("Bg/BoardView")!;
         arrow = layer.Find("Arrow")!.Get<LineSet>()!;
+        better = layer.Find("Better")!.Get<LineSet>()!;
         layer.Find("Cover")!.Get<Button>()!.Click += () =>
         {
             Hide();
@@ -61,17 +63,43 @@ public sealed class BoardPreview : Behaviour
         }
         for (int i = used; i < pieces.Count; i++) pieces[i].SetActive(false);
         arrow.Segments.Clear();
+        better.Segments.Clear();
         if (!marked.IsNone)
         {
             var from = gm.SquarePosition(marked.FromRow, marked.FromColumn);
             var to = gm.SquarePosition(marked.ToRow, marked.ToColumn);
-            arrow.Add(from, to, 16, Palette.Reachable.WithAlpha(220));
+            Arrow(arrow, from, to, Palette.LastMove.WithAlpha(220));
         }
+    }
+
+    /// <summary>Draws the move that would have been better than the one that led here, in green.</summary>
+    public void MarkBetter(Move move)
+    {
+        var gm = GameManager.Instance;
+        better.Segments.Clear();
+        Arrow(better, gm.SquarePosition(move.FromRow, move.FromColumn), gm.SquarePosition(move.ToRow, move.ToColumn), BetterColor);
+    }
+
+    public static readonly Color BetterColor = new(40, 170, 80, 230);
+    public bool ShowsBetterMove => better.Segments.Count > 0;
+
+    private static void Arrow(LineSet set, Vec2 from, Vec2 to, Color color)
+    {
+        set.Add(from, to, 16, color);
+        // A head at the target: two short strokes back from it.
+        var d = to - from;
+        float length = MathF.Sqrt(d.X * d.X + d.Y * d.Y);
+        if (length < 1) return;
+        var unit = new Vec2(d.X / length, d.Y / length);
+        var side = new Vec2(-unit.Y, unit.X);
+        set.Add(to, to - unit * 44 + side * 28, 14, color);
+        set.Add(to, to - unit * 44 - side * 28, 14, color);
     }
 
     public void Hide()
     {
         if (!IsShowing) return;
+        better.Segments.Clear();
         layer.SetActive(false);
         SetRealPiecesShown(GameManager.Instance, true);
     }

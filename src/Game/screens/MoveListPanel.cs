@@ -43,7 +43,10 @@ public sealed class MoveListPanel : Behaviour
         preview.Left += ShowLatest;
     }
 
-    public override void OnFrame(float dt)
+    public override void OnFrame(float dt) => SyncNow();
+
+    /// <summary>Brings the list in line with the game (a new move goes back to the game as it stands).</summary>
+    public void SyncNow()
     {
         var gm = GameManager.Instance;
         if (!gm.chessBorderHasLoad) return;
@@ -57,12 +60,12 @@ public sealed class MoveListPanel : Behaviour
 
     private static string LevelText(GameManager gm)
     {
-        string level = gm.currentLevel.ToString(CultureInfo.InvariantCulture);
+        string level = App.StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel);
         return gm.chessPeople switch
         {
             1 => (GameFacade.Instance.xQSceneJumpManger.SceneJumpDataDicGet(SceneJumpDataType.ChessBorderType) as string ?? "Whole") == "Whole"
-                ? $"人机对战 · 第{level}级"
-                : $"残局挑战 · 第{level}级",
+                ? $"人机对战 · {level}"
+                : $"残局挑战 · {level}",
             3 => "联网对战",
             _ => "双人对战",
         };
@@ -80,6 +83,13 @@ public sealed class MoveListPanel : Behaviour
         ShownPly = ply;
         preview.Show(record.PositionAfter(ply), ply > 0 ? record.Moves[ply - 1] : default);
         Light(ply);
+    }
+
+    /// <summary>Shows the game's first position: going through a record from its start.</summary>
+    public void ShowFromStart()
+    {
+        SyncNow();
+        Show(0);
     }
 
     public void ShowLatest()

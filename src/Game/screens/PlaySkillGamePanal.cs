@@ -154,10 +154,12 @@ public sealed class PlaySkillGamePanal : Behaviour
         else if (waitingPresses.Count > 0) Go(waitingPresses.Dequeue());
     }
 
+    /// <summary>The line has been shown to its end; automatic play switches off so previous works at once.</summary>
     private void ShowDemoOver()
     {
         ChessStepCountTx.Value = demoOver;
         ShowRedTip(demoOver);
+        AutoPlayChessStepToggle.IsOn = false;
     }
 
     /// <summary>Taps a square as a player would: the piece standing on it when there is one, else the square.</summary>

@@ -26,21 +26,23 @@ public static class ResultFlow
     /// Shows the result once the final position has been seen for <see cref="finalPositionSeconds"/>; the
     /// wait belongs to <paramref name="screen"/> and goes with it. A second result during the wait is dropped.
     /// </summary>
-    public static void ShowAfterFinalPosition(Behaviour screen, GameResultType result, string cause, Action replay, Action back)
+    public static void ShowAfterFinalPosition(Behaviour screen, GameResultType result, string cause, Action replay, Action back, Action? review = null)
     {
         if (screen.IsPending(timerName)) return;
-        screen.Schedule(timerName, finalPositionSeconds, () => Show(result, replay, back, cause));
+        screen.Schedule(timerName, finalPositionSeconds, () => Show(result, replay, back, cause, review));
     }
 
     /// <summary>Drops a result that is still waiting to be shown (the game was started again).</summary>
     public static void Cancel(Behaviour screen) => screen.Cancel(timerName);
 
     /// <summary>A red win gets the still interstitial; anything else the video one, or the still one when no video can be shown.</summary>
-    public static void Show(GameResultType result, Action replay, Action back, string cause = "")
+    public static void Show(GameResultType result, Action replay, Action back, string cause = "", Action? review = null)
     {
         string text = Text(result);
         if (text == redWins) AdService.Instance.PlayChaPingJingTaiAd();
         else if (!AdService.Instance.PlayChaPingShiPinAd()) AdService.Instance.PlayChaPingJingTaiAd();
-        GameWindow.Instance.succeedDialog.Show(new List<object> { text, replay, back, cause });
+        var items = new List<object> { text, replay, back, cause };
+        if (review != null) items.Add(review);
+        GameWindow.Instance.succeedDialog.Show(items);
     }
 }

@@ -54,6 +54,14 @@ public sealed class StandaloneGamePanal : Behaviour
     /// <summary>A result of this game has been raised; nothing is left to lose by leaving.</summary>
     private bool resultRaised;
 
+    public bool ResultRaised => resultRaised;
+
+    /// <summary>What the running clock shows now (the seconds left to the side to move); null while none runs.</summary>
+    public int? ClockSecondsLeft => clockRunning ? timer + 1 : null;
+
+    // Kept beside the timer: the timer is gone by the time the screen is torn down and the game is kept.
+    private bool clockRunning;
+
     public override void OnCreate()
     {
         var root = Node;
@@ -106,6 +114,12 @@ public sealed class StandaloneGamePanal : Behaviour
         // A two-player game never hands over a level; it plays no part there.
         if (HandOver.SceneJumpDataDicGet(SceneJumpDataType.CurrentLevel) is int level) gm.currentLevel = level;
         gm.chessPeople = HandOver.SceneJumpDataDicGet(SceneJumpDataType.chessPeople) as int? ?? 2;
+        LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
+        if (MatchResume.TakeHandedOver() is { } saved)
+        {
+            MatchResume.Begin(this, saved);
+            return;
+        }
         var layoutName = HandOver.SceneJumpDataDicGet(SceneJumpDataType.ChessBorderType) as string ?? nameof(ChessBorderType.Whole);
         var board = GameFacade.Instance.chessBorderManger.ChessPlayingMethodBorderDicGet(layoutName);
         if (board == null)
@@ -113,7 +127,6 @@ public sealed class StandaloneGamePanal : Behaviour
             GameWindow.Instance.tipDialog.Show("这个棋局无法打开。");
             return;
         }
-        LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
         gm.InitGameDataStandalone(BoardViewTrf, board);
         gm.StartGameStandalone(XianShou());
         // The LAN lobby hands over the connection it made; the game waits for both players to press start.
@@ -163,6 +176,7 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         if (IsPending(CountDownTimer)) StopMoveCountDown();
         currentCountDownTx = label;
+        clockRunning = true;
         Repeat(CountDownTimer, 0f, 1.0f, MoveCountDownTick);
     }
 
@@ -190,6 +204,7 @@ public sealed class StandaloneGamePanal : Behaviour
     public void StopMoveCountDown()
     {
         Cancel(CountDownTimer);
+        clockRunning = false;
         timer = MoveSeconds;
         currentCountDownTx.Value = "120";
         currentCountDownTx.Color = clockColor;
@@ -242,7 +257,8 @@ public sealed class StandaloneGamePanal : Behaviour
     public void GameResultTypeActionCallBack(GameResultType gameResultType)
     {
         resultRaised = true;
-        ResultFlow.ShowAfterFinalPosition(this, gameResultType, GameManager.Instance.resultCause, ReplayBtnClickCallBack, BackBtnClickCallBack);
+        ResultFlow.ShowAfterFinalPosition(this, gameResultType, GameManager.Instance.resultCause, ReplayBtnClickCallBack, BackBtnClickCallBack,
+            ReviewBtnClickCallBack);
         StopMoveCountDown();
     }
 
@@ -296,7 +312,7 @@ public sealed class StandaloneGamePanal : Behaviour
         ResultFlow.Cancel(this);
         resultRaised = false;
         gm.ResetChessBorder();
-        gm.StartGameStandalone(XianShou());
+        MatchResume.StartTurn(gm, XianShou());
     }
 
     /// <summary>Turns the board round: black at the bottom for the player of black, and back.</summary>
@@ -363,10 +379,14 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public void ReplayBtnClickCallBack() => OnReplayBtnClick();
 
+    /// <summary>The result dialog's 复盘: go over the game just finished.</summary>
+    public void ReviewBtnClickCallBack() => Node.Get<ReviewPanel>()?.Begin();
+
     public void BackBtnClickCallBack() => OnBackBtnClick();
 
     public override void OnDestroy()
     {
+        MatchResume.OnLeave(this);
         AdService.Instance.awardShiPinPlaySucceedAction -= AwardShiPinPlaySucceedActionCallBack;
         HintBtn.Click -= OnHintBtnClick;
         UIManager.Instance.ShowTipAction -= ShowTipActionCallBack;

@@ -9,6 +9,9 @@ namespace Xiangqi.Screens;
 public sealed class SucceedDialog : BaseDialog
 {
     public Button ReplayBtn = null!;
+    /// <summary>Goes over the finished game; shown only when the screen gave a way to do it.</summary>
+    public Button ReviewBtn = null!;
+    public Action? reviewBtnClickAction;
     /// <summary>The emblem pictures of the layout; only the first is shown.</summary>
     public string?[] levelSprites = [];
     public Image SucceedFlagIm = null!;
@@ -23,6 +26,7 @@ public sealed class SucceedDialog : BaseDialog
     {
         base.OnCreate();
         ReplayBtn = ViewFind.Get<Button>(Node, "Bg/ReplayBtn");
+        ReviewBtn = ViewFind.Get<Button>(Node, "Bg/ReviewBtn");
         SucceedFlagIm = ViewFind.Get<Image>(Node, "Bg/SucceedFlagIm");
         ContentTx = ViewFind.Get<Text>(Node, "Bg/ContentTx");
         CauseTx = ViewFind.Get<Text>(Node, "Bg/CauseTx");
@@ -32,6 +36,7 @@ public sealed class SucceedDialog : BaseDialog
     {
         base.OnBegin();
         ReplayBtn.Click += OnReplayBtnClick;
+        ReviewBtn.Click += OnReviewBtnClick;
     }
 
     public override void OnInitData(object? parram)
@@ -42,6 +47,7 @@ public sealed class SucceedDialog : BaseDialog
         replayBtnClickAction = list[1] as Action;
         backBtnClickAction = list[2] as Action;
         cause = list.Count > 3 ? list[3] as string ?? "" : "";
+        reviewBtnClickAction = list.Count > 4 ? list[4] as Action : null;
     }
 
     public override void OnInitView()
@@ -50,6 +56,14 @@ public sealed class SucceedDialog : BaseDialog
         SucceedFlagIm.Sprite = levelSprites.Length > 0 ? levelSprites[0] : null;
         ContentTx.Value = content;
         CauseTx.Value = cause;
+        ReviewBtn.Node.SetActive(reviewBtnClickAction != null);
+    }
+
+    public void OnReviewBtnClick()
+    {
+        GameFacade.Instance.audioSouceManager.PlaySound(Audio.AudioSouceManager.audioBtnClickClips);
+        Hide();
+        reviewBtnClickAction?.Invoke();
     }
 
     /// <summary>Escape only closes the dialog: the final position stays on screen.</summary>

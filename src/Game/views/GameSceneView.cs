@@ -33,6 +33,9 @@ public static class GameSceneView
         var resign = ViewKit.Button(bg, "ResignBtn", "认输", new Vec2(0, -860), size, ViewKit.Look.Wood);
         ViewKit.Button(bg, "FlipBtn", "翻转棋盘", new Vec2(216, -860), size, ViewKit.Look.Wood, ViewKit.SmallFont);
         var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(432, -860), size);
+        var recordSize = new Vec2(180, 56);
+        ViewKit.Button(bg, "CopyFenBtn", "复制局面", new Vec2(-430, -771), recordSize, ViewKit.Look.Wood, 32);
+        ViewKit.Button(bg, "ExportBtn", "导出棋谱", new Vec2(430, -771), recordSize, ViewKit.Look.Wood, 32);
         var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 
         MatchSidePanelView.BuildBoardPreview(bg);
@@ -45,9 +48,11 @@ public static class GameSceneView
         root.Add<MatchLayout>();
         root.Add<BoardPreview>();
         root.Add<MoveListPanel>();
+        root.Add<ReviewPanel>();
         root.Add<StandaloneGamePanal>();
         root.Add<CanJuChallenge>();
         root.Add<MatchKeys>();
+        root.Add<MatchRecords>();
         return root;
     }
 

@@ -19,31 +19,25 @@ public static class GameWindowView
         return root;
     }
 
-    private static void BuildQuitAppDialog(Node parent)
-    {
-        var root = ViewKit.DialogRoot(nameof(QuitAppDialog), parent);
-        var bg = ViewKit.Card(root, "Bg", new Vec2(880, 640), Vec2.Zero);
-        ViewKit.TitleBanner(bg, "退出游戏", new Vec2(0, 300), 460);
-        ViewKit.Label(bg, "ContentTx", "确定要退出游戏吗？", new Vec2(0, 60), new Vec2(760, 160), 64, Palette.Ink);
-        var size = new Vec2(330, 140);
-        ViewKit.Button(bg, "BackBtn", "取消", new Vec2(-190, -190), size, ViewKit.Look.Wood);
-        ViewKit.Button(bg, "SureBtn", "退出", new Vec2(190, -190), size);
-        root.Add<QuitAppDialog>();
-        root.SetActive(false);
-    }
+    private static void BuildQuitAppDialog(Node parent) =>
+        QuestionCard(parent, nameof(QuitAppDialog), "退出游戏", "确定要退出游戏吗？", "退出", 64).Add<QuitAppDialog>();
 
     /// <summary>The question before an action that cannot be taken back; its texts come with each question.</summary>
-    private static void BuildConfirmDialog(Node parent)
+    private static void BuildConfirmDialog(Node parent) =>
+        QuestionCard(parent, nameof(ConfirmDialog), "", "", "确定", 60).Add<ConfirmDialog>();
+
+    /// <summary>A hidden dialog that asks: title, question, 取消 ("Bg/BackBtn") and a button that goes ahead ("Bg/SureBtn").</summary>
+    private static Node QuestionCard(Node parent, string name, string title, string question, string sure, float questionFont)
     {
-        var root = ViewKit.DialogRoot(nameof(ConfirmDialog), parent);
+        var root = ViewKit.DialogRoot(name, parent);
         var bg = ViewKit.Card(root, "Bg", new Vec2(880, 640), Vec2.Zero);
-        ViewKit.TitleBanner(bg, "", new Vec2(0, 300), 460);
-        ViewKit.Label(bg, "ContentTx", "", new Vec2(0, 60), new Vec2(760, 200), 60, Palette.Ink);
+        ViewKit.TitleBanner(bg, title, new Vec2(0, 300), 460);
+        ViewKit.Label(bg, "ContentTx", question, new Vec2(0, 60), new Vec2(760, 200), questionFont, Palette.Ink);
         var size = new Vec2(330, 140);
         ViewKit.Button(bg, "BackBtn", "取消", new Vec2(-190, -190), size, ViewKit.Look.Wood);
-        ViewKit.Button(bg, "SureBtn", "确定", new Vec2(190, -190), size);
-        root.Add<ConfirmDialog>();
+        ViewKit.Button(bg, "SureBtn", sure, new Vec2(190, -190), size);
         root.SetActive(false);
+        return root;
     }
 
     private static void BuildPlayAdDialog(Node parent)
@@ -86,9 +80,10 @@ public static class GameWindowView
 
         ViewKit.Label(bg, "ContentTx", "", new Vec2(0, -50), new Vec2(820, 140), 90, Palette.LacquerDark);
         ViewKit.Label(bg, "CauseTx", "", new Vec2(0, -170), new Vec2(820, 80), ViewKit.BodyFont, Palette.Ink.WithAlpha(200));
-        var size = new Vec2(360, 150);
-        ViewKit.Button(bg, "BackBtn", "返回主页", new Vec2(-200, -350), size, ViewKit.Look.Wood);
-        ViewKit.Button(bg, "ReplayBtn", "再来一局", new Vec2(200, -350), size);
+        var size = new Vec2(250, 140);
+        ViewKit.Button(bg, "BackBtn", "返回主页", new Vec2(-280, -350), size, ViewKit.Look.Wood, ViewKit.BodyFont);
+        ViewKit.Button(bg, "ReviewBtn", "复  盘", new Vec2(0, -350), size, ViewKit.Look.Jade, ViewKit.BodyFont);
+        ViewKit.Button(bg, "ReplayBtn", "再来一局", new Vec2(280, -350), size, ViewKit.Look.Lacquer, ViewKit.BodyFont);
         var dialog = root.Add<SucceedDialog>();
         dialog.levelSprites = [null];
         root.SetActive(false);

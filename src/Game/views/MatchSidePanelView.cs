@@ -1,5 +1,6 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
@@ -30,8 +31,19 @@ public static class MatchSidePanelView
         cover.Add<Button>();
         new Node("Pieces", layer);
         new Node("Arrow", layer).Add<LineSet>();
+        new Node("Better", layer).Add<LineSet>();
         layer.SetActive(false);
         return layer;
+    }
+
+    private static void PaperPlate(Node node, float radius)
+    {
+        var im = node.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = radius;
+        im.Color = new Color(245, 230, 200, 235);
+        im.OutlineColor = Palette.WoodDark;
+        im.OutlineWidth = 3;
     }
 
     /// <summary>Build it before the rows and buttons, so that they lie on top of its plate.</summary>
@@ -43,15 +55,17 @@ public static class MatchSidePanelView
         ViewKit.Label(panel, "LevelTx", "", new Vec2(0, 340), new Vec2(840, 70), ViewKit.SmallFont, Palette.WoodLight);
 
         var list = new Node("MoveListView", panel) { LocalPosition = new Vec2(0, MoveListY), Size = MoveListSize };
-        var listBg = list.Add<Image>();
-        listBg.Shape = ImageShape.RoundedRectangle;
-        listBg.CornerRadius = 20;
-        listBg.Color = new Color(245, 230, 200, 235);
-        listBg.OutlineColor = Palette.WoodDark;
-        listBg.OutlineWidth = 3;
+        PaperPlate(list, 20);
         var viewport = new Node("Viewport", list) { Size = MoveListSize };
         new Node("Content", viewport) { Size = new Vec2(MoveListSize.X, 0) };
         list.Add<ScrollView>();
+
+        // The review's graph of the search's scores, shown below a shorter move list while reviewing.
+        var graph = new Node("EvalGraph", panel) { LocalPosition = new Vec2(0, -115), Size = new Vec2(840, 210) };
+        PaperPlate(graph, 16);
+        graph.Add<GraphTap>();
+        new Node("Lines", graph).Add<LineSet>();
+        graph.SetActive(false);
         panel.SetActive(false);
         return panel;
     }

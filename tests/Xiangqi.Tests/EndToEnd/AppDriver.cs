@@ -10,10 +10,10 @@ namespace Xiangqi.Tests.EndToEnd;
 /// <summary>The whole game on the headless host: boots it, opens a scene with hand-over values, taps board squares.</summary>
 public sealed class AppDriver : IDisposable
 {
-    public AppDriver(ISettingsStore? settings = null, float frameStep = 1f / 60f)
+    public AppDriver(ISettingsStore? settings = null, float frameStep = 1f / 60f, IAppFiles? files = null)
     {
         Log.EchoToConsole = false;
-        Host = new HeadlessHost(settings, frameStep);
+        Host = new HeadlessHost(settings, frameStep, files: files);
         Host.World.Random.Seed(1234);
         GameApp.Boot(Host.World);
         Host.RunFrame();

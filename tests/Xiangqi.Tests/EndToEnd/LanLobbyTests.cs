@@ -141,6 +141,18 @@ public class LanLobbyTests
     }
 
     [Fact]
+    public void JoiningWhereNoRoomIsOpenSaysSoAndOffersARetry()
+    {
+        using var black = AtLobby();
+        Type(black, "AddressField", "127.0.0.1");
+        Type(black, "PortField", NetKit.FreePort().ToString());
+        black.Tap(Lobby + "JoinBtn");
+        Assert.True(RunUntil(() => black.Label(StateTx).Contains("那里没有开房间"), Wait, black), black.Label(StateTx));
+        Assert.True(black.IsShown(Lobby + "RetryBtn"));
+        Assert.True(black.Get(a => a.Host.Find(Lobby + "JoinBtn").Get<Button>()!.Interactable));
+    }
+
+    [Fact]
     public void JoiningAPortThatSaysNothingWaitsOffTheFrameLoopAndEndsWithARetry()
     {
         // Something listens there but is not a room: it never sends the connected message.

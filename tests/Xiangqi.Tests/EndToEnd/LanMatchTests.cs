@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Board;
+using Xiangqi.Net;
 using Xiangqi.Tests.Net;
 using static Xiangqi.Tests.EndToEnd.SideBySideApp;
 
@@ -11,7 +12,7 @@ public class LanMatchTests
     private const double Wait = 5;
 
     /// <summary>Both apps open the match screen and enter LAN mode, the first becoming the server.</summary>
-    private static (SideBySideApp Red, SideBySideApp Black) Connect()
+    private static (SideBySideApp Red, SideBySideApp Black) Connect(LanTimings? timings = null)
     {
         int port = NetKit.FreePort();
         var red = new SideBySideApp();
@@ -21,6 +22,7 @@ public class LanMatchTests
             {
                 a.OpenMatch(chessPeople: 2);
                 a.Game.netPort = port;
+                if (timings != null) a.Game.netTimings = timings;
             });
 
         red.Tap(NetModeBtn);
@@ -161,5 +163,49 @@ public class LanMatchTests
         }
         // The check before the end was announced on the receiving device too.
         AssertSameBoards(red, black);
+    }
+    [Fact]
+    public void AGameThatFillsTheHistoryIsDrawnOnBothDevicesAtTheSameMove()
+    {
+        // Played far faster than any two people could: more moves a second than a peer is allowed.
+        var (red, black) = Connect(LanTimings.Default with { MaxMessagesPerSecond = 100_000 });
+        using var r = red;
+        using var b = black;
+        StartGame(red, black);
+
+        // Random moves that take no king and never go straight back, so nothing else can end the game.
+        var rnd = new Random(400);
+        var last = new Dictionary<bool, (int Fx, int Fy, int Tx, int Ty)>();
+        for (int ply = 0; ply < Xiangqi.Board.ChessReseting.HistorySize; ply++)
+        {
+            bool redToMove = ply % 2 == 0;
+            var (mover, other) = redToMove ? (red, black) : (black, red);
+            Assert.False(mover.Game.gameOver, $"the game ended at ply {ply}");
+            last.TryGetValue(redToMove, out var previous);
+            var moves = LanPeerFuzzTests.LegalMoves(mover.Board, redToMove)
+                .Where(m => !(m.Fx == previous.Tx && m.Fy == previous.Ty && m.Tx == previous.Fx && m.Ty == previous.Fy)).ToList();
+            var move = moves[rnd.Next(moves.Count)];
+            last[redToMove] = move;
+            Play(mover, other, move.Fx, move.Fy, move.Tx, move.Ty);
+        }
+
+        foreach (var side in new[] { red, black })
+        {
+            Assert.True(side.Game.gameOver);
+            Assert.Equal(new[] { GameResultType.PingJu }, side.Results);
+        }
+        AssertSameBoards(red, black);
+        Assert.True(RunUntil(() => red.CanClickStart && black.CanClickStart, Wait, red, black), "no new game can be started");
+    }
+    [Fact]
+    public void AClientWhoseServerLeavesGoesToTheLobbyWithATipInsteadOfWaiting()
+    {
+        var (red, black) = Connect();
+        using var r = red;
+        using var b = black;
+        red.Tap(Panel + "BackBtn");
+        Assert.True(RunUntil(() => black.Get(a => a.Host.World.FindAnywhere("UiPanal/NetWorkingPanal/Bg/HostBtn") != null), Wait, red, black),
+            "black kept waiting for a server that is gone");
+        Assert.Equal(Xiangqi.Game.GameManager.peerLeftTip, black.Get(_ => GameWindow.Instance.tipDialog.tipContent));
     }
 }

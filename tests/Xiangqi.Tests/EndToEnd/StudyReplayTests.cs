@@ -72,6 +72,8 @@ public class StudyReplayTests
         Assert.Equal(PlaySkillGamePanal.demoOver, GameWindow.Instance.tipDialog.tipContent);
         Assert.Empty(app.Results);
         Assert.False(GameWindow.Instance.succeedDialog.IsVisible);
+        Assert.False(app.Host.Find(Panel + "AutoPlayChessStepToggle").Get<Toggle>()!.IsOn);
+        Assert.True(app.Host.Find(Panel + "BeforeChessStepBtn").Get<Button>()!.Interactable);
     }
 
     [Fact]
@@ -208,7 +210,7 @@ public class StudyReplayTests
     }
 
     [Fact]
-    public void EveryEntryOfTheStudySetReplaysLegallyFromItsLayout()
+    public void EveryEntryOfTheStudySetReplaysLegallyFromItsLayoutUnderItsCaptions()
     {
         using var app = new AppDriver();
         var rules = new Rules();
@@ -225,6 +227,10 @@ public class StudyReplayTests
                 Assert.True(red ? rules.IsRed(piece) : rules.IsBlack(piece), $"{entry.name} step {i}: not the side to move");
                 Assert.True(rules.IsValidMove(board, s.fromx, s.fromy, s.tox, s.toy), $"{entry.name} step {i} ({s.explain}) is refused");
                 Assert.Contains('|', s.explain);
+                // Each caption is the move in Chinese notation, files as players count them.
+                var position = Xiangqi.Core.Position.FromGrid(board, red ? Xiangqi.Core.Side.Red : Xiangqi.Core.Side.Black);
+                var move = new Xiangqi.Core.Move(s.fromx, s.fromy, s.tox, s.toy);
+                Assert.Equal(Xiangqi.Core.ChineseNotation.Write(position, move, Xiangqi.Core.RuleSet.Game), s.explain.Split('|')[0]);
                 board[s.tox, s.toy] = piece;
                 board[s.fromx, s.fromy] = 0;
                 red = !red;

@@ -109,6 +109,14 @@ public class WideLayoutTests
 
         app.Move(3, 4, 4, 4);
         Assert.Equal(7, app.Board[4, 4]);
+        // A hint's rings stay on their squares when the board turns.
+        app.Host.PressKey(Key.H);
+        Assert.True(app.Host.RunUntil(() => app.Game.HintShown() != null, 120f), "no hint came");
+        var hint = app.Game.HintShown();
+        app.Host.Tap(Panel + "FlipBtn");
+        Assert.Equal(hint, app.Game.HintShown());
+        app.Host.PressKey(Key.F);
+        Assert.Equal(hint, app.Game.HintShown());
         app.Host.Tap(Panel + "FlipBtn");
         Assert.False(app.Game.boardFlipped);
         Assert.True(app.Game.FindNeedGrid(9, 4).WorldPosition.Y < app.Game.FindNeedGrid(0, 4).WorldPosition.Y);
@@ -124,12 +132,16 @@ public class WideLayoutTests
         app.Host.PressKey(Key.Undo);
         Assert.True(GameWindow.Instance.playAdDialog.IsVisible);
 
-        // With the offer open, N does not ask about a new game.
+        // With the offer open, N does not ask about a new game and H asks for no hint.
         app.Host.PressKey(Key.N);
         Assert.False(GameWindow.Instance.confirmDialog.IsVisible);
+        app.Host.PressKey(Key.H);
+        Assert.False(app.Game.IsHintThinking);
         app.Host.PressKey(Key.Back);
         Assert.False(GameWindow.Instance.playAdDialog.IsVisible);
 
+        app.Host.PressKey(Key.H);
+        Assert.True(app.Game.IsHintThinking);
         app.Host.PressKey(Key.N);
         Assert.True(GameWindow.Instance.confirmDialog.IsVisible);
         app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");

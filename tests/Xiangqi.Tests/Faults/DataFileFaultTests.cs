@@ -30,6 +30,8 @@ public class DataFileFaultTests : IDisposable
             foreach (var damage in FileDamage.Common.Append("wrong types"))
                 cases.Add(file, damage);
         cases.Add(Settings, InnerEntry);
+        // A missing settings file is only a first run; the data files ship with the game.
+        foreach (var file in new[] { StudySet, MusicLibrary, Tune }) cases.Add(file, "missing");
         return cases;
     }
 
@@ -62,7 +64,7 @@ public class DataFileFaultTests : IDisposable
         string told = file switch
         {
             StudySet => CheckStudySet(app, damage, studyEntries),
-            MusicLibrary => CheckMusicLibrary(app),
+            MusicLibrary => CheckMusicLibrary(app, damage),
             Tune => CheckTune(app, firstTune),
             _ => CheckSettings(app, damage, damagedBytes),
         };
@@ -77,7 +79,12 @@ public class DataFileFaultTests : IDisposable
         app.Tap("StandaloneGameModeSelectPanal/Bg/PlaySkillBtn");
         app.Host.RunFrames(2);
         var panel = Assert.IsType<PlaySkillPanal>(app.Top);
-        string told = damage == "wrong types" ? "玩法数据损坏，已跳过 1 条" : "玩法数据损坏，无法读取";
+        string told = damage switch
+        {
+            "wrong types" => "玩法数据损坏，已跳过 1 条",
+            "missing" => "玩法数据缺失",
+            _ => "玩法数据损坏，无法读取",
+        };
         AssertTipShows(told);
         if (damage == "wrong types")
         {
@@ -97,7 +104,7 @@ public class DataFileFaultTests : IDisposable
         return told;
     }
 
-    private static string CheckMusicLibrary(AppHost app)
+    private static string CheckMusicLibrary(AppHost app, string damage)
     {
         Assert.NotEmpty(app.Facade.chessBorderManger.playSkillChessStepDatas);
         // Nothing is said on the menu: it matters on the settings panel.
@@ -105,7 +112,7 @@ public class DataFileFaultTests : IDisposable
         app.Tap("MainScenePanal/Bg/SetBtn");
         app.Host.RunFrames(2);
         var panel = Assert.IsType<SetPanal>(app.Top);
-        const string told = "曲库文件损坏，没有可选的曲目";
+        string told = damage == "missing" ? "曲库文件缺失，没有可选的曲目" : "曲库文件损坏，没有可选的曲目";
         AssertTipShows(told);
         Assert.Empty(panel.GameMusicSelectDropdown.Options);
         Assert.Equal(told, panel.GameMusicNoteTx.Value);

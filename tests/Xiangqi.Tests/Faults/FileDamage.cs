@@ -42,6 +42,7 @@ public static class FileDamage
                 }
                 break;
             case "wrong types": File.WriteAllText(path, wrongTypes, Encoding.UTF8); break;
+            case "missing": File.Delete(path); break;
             default: throw new ArgumentException(damage);
         }
     }

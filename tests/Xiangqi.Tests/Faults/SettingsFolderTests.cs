@@ -25,6 +25,23 @@ public class SettingsFolderTests : IDisposable
         { "nothing writable", "/proc/a", "/proc/b", "/proc/c", "" },
     };
 
+    [Fact]
+    public void TheMainMenuSaysWhereTheSettingsWentAndAChoiceIsKeptThere()
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/proc/xq-none", ["TMPDIR"] = dir.FullName, ["USER"] = "tester" };
+        var notices = new NoticeBoard();
+        var store = SettingsLocation.Open(Folder, notices, name => env.GetValueOrDefault(name));
+        using (var app = new Xiangqi.Tests.App.AppHost(store, notices: notices))
+        {
+            app.Host.RunFrames(2);
+            Assert.Equal([$"设置改存到 {In("xq-test-tester")}"], Xiangqi.App.GameWindow.Instance.noticeTips.Shown);
+            app.Facade.saveDataManger.SetString("GameMusicId", "3");
+            app.Host.Advance(1f);
+        }
+        var again = SettingsLocation.Open(Folder, new NoticeBoard(), name => env.GetValueOrDefault(name));
+        Assert.Contains("\"GameMusicId\":\"3\"", again.GetString("brackenly"));
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void TheSettingsGoToTheFirstFolderThatWorks(string @case, string? xdg, string? home, string tmp, string expected)

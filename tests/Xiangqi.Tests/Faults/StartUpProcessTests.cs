@@ -37,6 +37,25 @@ public class StartUpProcessTests : IDisposable
         }
     }
 
+    [XvfbFact]
+    public async Task ADisplayWithoutOpenGlIsRefusedInOneLineBeforeTheNativeLibraryCrashesOnIt()
+    {
+        using var display = new DisplayWithoutOpenGl();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["XDG_CONFIG_HOME"] = dir.FullName };
+        var runs = Enumerable.Range(0, 3).Select(_ => Task.Run(() =>
+        {
+            using var game = new GameProcess(environment);
+            return (Exit: game.WaitForExit(TimeSpan.FromSeconds(30)), Lines: game.ErrorLines);
+        })).ToArray();
+
+        foreach (var (exit, lines) in await Task.WhenAll(runs))
+        {
+            Assert.Equal(1, exit);
+            Assert.Equal($"[Error] Cannot open the game window: the display {display.Display} offers no OpenGL (no GLX). On a headless machine, run under xvfb-run.",
+                Assert.Single(lines));
+        }
+    }
+
     [WindowFact]
     public void APoliteKillSavesTheSettingsAndALeftoverTemporaryFileIsGone()
     {

@@ -47,6 +47,10 @@ public class FontFallbackTests : IDisposable
         var title = WindowTests.Rect(host.View, host.World.Find("InitPanal/Title")!);
         int gold = WindowTests.CountNear(frame, title, Palette.Gold, 40);
         Assert.True(gold > 800, $"only {gold} gold pixels where the title is");
+
+        // The main menu tells the player, in the second font.
+        host.RenderFrames((int)((InitPanal.ShowSeconds + 0.2f) * 60));
+        Assert.Equal(["字体文件损坏，已改用备用字体"], GameWindow.Instance.noticeTips.Shown);
     }
 
     [WindowFact]

@@ -44,4 +44,65 @@ public class RedrawTests
             Assert.True(host.FramesDrawn >= minDrawn && host.FramesDrawn <= maxDrawn, $"{name}: {host.FramesDrawn} frames drawn");
         }
     }
+
+    private sealed class Flicker : Behaviour
+    {
+        public override void OnFrame(float dt) => Node.Rotation = World.FrameCount % 2 == 0 ? 10 : 25;
+    }
+
+    [WindowFact]
+    public void AScreenThatNeverStandsStillLooksTheSameDrawnFromItsKeptPicture()
+    {
+        // Long enough to keep a picture of the still part, and too short to.
+        var (kept, keptNodes) = Render(PrefixCache.BusyFrames + 30);
+        var (direct, directNodes) = Render(4);
+
+        Assert.True(keptNodes >= PrefixCache.MinNodes, $"{keptNodes} nodes from the picture");
+        Assert.Equal(0, directNodes);
+        int differing = 0;
+        for (int i = 0; i < kept.Rgba.Length; i += 4)
+            for (int c = 0; c < 3; c++)
+                if (Math.Abs(kept.Rgba[i + c] - direct.Rgba[i + c]) > 1) { differing++; break; }
+        Assert.Equal(0, differing);
+    }
+
+    // A still scene with what makes drawing hard (gradients, half-transparent fills, outlines, text,
+    // a clipped scroll view) and, last in the drawing order, a marker that turns every frame.
+    private static (ScreenPixels Frame, int NodesFromPicture) Render(int frames)
+    {
+        var host = new RaylibHost(new RaylibHostOptions { Width = 800, Height = 600, Settings = new MemorySettingsStore() });
+        try
+        {
+            var bg = new Node("Bg", host.World) { Size = host.World.Canvas };
+            var fill = bg.Add<Image>();
+            fill.Color = new Color(120, 30, 20);
+            fill.GradientBottom = new Color(40, 10, 5);
+            for (int i = 0; i < 20; i++)
+            {
+                var card = new Node("Card" + i, bg) { Size = new Vec2(160, 90), LocalPosition = new Vec2(-700 + i * 70, -300 + i * 30) };
+                var image = card.Add<Image>();
+                image.Shape = i % 2 == 0 ? ImageShape.RoundedRectangle : ImageShape.Circle;
+                image.Color = new Color(230, 200, 150, 180);
+                image.OutlineColor = new Color(60, 30, 10);
+                image.OutlineWidth = 3;
+                var label = new Node("Label", card) { Size = new Vec2(160, 60) }.Add<Text>();
+                label.Value = "红方走" + i;
+            }
+            var scroll = new Node("Scroll", bg) { Size = new Vec2(300, 200), LocalPosition = new Vec2(300, 200) };
+            scroll.Add<Image>().Color = new Color(20, 20, 20, 120);
+            scroll.Add<ScrollView>();
+            var content = new Node("Content", scroll) { Size = new Vec2(300, 600) };
+            content.Add<Image>().Color = new Color(200, 220, 90, 200);
+            var marker = new Node("Marker", host.World) { Size = new Vec2(120, 40), LocalPosition = new Vec2(0, -100) };
+            marker.Add<Image>().Color = new Color(250, 210, 60);
+            marker.Add<Flicker>();
+
+            host.RenderFrames(frames);
+            return (host.ReadPixels(), host.NodesFromPicture);
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
 }

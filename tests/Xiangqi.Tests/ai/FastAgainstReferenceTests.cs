@@ -1,5 +1,6 @@
 using Xiangqi.Ai;
 using Xiangqi.Board;
+using Xiangqi.Core;
 using Xiangqi.Game;
 using Xiangqi.Tests.Ai.Reference;
 using Xiangqi.Tests.Board;

@@ -111,15 +111,12 @@ public class MenuTests
     }
 
     [Fact]
-    public void TheButtonThatLeadsNowhereYetShowsTheComingSoonTip()
+    public void TheCampaignButtonOpensThePuzzleList()
     {
         using var app = new AppHost();
         app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
-        var tip = GameWindow.Instance.tipDialog;
-        Assert.True(tip.IsVisible);
-        Assert.Equal("敬请期待", tip.TipContentOutsideTx.Value);
-        Assert.Equal(1.5f, tip.time);
-        Assert.Null(app.Top);
+        Assert.IsType<Xiangqi.Screens.PuzzleListPanal>(app.Top);
+        Assert.False(GameWindow.Instance.tipDialog.IsVisible);
         app.WaitForClicks(1);
     }
 

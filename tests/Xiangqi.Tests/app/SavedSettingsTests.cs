@@ -78,6 +78,7 @@ public class SavedSettingsTests : IDisposable
     [InlineData("{\"StandaloneGameLevelId\":3}", 0, 0)]
     [InlineData("{\"StandaloneGameLevelId\":\"three\",\"XianShouIdPVE\":\"2\"}", 0, 1)]
     [InlineData("{\"StandaloneGameLevelId\":\"4\",\"XianShouIdPVE\":\"2.5\"}", 3, 0)]
+    [InlineData("{\"StandaloneGameLevelId\":[4],\"XianShouIdPVE\":\"2\"}", 0, 1)]
     public void ABadStoredTextFallsBackToTheDefaultWithOneWarning(string stored, int level, int xianShou)
     {
         var store = new MemorySettingsStore();
@@ -92,6 +93,21 @@ public class SavedSettingsTests : IDisposable
         Assert.Equal(level + 1, app.HandOver[SceneJumpDataType.CurrentLevel]);
 
         // What could not be read is kept beside the settings by the next save, not lost.
+        app.World.SetPaused(true);
+        Assert.Equal(stored, store.Flushed["brackenly.bad"]);
+    }
+
+    [Fact]
+    public void AMemberOfTheWrongTypeCostsOnlyItselfAndTheEndgamesWonAreKept()
+    {
+        var store = new MemorySettingsStore();
+        const string stored = "{\"CanJuSolved\":\"OnePao|OneMa\",\"GameMusicId\":7}";
+        store.SetString("brackenly", stored);
+        using var app = new AppHost(store);
+
+        Assert.Equal(new[] { "OnePao", "OneMa" }, Xiangqi.Screens.CanJuProgress.SolvedNames(app.Facade.saveDataManger));
+        Assert.False(app.Facade.saveDataManger.HasKey("GameMusicId"));
+        Assert.Equal("保存的设置已损坏，已另存一份", GameWindow.Instance.tipDialog.TipContentOutsideTx.Value);
         app.World.SetPaused(true);
         Assert.Equal(stored, store.Flushed["brackenly.bad"]);
     }

@@ -76,7 +76,10 @@ public class LanHostilePeerTests
             game.Receive();
             var (bfx, bfy, btx, bty) = blacks[i];
             game.Send([.. Enumerable.Repeat(new[] { 7, 0, 0, 0, 0, 0 }, GameManager.rubbishLimit - 1), [0, 0, bfx, bfy, btx, bty]]);
-            Assert.True(game.RunUntil(() => game.Game.chessMove), $"black's move {i} was not played");
+            // However many messages wait, the next frame handles them all: the move behind the rubbish is not held back.
+            Assert.True(NetKit.WaitUntil(() => game.Game.gameCodeInbox.Count == GameManager.rubbishLimit), "the messages did not arrive");
+            game.App.Host.RunFrame();
+            Assert.True(game.Game.chessMove, $"black's move {i} was not played on the frame after it arrived");
         }
         Assert.False(game.Game.gameOver);
         Assert.Equal(3 * (GameManager.rubbishLimit - 1), game.Game.refusedMessages);
@@ -117,6 +120,25 @@ public class LanHostilePeerTests
         Assert.Equal([0, 1, 9, 1, 7, 2], game.Receive());
         game.Send([0, 0, 0, 1, 2, 2]);
         Assert.True(game.RunUntil(() => game.Game.chessBoard[2, 2] == 3));
+        Assert.False(game.Game.gameOver);
+    }
+
+    [Fact]
+    public void ADeviceThatKeepsKnockingIsTurnedAwayEveryTimeWithoutFillingTheLog()
+    {
+        using var game = new RawPeerGame();
+        game.StartGame();
+        var knocks = Enumerable.Range(0, 50).Select(_ => RawPeerGame.Join(game.Game.netPort)).ToList();
+        foreach (var knock in knocks)
+        {
+            try { Assert.Equal(0, knock.GetStream().Read(new byte[24])); }
+            catch (IOException) { }
+            knock.Dispose();
+        }
+        Assert.Single(game.App.Host.Logs.ToList(), l => l.Text.StartsWith("已有对手", StringComparison.Ordinal));
+
+        game.App.Move(9, 1, 7, 2);
+        Assert.Equal([0, 1, 9, 1, 7, 2], game.Receive());
         Assert.False(game.Game.gameOver);
     }
 

@@ -1,4 +1,5 @@
 using Xiangqi.Game;
+using Xiangqi.LanPlayer;
 using Xiangqi.Net;
 
 namespace Xiangqi.Tests.Net;

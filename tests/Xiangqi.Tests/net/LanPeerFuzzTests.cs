@@ -15,7 +15,8 @@ public class LanPeerFuzzTests
 
     private static readonly Rules rules = new();
 
-    private static List<(int Fx, int Fy, int Tx, int Ty)> LegalMoves(int[,] board, bool red)
+    /// <summary>Every legal move of the side that takes no king.</summary>
+    internal static List<(int Fx, int Fy, int Tx, int Ty)> LegalMoves(int[,] board, bool red)
     {
         var moves = new List<(int, int, int, int)>();
         for (int fx = 0; fx < 10; fx++)

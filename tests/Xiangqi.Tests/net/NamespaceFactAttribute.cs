@@ -1,3 +1,5 @@
+using Xiangqi.LanPlayer;
+
 namespace Xiangqi.Tests.Net;
 
 /// <summary>A test that needs network namespaces; skipped, saying why, where they cannot be made.</summary>

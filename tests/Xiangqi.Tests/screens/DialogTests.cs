@@ -60,19 +60,19 @@ public class DialogTests
     }
 
     [Fact]
-    public void PressingATipButtonTwiceShowsOneTipThatClosesAfterTheFirstPress()
+    public void ATipShownTwiceIsOneTipThatClosesAfterTheFirstShowing()
     {
         using var app = new AppHost();
         var tip = GameWindow.Instance.tipDialog;
         float first = app.World.Time;
-        app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
+        var coming = new List<object> { MainScenePanal.tipColor, MainScenePanal.comingSoon, MainScenePanal.tipSeconds };
+        tip.Show(coming);
         app.Host.Advance(0.5f);
-        app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
+        tip.Show(coming);
         Assert.True(tip.IsVisible);
 
         Assert.True(app.Host.RunUntil(() => !tip.IsVisible, 2));
         Assert.InRange(app.World.Time - first, 1.5f, 1.5f + 0.05f);
-        app.WaitForClicks(2);
     }
 
     [Fact]

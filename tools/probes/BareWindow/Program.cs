@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-// A bare window of the game's size, drawn every frame at 60 fps, as raylib's own examples do.
+// A bare window of the game's size (width and height in pixels as arguments, by default the game's
+// 1280 x 800), drawn every frame at 60 fps, as raylib's own examples do.
+int width = args.Length > 1 ? int.Parse(args[0]) : 1280;
+int height = args.Length > 1 ? int.Parse(args[1]) : 800;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-Raylib.InitWindow(540, 960, "bare");
+Raylib.InitWindow(width, height, "bare");
 Raylib.SetTargetFPS(60);
 bool first = true;
 while (!Raylib.WindowShouldClose())

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
-namespace Xiangqi.Tests.Net;
+namespace Xiangqi.LanPlayer;
 
 /// <summary>
 /// One LAN player process (the game on the headless host, driven by taps) in a network namespace, and
@@ -17,17 +17,8 @@ public sealed class PlayerProcess : IDisposable
         process = NetNamespaces.Start(space, Dll + " " + arguments, lines.Enqueue);
     }
 
-    /// <summary>The player program, built next to this test project.</summary>
-    public static string Dll
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            // tests/Xiangqi.Tests/bin/<configuration>/<framework>/ -> tests/Xiangqi.LanPlayer/bin/<configuration>/<framework>/
-            string framework = dir.Name, configuration = dir.Parent!.Name;
-            return Path.Combine(dir.Parent!.Parent!.Parent!.Parent!.FullName, "Xiangqi.LanPlayer", "bin", configuration, framework, "Xiangqi.LanPlayer.dll");
-        }
-    }
+    /// <summary>The player program: this assembly, wherever it was loaded from (the tests carry a copy).</summary>
+    public static string Dll => typeof(PlayerProcess).Assembly.Location;
 
     public int Id => process.Id;
     public IReadOnlyList<string> Lines => lines.ToList();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Xiangqi.Tests.Net;
+namespace Xiangqi.LanPlayer;
 
 /// <summary>
 /// Two network namespaces, each with its own address on a bridge that lives in a third, made with `ip`
@@ -78,7 +78,8 @@ public sealed class NetNamespaces : IDisposable
     public void Dispose()
     {
         foreach (var space in new[] { A, B, bridgeSpace })
-            if (space != null) Run("ip", "netns del " + space, out _);
+            if (space != null && Run("ip", "netns del " + space, out var error) != 0)
+                Console.Error.WriteLine("could not remove namespace " + space + ": " + error.Trim());
     }
 
     private static void Ip(string arguments)

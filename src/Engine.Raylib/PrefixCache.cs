@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using Xiangqi.Engine.Core;
+using Color = Raylib_cs.Color;
+using Xiangqi.Engine.Ui;
+using Rl = Raylib_cs.Raylib;
+
+namespace Xiangqi.Engine.Raylib;
+
+/// <summary>
+/// Keeps the still part of an animated screen as a picture. Nodes are drawn in order, so when only
+/// nodes late in the order change from frame to frame (a spinning marker, a ticking clock over a
+/// board), everything drawn before the first of them is the same each frame: that prefix is drawn
+/// once into a texture, and each frame copies the texture and draws only the rest. A software
+/// renderer spends most of a frame on the large fills at the start of the order, so this is most of
+/// the cost of a screen that never stands still. The texture is made only for a screen that has kept
+/// changing for a while, and dropped when the screen stands still.
+/// </summary>
+internal sealed class PrefixCache : IDisposable
+{
+    /// <summary>Frames drawn in a row before a prefix is kept: a click or a hover does not pay for a texture.</summary>
+    public const int BusyFrames = 30;
+    /// <summary>A prefix shorter than this is not worth a copy of the window.</summary>
+    public const int MinNodes = 16;
+    /// <summary>Frames not drawn in a row before the texture is let go.</summary>
+    public const int IdleFrames = 60;
+
+    private readonly List<ulong> cached = new();
+    private readonly List<ulong> previous = new();
+    private RenderTexture2D texture;
+    private bool hasTexture;
+    private int busyFrames;
+    private int idleFrames;
+    private bool useTexture;
+
+    /// <summary>Nodes the texture holds; 0 when there is none.</summary>
+    public int CachedNodes => hasTexture && useTexture ? cached.Count : 0;
+
+    /// <summary>
+    /// Decides what the coming frame draws from the texture and brings the texture up to date. Call
+    /// before BeginDrawing, with the frame's per-node look (<see cref="VisualFingerprint.Of(World, List{ulong})"/>).
+    /// </summary>
+    public void Prepare(NodeRenderer renderer, World world, CanvasViewport view, List<ulong> look, Color bars)
+    {
+        int steady = SamePrefix(look, previous);
+        previous.Clear();
+        previous.AddRange(look);
+        busyFrames++;
+        idleFrames = 0;
+
+        int width = Rl.GetScreenWidth(), height = Rl.GetScreenHeight();
+        useTexture = hasTexture && texture.Texture.Width == width && texture.Texture.Height == height
+            && SamePrefix(look, cached) >= cached.Count;
+        // Keep a longer prefix once the change that cut it short has settled.
+        bool grow = useTexture && steady > cached.Count;
+        if ((!useTexture || grow) && busyFrames >= BusyFrames && steady >= MinNodes)
+            useTexture = Render(renderer, world, view, look, steady, width, height, bars);
+        else if (!useTexture)
+            Drop();
+    }
+
+    /// <summary>Draws the frame prepared by <see cref="Prepare"/>. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(NodeRenderer renderer, World world, CanvasViewport view, Color bars)
+    {
+        Rl.ClearBackground(bars);
+        if (useTexture)
+        {
+            Copy(texture.Texture.Width, texture.Texture.Height);
+            renderer.Draw(world, view, cached.Count, int.MaxValue);
+        }
+        else
+        {
+            renderer.Draw(world, view);
+        }
+    }
+
+    /// <summary>A frame was not drawn: the screen stood still. After a second of that the texture goes.</summary>
+    public void Idle()
+    {
+        if (++idleFrames < IdleFrames) return;
+        busyFrames = 0;
+        Drop();
+    }
+
+    private bool Render(NodeRenderer renderer, World world, CanvasViewport view, List<ulong> look, int count, int width, int height, Color bars)
+    {
+        if (hasTexture && (texture.Texture.Width != width || texture.Texture.Height != height)) Drop();
+        if (!hasTexture)
+        {
+            texture = Rl.LoadRenderTexture(width, height);
+            if (!Rl.IsRenderTextureValid(texture)) return false;
+            hasTexture = true;
+        }
+        Rl.BeginTextureMode(texture);
+        Rl.ClearBackground(bars);
+        renderer.Draw(world, view, 0, count);
+        Rl.EndTextureMode();
+        cached.Clear();
+        for (int i = 0; i < count; i++) cached.Add(look[i]);
+        return true;
+    }
+
+    // The texture's colours are the frame's colours, but its alpha is not 1 where half-transparent
+    // things were drawn, so it is copied over the window rather than blended.
+    private void Copy(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Rl.BeginBlendMode(BlendMode.Custom);
+        // Render textures are upside down.
+        Rl.DrawTextureRec(texture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Rl.EndBlendMode();
+    }
+
+    private static int SamePrefix(List<ulong> a, List<ulong> b)
+    {
+        int n = Math.Min(a.Count, b.Count);
+        for (int i = 0; i < n; i++)
+            if (a[i] != b[i]) return i;
+        return n;
+    }
+
+    private void Drop()
+    {
+        if (!hasTexture) return;
+        Rl.UnloadRenderTexture(texture);
+        hasTexture = false;
+        cached.Clear();
+    }
+
+    public void Dispose() => Drop();
+}

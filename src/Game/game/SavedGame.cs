@@ -1,0 +1,74 @@
+using System.Globalization;
+using Xiangqi.Core;
+
+namespace Xiangqi.Game;
+
+/// <summary>
+/// A game to play on from: its record (start position and moves) and how it was being played (mode,
+/// level, the clock of the side to move, which way up the board was). Kept as PGN with a few headers of
+/// the game's own, so a saved game is also a record any xiangqi program reads.
+/// </summary>
+public sealed class SavedGame
+{
+    public const string ModeTag = "XqMode";
+    public const string LevelTag = "XqLevel";
+    public const string ClockTag = "XqClock";
+    public const string FlippedTag = "XqFlipped";
+    public const string LayoutTag = "XqLayout";
+
+    public required GameRecord Record { get; init; }
+    /// <summary>1 against the computer, 2 two players.</summary>
+    public int ChessPeople { get; init; } = 2;
+    public int Level { get; init; } = 1;
+    /// <summary>The layout the game was opened with (an endgame's name, or "Whole").</summary>
+    public string Layout { get; init; } = "Whole";
+    /// <summary>Seconds left on the clock of the side to move; null: a fresh 120.</summary>
+    public int? ClockSeconds { get; init; }
+    public bool Flipped { get; init; }
+    /// <summary>Open the game looking at its first position, for going through it (an imported record).</summary>
+    public bool Review { get; init; }
+
+    public bool RedFirst => Record.StartPosition().SideToMove == Side.Red;
+
+    public string ToPgn()
+    {
+        Record.OtherTags.RemoveAll(t => t.Key.StartsWith("Xq", StringComparison.Ordinal));
+        Record.OtherTags.Add(new(ModeTag, Number(ChessPeople)));
+        Record.OtherTags.Add(new(LevelTag, Number(Level)));
+        Record.OtherTags.Add(new(LayoutTag, Layout));
+        if (ClockSeconds is int clock) Record.OtherTags.Add(new(ClockTag, Number(clock)));
+        if (Flipped) Record.OtherTags.Add(new(FlippedTag, "1"));
+        return Pgn.Write(Record, MoveFormat.Iccs);
+    }
+
+    /// <summary>Reads a saved game; null with the reason when the text is not one (or not all of one).</summary>
+    public static SavedGame? FromPgn(string text, out string? problem)
+    {
+        var read = Pgn.Read(text, RuleSet.Game);
+        if (read.Record is not { } record || !read.Complete)
+        {
+            problem = read.Error ?? "no record";
+            return null;
+        }
+        string? Tag(string name) => record.OtherTags.FirstOrDefault(t => t.Key == name).Value;
+        int? Int(string name) => int.TryParse(Tag(name), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
+        int people = Int(ModeTag) ?? 2;
+        if (people is not (1 or 2))
+        {
+            problem = "unknown mode " + people;
+            return null;
+        }
+        problem = null;
+        return new SavedGame
+        {
+            Record = record,
+            ChessPeople = people,
+            Level = Math.Clamp(Int(LevelTag) ?? 1, 1, Ai.SearchLevels.StrongestLevel),
+            Layout = Tag(LayoutTag) ?? "Whole",
+            ClockSeconds = Int(ClockTag) is int c && c is > 0 and <= 120 ? c : null,
+            Flipped = Tag(FlippedTag) == "1",
+        };
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

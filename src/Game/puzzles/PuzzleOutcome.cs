@@ -1,0 +1,8 @@
+namespace Xiangqi.Puzzles;
+
+public enum PuzzleOutcome
+{
+    Playing,
+    Solved,
+    Failed,
+}

@@ -1,0 +1,85 @@
+using Xiangqi.App;
+using Xiangqi.Engine.Core;
+using Xiangqi.Game;
+
+namespace Xiangqi.Screens;
+
+/// <summary>
+/// Opening the match screen on a game to play on from (a saved game, an imported record, a pasted
+/// position), and keeping an unfinished game when the player leaves it or closes the window.
+/// </summary>
+public static class MatchResume
+{
+    public const string SaveFile = "savedgame.pgn";
+    public const string badRecordTip = "棋谱里有走不通的一步，只摆到它之前";
+
+    /// <summary>The game handed over to play on from, taken out of the hand-over so a later game starts fresh.</summary>
+    public static SavedGame? TakeHandedOver()
+    {
+        var handOver = GameFacade.Instance.xQSceneJumpManger.sceneJumpDataDic;
+        if (!handOver.Remove(SceneJumpDataType.SavedGame, out var value)) return null;
+        return value as SavedGame;
+    }
+
+    /// <summary>Builds the board at the record's start, plays its moves on it and hands the turn to the side to move.</summary>
+    public static void Begin(StandaloneGamePanal screen, SavedGame saved)
+    {
+        var gm = GameManager.Instance;
+        gm.InitGameDataStandalone(screen.BoardViewTrf, saved.Record.StartPosition().ToGrid());
+        gm.SetBoardFlipped(saved.Flipped);
+        if (!gm.ReplayMoves(saved.Record.Moves, saved.RedFirst))
+        {
+            Log.Warning("A move of the record cannot be played here; the game goes on from the move before it.");
+            GameWindow.Instance.tipDialog.Show(badRecordTip);
+        }
+        if (saved.ClockSeconds is int seconds) screen.timer = seconds;
+        if (gm.KingTaken()) gm.gameOver = true;
+        else StartTurn(gm, gm.chessMove);
+        if (saved.Review) screen.Node.Get<ReviewPanel>()?.Begin();
+    }
+
+    /// <summary>Starts play with either side to move; only the computer's game starts the computer.</summary>
+    public static void StartTurn(GameManager gm, bool redToMove)
+    {
+        if (redToMove || gm.chessPeople == 1)
+        {
+            gm.StartGameStandalone(redToMove);
+            return;
+        }
+        gm.chessMove = false;
+        gm.gameOver = false;
+        UIManager.Instance.ShowTip("黑方走");
+    }
+
+    /// <summary>
+    /// The player leaves the game (or closes the window): an unfinished game against the computer or
+    /// between two players is kept; a finished one takes the kept game with it.
+    /// </summary>
+    public static void OnLeave(StandaloneGamePanal screen)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || !gm.chessBorderHasLoad || gm.chessPeople is not (1 or 2)) return;
+        var files = screen.World.Platform.Files;
+        int moves = gm.chessReseting.resetCount;
+        if (gm.gameOver || screen.ResultRaised)
+        {
+            if (moves > 0) files.Delete(SaveFile);
+            return;
+        }
+        if (moves == 0) return;
+        var record = new MatchRecord();
+        record.Sync(gm);
+        var handOver = GameFacade.Instance.xQSceneJumpManger;
+        var saved = new SavedGame
+        {
+            Record = record.ToGameRecord(),
+            ChessPeople = gm.chessPeople,
+            Level = gm.currentLevel,
+            Layout = handOver.SceneJumpDataDicGet(SceneJumpDataType.ChessBorderType) as string ?? "Whole",
+            ClockSeconds = screen.ClockSecondsLeft,
+            Flipped = gm.boardFlipped,
+        };
+        saved.Record.Date = DateTime.Now.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture);
+        if (!files.Write(SaveFile, saved.ToPgn())) Log.Error("The unfinished game could not be kept.");
+    }
+}

@@ -1,0 +1,59 @@
+using Xiangqi.App;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
+
+namespace Xiangqi.Views;
+
+/// <summary>Templates "UiPanals/PuzzleListPanal", its chapter heading and its puzzle entry.</summary>
+public static class PuzzleListPanalView
+{
+    public static void Register(World world)
+    {
+        world.Templates.Register(UiPanalManger.templateFolder + nameof(UiPanalType.PuzzleListPanal), Build);
+        world.Templates.Register(PuzzleListPanal.itemTemplate, BuildItem);
+        world.Templates.Register(PuzzleListPanal.headingTemplate, BuildHeading);
+    }
+
+    public static Node Build(World world)
+    {
+        var root = ViewKit.PanelRoot(world, nameof(UiPanalType.PuzzleListPanal));
+        var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1640), new Vec2(0, -40));
+        ViewKit.TitleBanner(bg, PuzzleListPanal.title, new Vec2(0, 730), 560);
+        ViewKit.BackButton(bg);
+        ViewKit.Label(bg, "ProgressTx", "", new Vec2(200, 600), new Vec2(440, 70), ViewKit.SmallFont, Palette.Ink, TextAlign.Right);
+        var scroll = new Node("Scroll View", bg) { Size = new Vec2(860, 1300), LocalPosition = new Vec2(0, -110) };
+        scroll.Add<ScrollView>();
+        var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
+        var content = new Node("Content", viewport) { Size = new Vec2(860, 0) };
+        content.Add<VerticalLayout>().Spacing = 14;
+        root.Add<PuzzleListPanal>();
+        return root;
+    }
+
+    public static Node BuildHeading(World world)
+    {
+        var heading = new Node("PuzzleChapterItem", world) { Size = new Vec2(820, 90) };
+        var tx = ViewKit.Label(heading, "ChapterTx", "", Vec2.Zero, new Vec2(800, 86), ViewKit.BodyFont, Palette.Lacquer, TextAlign.Left);
+        tx.Node.LocalPosition = new Vec2(0, -6);
+        return heading;
+    }
+
+    public static Node BuildItem(World world)
+    {
+        var item = new Node("PuzzleListItem", world) { Size = new Vec2(820, 130) };
+        var bg = new Node("Bg", item) { Size = item.Size };
+        var im = bg.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 24;
+        im.Color = Palette.Paper;
+        im.OutlineColor = Palette.WoodDark;
+        im.OutlineWidth = 3;
+        ViewKit.Label(bg, "NameTx", "", new Vec2(-200, 20), new Vec2(400, 70), ViewKit.BodyFont, Palette.Ink, TextAlign.Left);
+        ViewKit.Label(bg, "GoalTx", "", new Vec2(-200, -32), new Vec2(400, 50), 38, Palette.Ink.WithAlpha(170), TextAlign.Left);
+        ViewKit.Label(bg, "StarsTx", "", new Vec2(90, 0), new Vec2(200, 80), 50, Palette.GoldDark);
+        ViewKit.Button(bg, "PlayBtn", "挑战", new Vec2(300, 0), new Vec2(190, 96), ViewKit.Look.Lacquer, ViewKit.SmallFont);
+        item.Add<PuzzleListItem>();
+        return item;
+    }
+}

@@ -1,0 +1,120 @@
+using Xiangqi.App;
+using Xiangqi.Core;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Platform;
+using Xiangqi.Screens;
+
+namespace Xiangqi.Tests.EndToEnd;
+
+/// <summary>Positions and records out of the game (clipboard, documents folder) and back into it from the main menu.</summary>
+public sealed class RecordsTests : IDisposable
+{
+    private const string Panel = "StandaloneGamePanal/Bg/";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "xiangqi-records-" + Guid.NewGuid().ToString("N"));
+    private FolderFiles Files => new(Path.Combine(folder, "data"), Path.Combine(folder, "documents"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private static AppDriver AtMainMenu(AppDriver app)
+    {
+        app.Host.Advance(InitPanal.ShowSeconds + 0.2f);
+        return app;
+    }
+
+    private static string Tip => GameWindow.Instance.tipDialog.tipContent;
+
+    [Fact]
+    public void CopyPositionPutsTheShownPositionOnTheClipboardAsFen()
+    {
+        using var app = new AppDriver();
+        app.Host.Resize(1280, 800);
+        app.OpenMatch(chessPeople: 2);
+        app.Move(7, 7, 7, 4);
+        app.Host.Tap(Panel + "CopyFenBtn");
+        var expected = Fen.Write(Position.FromGrid(app.Board, Side.Black));
+        Assert.Equal(expected, app.Host.Platform.ClipboardText);
+        Assert.StartsWith("rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C2C4/9/RNBAKABNR b", expected);
+        Assert.Equal(MatchRecords.copiedTip, Tip);
+
+        // While the move list shows the start, that is the position copied.
+        app.Host.PressKey(Key.Left);
+        GameWindow.Instance.tipDialog.Hide();
+        app.Host.Tap(Panel + "CopyFenBtn");
+        Assert.Equal(Fen.Start, app.Host.Platform.ClipboardText);
+    }
+
+    [Fact]
+    public void ExportWritesTheRecordToTheDocumentsFolderAndTheClipboardAndImportOpensItAtItsStart()
+    {
+        using var app = new AppDriver(files: Files);
+        app.Host.Resize(1280, 800);
+        app.OpenMatch(chessPeople: 2);
+        app.Move(7, 7, 7, 4);
+        app.Move(0, 7, 2, 6);
+        app.Move(9, 7, 7, 6);
+        app.Host.Tap(Panel + "ExportBtn");
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(folder, "documents"), "*.pgn"));
+        Assert.Matches(@"象棋_\d{8}-\d{4}_红方_对_黑方\.pgn$", file);
+        var text = File.ReadAllText(file);
+        Assert.Equal(text, app.Host.Platform.ClipboardText);
+        Assert.Contains("炮二平五", text);
+        var read = Pgn.Read(text, RuleSet.Game);
+        Assert.True(read.Complete);
+        Assert.Equal(3, read.Record!.Moves.Count);
+
+        // Back on the main menu, the record on the clipboard opens at its start, its moves all played.
+        app.Host.Tap(Panel + "BackBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
+        app.Host.RunFrames(3);
+        app.Host.Tap("MainScenePanal/Bg/ImportRecordBtn");
+        app.Host.RunFrames(3);
+        Assert.Equal(3, app.Game.chessReseting.resetCount);
+        Assert.False(app.Game.chessMove);
+        var list = app.Host.Find("StandaloneGamePanal").Get<MoveListPanel>()!;
+        Assert.True(list.IsShowingEarlier);
+        Assert.Equal(0, list.ShownPly);
+        app.Host.PressKey(Key.Right);
+        Assert.Equal(1, list.ShownPly);
+        // Playing on: a tap on the board goes back to where the record ends, and black moves.
+        app.TapSquare(0, 1);
+        app.Move(0, 1, 2, 2);
+        Assert.Equal(4, app.Game.chessReseting.resetCount);
+    }
+
+    [Theory]
+    [InlineData("ImportRecordBtn", "", MainMenuRecords.emptyClipboardTip)]
+    [InlineData("ImportRecordBtn", "你好", MainMenuRecords.notPgnTip)]
+    [InlineData("ImportRecordBtn", "[Game \"Chinese Chess\"]\n\n1. h2e2 h9g7 2. e2e9 *\n", "棋谱第 3 步读不出或不合规则")]
+    [InlineData("PastePositionBtn", "  ", MainMenuRecords.emptyClipboardTip)]
+    [InlineData("PastePositionBtn", "rnbakabnr/9/1c5c1 w", MainMenuRecords.notFenTip)]
+    [InlineData("PastePositionBtn", "3a5/9/9/9/9/9/9/9/9/4K4 w - - 0 1", MainMenuRecords.noKingTip)]
+    public void TextThatIsNoRecordOrPositionGetsATipThatSaysWhatIsWrong(string button, string clipboard, string tip)
+    {
+        using var app = AtMainMenu(new AppDriver());
+        app.Host.Platform.ClipboardText = clipboard;
+        app.Host.Tap("MainScenePanal/Bg/" + button);
+        app.Host.RunFrames(3);
+        Assert.Equal(tip, Tip);
+        Assert.NotNull(app.Host.World.Find("MainScenePanal"));
+    }
+
+    [Fact]
+    public void APastedPositionIsPlayedOnFromWithItsSideToMove()
+    {
+        using var app = AtMainMenu(new AppDriver());
+        // Black to move: king, a chariot each.
+        app.Host.Platform.ClipboardText = "4k4/9/9/9/9/9/9/9/4r4/3K4R b - - 0 1";
+        app.Host.Tap("MainScenePanal/Bg/PastePositionBtn");
+        app.Host.RunFrames(3);
+        Assert.Equal(2, app.Game.chessPeople);
+        Assert.False(app.Game.chessMove);
+        Assert.Equal(1, app.Board[0, 4]);
+        Assert.Equal(2, app.Board[8, 4]);
+        app.Move(8, 4, 8, 3);
+        Assert.Equal(2, app.Board[8, 3]);
+        Assert.True(app.Game.chessMove);
+    }
+}

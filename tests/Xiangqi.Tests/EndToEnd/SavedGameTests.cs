@@ -1,0 +1,129 @@
+using Xiangqi.App;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Platform;
+using Xiangqi.Engine.Ui;
+using Xiangqi.Screens;
+
+namespace Xiangqi.Tests.EndToEnd;
+
+/// <summary>An unfinished game is kept when the player leaves it or closes the window, and 继续上局 takes it up again.</summary>
+public sealed class SavedGameTests : IDisposable
+{
+    private const string Panel = "StandaloneGamePanal/Bg/";
+    private const string BlackClock = Panel + "DeadChessView/BlackJiang/MoveChessCountDownIm/BlackJiangMoveChessCountDownTx";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "xiangqi-saved-" + Guid.NewGuid().ToString("N"));
+    private FolderFiles Files => new(Path.Combine(folder, "data"), Path.Combine(folder, "documents"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private static void ToMainMenu(AppDriver app)
+    {
+        app.Host.RunFrames(3);
+        Assert.NotNull(app.Host.World.Find("MainScenePanal"));
+    }
+
+    private static void Continue(AppDriver app)
+    {
+        app.Host.Tap("MainScenePanal/Bg/ContinueBtn");
+        app.Host.RunFrames(3);
+        Assert.NotNull(app.Host.World.Find("StandaloneGamePanal"));
+    }
+
+    [Fact]
+    public void LeavingKeepsTheGameAndContinueResumesItExactly()
+    {
+        using var app = new AppDriver(files: Files).OpenMatch(chessPeople: 2);
+        app.Move(7, 7, 7, 4);
+        app.Move(0, 7, 2, 6);
+        app.Move(7, 4, 3, 4);
+        app.Host.Advance(5f);
+        Assert.Equal("115", app.Host.Find(BlackClock).Get<Text>()!.Value);
+        var board = (int[,])app.Board.Clone();
+        app.Host.Tap(Panel + "FlipBtn");
+        app.Host.Tap(Panel + "BackBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
+        ToMainMenu(app);
+        Assert.True(app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!.Interactable);
+
+        Continue(app);
+        var gm = app.Game;
+        Assert.Equal(board, app.Board);
+        Assert.False(gm.chessMove);
+        Assert.Equal(2, gm.chessPeople);
+        Assert.Equal(3, gm.chessReseting.resetCount);
+        Assert.True(gm.boardFlipped);
+        Assert.Equal("115", app.Host.Find(BlackClock).Get<Text>()!.Value);
+        // The captured pawn lies in black's tray, and undo takes the last move back as in the game.
+        Assert.Single(app.Host.Find(Panel + "DeadChessView/DeadBlackChessViewScroll View/Viewport/DeadBlackChessContent").Children);
+        gm.UnDo();
+        Assert.Equal(11, app.Board[7, 4]);
+        Assert.Equal(7, app.Board[3, 4]);
+        Assert.True(gm.chessMove);
+    }
+
+    [Fact]
+    public void AGameAgainstTheComputerResumesWithItsLevelAndTheComputerToMoveMoves()
+    {
+        var files = Files;
+        using (var app = new AppDriver(files: files).OpenMatch(chessPeople: 1, level: 3))
+        {
+            var gate = new ManualResetEventSlim();
+            app.Game.runSearch = (engine, board, depth) => { gate.Wait(5000); engine.SearchAGoodMove(board, depth); };
+            app.Move(7, 7, 7, 4);
+            Assert.True(app.Game.IsComputerThinking);
+            // The window is closed while the computer thinks: the game is kept without a question.
+            gate.Set();
+        }
+        using var again = new AppDriver(files: files);
+        again.Host.Advance(InitPanal.ShowSeconds + 0.2f);
+        Continue(again);
+        Assert.Equal(1, again.Game.chessPeople);
+        Assert.Equal(3, again.Game.currentLevel);
+        Assert.Equal(11, again.Board[7, 4]);
+        Assert.True(again.Host.RunUntil(() => again.Game.chessMove, 5f), "the computer did not move");
+        Assert.Equal(2, again.Game.chessReseting.resetCount);
+    }
+
+    [Fact]
+    public void AFinishedGameTakesTheKeptGameWithIt()
+    {
+        var files = Files;
+        using var app = new AppDriver(files: files).OpenMatch(chessPeople: 2);
+        app.Move(6, 4, 5, 4);
+        app.Host.Tap(Panel + "BackBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
+        ToMainMenu(app);
+        Assert.NotNull(files.Read(MatchResume.SaveFile));
+
+        Continue(app);
+        app.Host.Tap(Panel + "ResignBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
+        app.Host.Tap(Panel + "BackBtn");
+        ToMainMenu(app);
+        Assert.Null(files.Read(MatchResume.SaveFile));
+        Assert.False(app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!.Interactable);
+    }
+
+    [Theory]
+    [InlineData("this is not a record")]
+    [InlineData("[Game \"Chinese Chess\"]\n[XqMode \"2\"]\n\n1. h2e2 h9g7 2. e2e9 *\n")]
+    [InlineData("[Game \"Chinese Chess\"]\n[XqMode \"7\"]\n\n1. h2e2 *\n")]
+    public void ADamagedSaveIsSetAsideWithATipAndTheMenuCarriesOn(string text)
+    {
+        var files = Files;
+        files.Write(MatchResume.SaveFile, text);
+        using var app = new AppDriver(files: files);
+        app.Host.Advance(InitPanal.ShowSeconds + 0.2f);
+        app.Host.Tap("MainScenePanal/Bg/ContinueBtn");
+        app.Host.RunFrames(3);
+        Assert.NotNull(app.Host.World.Find("MainScenePanal"));
+        Assert.Equal(MainMenuRecords.damagedSaveTip, GameWindow.Instance.tipDialog.tipContent);
+        Assert.Null(files.Read(MatchResume.SaveFile));
+        var aside = Assert.Single(Directory.GetFiles(Path.Combine(folder, "data"), MatchResume.SaveFile + ".damaged-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.False(app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!.Interactable);
+    }
+}
