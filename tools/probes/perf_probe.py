@@ -7,7 +7,7 @@ from the process start), then CPU (utime + stime from /proc/PID/stat) and RSS (V
 sampled every second) over an idle window on the main menu and again on a two-player match screen reached
 by clicking 单机游戏 and 双人对战. The bare window is measured the same way after its first frame.
 
-    tools/probes/perf_probe.py [--runs 5] [--idle 30] [--game PATH ...] [--bare PATH]
+    tools/probes/perf_probe.py [--runs 5] [--idle 30] [--game PATH [--clicks "X,Y X,Y"] ...] [--bare PATH]
 
 With several --game paths (a build from before a change and one from after) each run measures them all in
 turn beside the same bare window, and every figure gets one column per game.
@@ -19,9 +19,9 @@ import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, 
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 SCREEN = "1280x1024x24"
-# Screen pixels of the buttons on a 1280x1024 screen (the game's window is centred, 1280x800).
-SINGLE_PLAYER = (640, 457)
-TWO_PLAYERS = (640, 478)
+# Screen pixels of 单机游戏 and then 双人对战 on a 1280x1024 screen (the game's window is centred,
+# 1280x800); --clicks gives others, one string per --game, for a build whose menu looks different.
+CLICKS = "640,511 640,503"
 OUT_OF_THE_WAY = (1, 1)
 SETTLE = 3.0
 TICKS = os.sysconf("SC_CLK_TCK")
@@ -110,16 +110,17 @@ def probe_bare(bare, env, idle):
         run.stop()
 
 
-def probe_game(game, env, idle):
+def probe_game(game, env, idle, clicks):
     run = Run([game], env)
     try:
         first = run.wait_line(FIRST)
         menu = run.wait_line(r"Scene MainScene shown after (\d+) ms")
         time.sleep(SETTLE)
         menu_cpu, menu_rss = run.idle(idle)
-        click(env, SINGLE_PLAYER)
-        time.sleep(1)
-        click(env, TWO_PLAYERS)
+        for i, xy in enumerate(clicks.split()):
+            if i > 0:
+                time.sleep(1)
+            click(env, tuple(int(v) for v in xy.split(",")))
         subprocess.run(["xdotool", "mousemove", *map(str, OUT_OF_THE_WAY)], env=env, check=True)
         run.wait_line(r"Scene GameScene shown after (\d+) ms")
         time.sleep(SETTLE)
@@ -134,9 +135,11 @@ def main():
     ap.add_argument("--runs", type=int, default=5)
     ap.add_argument("--idle", type=float, default=30)
     ap.add_argument("--game", action="append", default=None)
+    ap.add_argument("--clicks", action="append", default=[], help="screen points to click from the menu to a match")
     ap.add_argument("--bare", default=os.path.join(ROOT, "tools/probes/BareWindow/bin/Release/net10.0/BareWindow"))
     args = ap.parse_args()
     games = [os.path.abspath(g) for g in (args.game or [default_game()])]
+    clicks = args.clicks + [CLICKS] * (len(games) - len(args.clicks))
     for tool in ("Xvfb", "xdotool"):
         if not shutil.which(tool):
             sys.exit(f"{tool} is missing (Debian packages xvfb, xdotool).")
@@ -153,7 +156,7 @@ def main():
             bares.append(probe_bare(args.bare, env, args.idle))
             print(f"run {i + 1}: bare {bares[-1]}", file=sys.stderr, flush=True)
             for g, game in enumerate(games):
-                rows[g].append(probe_game(game, env, args.idle))
+                rows[g].append(probe_game(game, env, args.idle, clicks[g]))
                 print(f"       game {g + 1} {rows[g][-1]}", file=sys.stderr, flush=True)
     finally:
         xvfb.terminate()
