@@ -85,6 +85,26 @@ public class PuzzleCampaignTests
     }
 
     [Fact]
+    public void The_list_opens_on_the_next_puzzle_to_play()
+    {
+        using var app = new AppHost(new MemorySettingsStore());
+        foreach (var puzzle in app.Facade.chessBorderManger.PuzzleBook.Set.Chapters[0].Puzzles)
+            app.Saved["PuzzleStars_" + puzzle.Id] = "3";
+        app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
+        app.Host.RunFrames(2);
+
+        var view = app.Host.Find("PuzzleListPanal/Bg/Scroll View");
+        float top = view.WorldPosition.Y + view.Size.Y * view.WorldScale.Y / 2;
+        float bottom = view.WorldPosition.Y - view.Size.Y * view.WorldScale.Y / 2;
+        var next = app.Host.Find(List + "PuzzleListItem_2-01");
+        Assert.InRange(next.WorldPosition.Y, bottom, top);
+        Assert.True(view.Get<ScrollView>()!.Offset > 0);
+        app.Tap(List + "PuzzleListItem_2-01/Bg/PlayBtn");
+        app.Host.RunFrames(2);
+        Assert.Equal(PuzzleOf(app, "2-01").Name, Label(app, Screen + "TitleTx"));
+    }
+
+    [Fact]
     public void A_move_that_does_not_win_uses_up_a_one_move_puzzle_and_retry_sets_it_up_again()
     {
         using var app = new AppHost(new MemorySettingsStore());
