@@ -28,7 +28,7 @@ public sealed class NetWorkingPanal : BasePanal
     public readonly List<Button> RecentBtns = new();
 
     /// <summary>The waits of this lobby; tests make them short.</summary>
-    public static LanTimings timings = LanTimings.Default;
+    public LanTimings timings = LanTimings.Default;
 
     private LanSession? session;
     private Action? lastAttempt;

@@ -159,30 +159,23 @@ public class LanLobbyTests
         using var mute = new TcpListener(IPAddress.Loopback, 0);
         mute.Start();
         int port = ((IPEndPoint)mute.LocalEndpoint).Port;
-        var saved = NetWorkingPanal.timings;
-        NetWorkingPanal.timings = saved with { FirstMessageTimeout = TimeSpan.FromMilliseconds(500) };
-        try
-        {
-            using var black = AtLobby();
-            Type(black, "AddressField", "127.0.0.1");
-            Type(black, "PortField", port.ToString());
-            black.Tap(Lobby + "JoinBtn");
-            // The tap came back while the connection is still being made or waited on.
-            Assert.StartsWith("正在连接", black.Label(StateTx));
-            Assert.True(black.IsShown(Lobby + "CancelBtn"));
+        using var black = AtLobby();
+        black.Do(a => a.Host.Find("UiPanal/NetWorkingPanal").Get<NetWorkingPanal>()!.timings =
+            LanTimings.Default with { FirstMessageTimeout = TimeSpan.FromMilliseconds(500) });
+        Type(black, "AddressField", "127.0.0.1");
+        Type(black, "PortField", port.ToString());
+        black.Tap(Lobby + "JoinBtn");
+        // The tap came back while the connection is still being made or waited on.
+        Assert.StartsWith("正在连接", black.Label(StateTx));
+        Assert.True(black.IsShown(Lobby + "CancelBtn"));
 
-            Assert.True(RunUntil(() => black.Label(StateTx).Contains("没有回应"), Wait, black), black.Label(StateTx));
-            Assert.True(black.IsShown(Lobby + "RetryBtn"));
-            Assert.False(black.IsShown(Lobby + "CancelBtn"));
-            black.Tap(Lobby + "RetryBtn");
-            Assert.StartsWith("正在连接", black.Label(StateTx));
-            black.Tap(Lobby + "CancelBtn");
-            Assert.Equal("已取消", black.Label(StateTx));
-        }
-        finally
-        {
-            NetWorkingPanal.timings = saved;
-        }
+        Assert.True(RunUntil(() => black.Label(StateTx).Contains("没有回应"), Wait, black), black.Label(StateTx));
+        Assert.True(black.IsShown(Lobby + "RetryBtn"));
+        Assert.False(black.IsShown(Lobby + "CancelBtn"));
+        black.Tap(Lobby + "RetryBtn");
+        Assert.StartsWith("正在连接", black.Label(StateTx));
+        black.Tap(Lobby + "CancelBtn");
+        Assert.Equal("已取消", black.Label(StateTx));
     }
 
     [Fact]
