@@ -145,6 +145,8 @@ public sealed class World
         ExactTime += dt;
         FrameCount++;
         Input.BeginFrame();
+        // A text field that was hidden or removed no longer takes the keyboard.
+        if (Input.TextFocus is Behaviour typing && (typing.Node.IsDestroyed || !typing.Node.ActiveInHierarchy)) Input.TextFocus = null;
 
         int count = Snapshot();
         for (int i = 0; i < count; i++)

@@ -49,10 +49,10 @@ public sealed class TextField : Behaviour, ITapTarget, ITapHandler
 
     public override void OnFrame(float dt)
     {
-        if (!HasFocus) return;
-        if (!Node.ActiveInHierarchy)
+        if (!HasFocus)
         {
-            World.Input.TextFocus = null;
+            // The keyboard went to another field: the caret goes with it.
+            if (shownCaret) Show();
             return;
         }
         var input = World.Input;
