@@ -65,6 +65,24 @@ public sealed class FolderFiles : IAppFiles
         return WriteAtomically(path, text) ? path : null;
     }
 
+    public IReadOnlyList<DocumentFile> ListDocuments(IReadOnlyCollection<string> extensions)
+    {
+        try
+        {
+            if (!Directory.Exists(DocumentsFolder)) return Array.Empty<DocumentFile>();
+            return new DirectoryInfo(DocumentsFolder).EnumerateFiles()
+                .Where(f => extensions.Any(x => f.Extension.Equals(x, StringComparison.OrdinalIgnoreCase)))
+                .OrderByDescending(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal)
+                .Select(f => new DocumentFile(f.FullName, f.Name, f.LastWriteTime))
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot list {DocumentsFolder}: {e.Message}");
+            return Array.Empty<DocumentFile>();
+        }
+    }
+
     private static bool WriteAtomically(string path, string text)
     {
         try
