@@ -1,4 +1,5 @@
 using Xiangqi.Core;
+using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Game;
 
@@ -37,12 +38,13 @@ public static class RecordImport
     {
         if (!IsRecordFile(path)) return RecordOpening.Refused(wrongKindTip, Path.GetFileName(path));
         var read = TextFile.Read(path, MaxFileBytes);
+        if (!read.Ok) Log.Info($"Record file {path} refused: {read.Problem} {read.Detail}");
         switch (read.Problem)
         {
             case TextFileProblem.Missing: return RecordOpening.Refused(missingTip);
-            case TextFileProblem.TooBig: return RecordOpening.Refused(tooBigTip, read.Detail);
+            case TextFileProblem.TooBig: return RecordOpening.Refused(tooBigTip);
             case TextFileProblem.Unreadable: return RecordOpening.Refused(unreadableTip, read.Detail);
-            case TextFileProblem.NotText: return RecordOpening.Refused(notTextTip, read.Detail);
+            case TextFileProblem.NotText: return RecordOpening.Refused(notTextTip);
         }
         if (string.IsNullOrWhiteSpace(read.Text)) return RecordOpening.Refused(emptyFileTip);
         var kind = Path.GetExtension(path).ToLowerInvariant() switch
