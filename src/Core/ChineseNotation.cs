@@ -105,7 +105,7 @@ public static class ChineseNotation
             if (head.Length != 2) return false;
             int file = NumberOf(head[1]);
             if (file != 0) { query = new MoveQuery(kind.Value, file, Ordinal.None, 0, direction, number); return true; }
-            var (ordinal, nth) = OrdinalOf(head[1]);
+            var (ordinal, _) = OrdinalOf(head[1]);
             if (ordinal is Ordinal.None or Ordinal.Nth) return false;
             query = new MoveQuery(kind.Value, 0, ordinal, 0, direction, number);
             return true;

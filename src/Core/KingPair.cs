@@ -28,13 +28,10 @@ public readonly struct KingPair
 
     public static KingPair Find(ReadOnlySpan<int> cells)
     {
-        int blacks = 0, reds = 0, black = -1, red = -1;
-        for (int cell = 0; cell < Square.Count; cell++)
-        {
-            int code = cells[cell];
-            if (code == 1) { blacks++; black = cell; }
-            else if (code == 8) { reds++; red = cell; }
-        }
+        // Vectorised searches: the last cell of each king, and whether an earlier one exists.
+        int black = cells.LastIndexOf(Piece.BlackKing), red = cells.LastIndexOf(Piece.RedKing);
+        int blacks = black < 0 ? 0 : cells.IndexOf(Piece.BlackKing) == black ? 1 : 2;
+        int reds = red < 0 ? 0 : cells.IndexOf(Piece.RedKing) == red ? 1 : 2;
         return From(cells, black, blacks, red, reds);
     }
 

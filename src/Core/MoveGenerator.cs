@@ -13,6 +13,9 @@ public static class MoveGenerator
     /// <summary>A span of this many moves holds every move of any position a FEN can describe.</summary>
     public const int MaxMoves = 160;
 
+    /// <summary>A span of this many moves holds every move of one piece (a chariot or cannon on an open board has 17).</summary>
+    public const int MaxPieceMoves = 17;
+
     /// <summary>The legal moves of the side to move of <paramref name="position"/> under <paramref name="rules"/>.</summary>
     public static int Generate(Position position, Span<Move> moves, RuleSet rules) =>
         Generate(position.MutableCells, position.SideToMove == Side.Red, moves, rules, capturesOnly: false, position.KingCell(position.SideToMove));

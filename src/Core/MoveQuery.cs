@@ -17,13 +17,3 @@ internal readonly record struct MoveQuery(PieceKind Kind, int File, Ordinal Ordi
         };
     }
 }
-
-internal enum Ordinal
-{
-    None,
-    Front,
-    Middle,
-    Rear,
-    /// <summary>The piece given by <see cref="MoveQuery.Nth"/>, counted from the front.</summary>
-    Nth,
-}

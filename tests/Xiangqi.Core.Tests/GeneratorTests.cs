@@ -35,6 +35,16 @@ public class GeneratorTests
                 // The modes agree but for the moves that leave the mover's king attacked.
                 Assert.Equal(strict, game_.Where(m => !ReferenceRules.KingAttacked(ReferenceRules.After(cells, m.Item1, m.Item2), red)).ToHashSet());
                 Assert.Equal(ReferenceRules.KingAttacked(cells, red) || ReferenceRules.KingsFace(cells), position.InCheck());
+                foreach (var rules in new[] { RuleSet.Game, RuleSet.Strict })
+                {
+                    var all = rules == RuleSet.Game ? game_ : strict;
+                    // The same moves from the bare cells, and the captures alone.
+                    var moves = new Move[MoveGenerator.MaxMoves];
+                    int count = MoveGenerator.Generate(position.Cells, red, moves, rules);
+                    Assert.Equal(all, moves[..count].Select(m => (m.From, m.To)).ToHashSet());
+                    count = MoveGenerator.GenerateCaptures(position, moves, rules);
+                    Assert.Equal(all.Where(m => cells[m.Item2] != 0).ToHashSet(), moves[..count].Select(m => (m.From, m.To)).ToHashSet());
+                }
 
                 // Random play in game mode, so that kings get attacked and taken too.
                 if (game_.Count == 0) break;

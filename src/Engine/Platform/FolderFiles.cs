@@ -5,10 +5,33 @@ namespace Xiangqi.Engine.Platform;
 /// <summary>The app's files in a folder of their own, the documents in another (the user's documents folder on the desktop).</summary>
 public sealed class FolderFiles : IAppFiles
 {
+    /// <summary>Larger than any file the app writes; a larger one is not read.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+    private const int WriteAttempts = 3;
+
+    // Names whose file was found but could not be read: kept aside before they are replaced, and logged once.
+    private readonly HashSet<string> unreadable = new();
+
     public FolderFiles(string dataFolder, string documentsFolder)
     {
         DataFolder = dataFolder;
         DocumentsFolder = documentsFolder;
+        CleanLeftovers();
+    }
+
+    // A write cut short (power loss, a kill) leaves its temporary file; one a minute old is no write in progress.
+    private void CleanLeftovers()
+    {
+        try
+        {
+            if (!Directory.Exists(DataFolder)) return;
+            foreach (var temp in Directory.GetFiles(DataFolder, "*" + AtomicFile.TempSuffix))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > TimeSpan.FromMinutes(1)) File.Delete(temp);
+        }
+        catch (Exception e) when (AtomicFile.IsFileError(e))
+        {
+            Log.Info($"Cannot clean {DataFolder}: {e.Message}");
+        }
     }
 
     public string DataFolder { get; }
@@ -26,15 +49,19 @@ public sealed class FolderFiles : IAppFiles
     public string? Read(string name)
     {
         var path = Path.Combine(DataFolder, name);
-        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Cannot read {path}: {e.Message}");
-            return null;
-        }
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        var problem = AtomicFile.TryRead(path, MaxFileBytes, out var text);
+        if (problem == null) return text;
+        if (unreadable.Add(name)) Log.Warning($"Cannot read {path}: {problem}.");
+        return null;
     }
 
-    public bool Write(string name, string text) => WriteAtomically(Path.Combine(DataFolder, name), text);
+    public bool Write(string name, string text)
+    {
+        if (unreadable.Contains(name) && SetAside(name) is { } aside) Log.Info($"{name}, which could not be read, is kept as {aside}.");
+        unreadable.Remove(name);
+        return WriteAtomically(Path.Combine(DataFolder, name), text);
+    }
 
     public void Delete(string name)
     {
@@ -45,7 +72,7 @@ public sealed class FolderFiles : IAppFiles
     public string? SetAside(string name)
     {
         var path = Path.Combine(DataFolder, name);
-        if (!File.Exists(path)) return null;
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget == null) return null;
         var aside = name + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
@@ -83,20 +110,17 @@ public sealed class FolderFiles : IAppFiles
         }
     }
 
+    // A failing write is tried again at once a few times (a virus scanner or a backup may hold the file).
     private static bool WriteAtomically(string path, string text)
     {
-        try
+        string? problem = null;
+        for (int attempt = 1; attempt <= WriteAttempts; attempt++)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
-            return true;
+            problem = AtomicFile.TryWrite(path, text);
+            if (problem == null) return true;
+            if (attempt < WriteAttempts) Thread.Sleep(50);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot write {path}: {e.Message}");
-            return false;
-        }
+        Log.Error($"Cannot write {path}: {problem}");
+        return false;
     }
 }

@@ -7,6 +7,6 @@ public enum TextFileProblem
     Missing,
     TooBig,
     Unreadable,
-    /// <summary>Holds bytes no text file has (NUL, control codes) or is not UTF-8.</summary>
+    /// <summary>Is not UTF-8, or holds NUL bytes as binary files do.</summary>
     NotText,
 }

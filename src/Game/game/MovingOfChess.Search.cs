@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Xiangqi.Board;
 using Xiangqi.Core;
 
@@ -74,13 +75,16 @@ public partial class MovingOfChess
     /// <summary>Copies the first <paramref name="count"/> generated moves to row <paramref name="depth"/>; a row holds 80, further moves of a crowded position are not listed.</summary>
     private void Append(int count, int depth)
     {
-        for (int i = 0; i < count && moveCount < MaxMoves; i++)
+        var row = MemoryMarshal.CreateSpan(ref moveList[depth, 0], MaxMoves);
+        int n = moveCount;
+        count = Math.Min(count, MaxMoves - n);
+        for (int i = 0; i < count; i++, n++)
         {
             var move = generated[i];
-            ref var entry = ref moveList[depth, moveCount++];
-            entry.from = new ChessReseting.ChessSteps(move.FromRow, move.FromColumn);
-            entry.to = new ChessReseting.ChessSteps(move.ToRow, move.ToColumn);
+            row[n].from = new ChessReseting.ChessSteps(move.FromRow, move.FromColumn);
+            row[n].to = new ChessReseting.ChessSteps(move.ToRow, move.ToColumn);
         }
+        moveCount = n;
     }
 
     // Used by the tap half of the class as well.

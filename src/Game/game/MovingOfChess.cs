@@ -54,15 +54,20 @@ public partial class MovingOfChess
     private void ShowMovesOf(int[,] position, int fromX, int fromY)
     {
         // Its own list, not the search's: the search may be running on its thread meanwhile.
-        Span<Move> moves = stackalloc Move[MoveGenerator.MaxMoves];
+        Span<Move> moves = stackalloc Move[MoveGenerator.MaxPieceMoves];
         int count = MoveGenerator.GenerateFrom(BoardCells.Of(position), fromX * 9 + fromY, moves, RuleSet.Game);
+        // The generator has applied the facing-kings test of GetCanMovePos already.
         foreach (var move in moves[..count])
-            GetCanMovePos(position, fromX, fromY, move.ToRow, move.ToColumn);
+            ShowCanMoveMarker(move.ToRow, move.ToColumn);
     }
 
     public void GetCanMovePos(int[,] positon, int fromX, int fromY, int toX, int toY)
     {
-        if (!rules.KingKill(positon, fromX, fromY, toX, toY)) return;
+        if (rules.KingKill(positon, fromX, fromY, toX, toY)) ShowCanMoveMarker(toX, toY);
+    }
+
+    private void ShowCanMoveMarker(int toX, int toY)
+    {
         var marker = gameManager.PopCanMoveUI();
         marker.Node.SetParent(gameManager.boardGrid[toX, toY]);
         marker.Node.LocalPosition = Vec2.Zero;

@@ -52,7 +52,13 @@ public sealed class SavedGame
         }
         string? Tag(string name) => record.OtherTags.FirstOrDefault(t => t.Key == name).Value;
         int? Int(string name) => int.TryParse(Tag(name), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
-        int people = Int(ModeTag) ?? 2;
+        // Every game the app keeps names its mode: text without it (an empty file, someone else's record) is no saved game.
+        if (Tag(ModeTag) == null)
+        {
+            problem = $"no {ModeTag} tag";
+            return null;
+        }
+        int people = Int(ModeTag) ?? 0;
         if (people is not (1 or 2))
         {
             problem = "unknown mode " + people;

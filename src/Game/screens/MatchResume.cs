@@ -80,6 +80,8 @@ public static class MatchResume
             Flipped = gm.boardFlipped,
         };
         saved.Record.Date = DateTime.Now.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture);
-        if (!files.Write(SaveFile, saved.ToPgn())) Log.Error("The unfinished game could not be kept.");
+        if (!files.Write(SaveFile, saved.ToPgn()))
+            screen.World.Notices.Report("saved-game-write", NoticeBoard.Anywhere, "未完成的对局无法保存",
+                "The unfinished game could not be kept.", LogLevel.Error);
     }
 }

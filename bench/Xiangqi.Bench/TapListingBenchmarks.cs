@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Xiangqi.App;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Headless;
+using Xiangqi.Game;
+
+namespace Xiangqi.Bench;
+
+/// <summary>
+/// The reachable-square listing of the tap machine alone: every piece of a middlegame position selected
+/// in turn (markers shown and returned to the pool), outside any frame.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class TapListingBenchmarks
+{
+    private HeadlessHost host = null!;
+    private GameManager gm = null!;
+    private (int x, int y)[] pieces = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoToConsole = false;
+        host = new HeadlessHost();
+        GameApp.Boot(host.World);
+        host.RunFrame();
+        var handOver = GameFacade.Instance.xQSceneJumpManger;
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, 2);
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, true);
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, "Whole");
+        handOver.LoadScene(XQSceneJumpManger.gameScene);
+        host.RunFrames(3);
+        gm = GameManager.Instance;
+        var board = SuitePositions.Get("mid-4");
+        Array.Copy(board, gm.chessBoard, board.Length);
+        var list = new List<(int, int)>();
+        for (int x = 0; x < 10; x++)
+            for (int y = 0; y < 9; y++)
+                if (board[x, y] != 0) list.Add((x, y));
+        pieces = [.. list];
+    }
+
+    [Benchmark]
+    public int ClickChessEveryPiece()
+    {
+        int shown = 0;
+        foreach (var (x, y) in pieces)
+        {
+            gm.movingOfChess.ClickChess(x, y);
+            shown += gm.currentCanMoveUIStack.Count;
+            gm.ClearCurrentCanMoveUIStack();
+        }
+        return shown;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+}
