@@ -92,7 +92,7 @@ public sealed class ImportRecordPanal : BasePanal
     }
 
     private MainMenuRecords Records =>
-        World.Find("MainScenePanal")?.Get<MainMenuRecords>() ?? throw new InvalidOperationException("The main menu is not open.");
+        World.Find(MainSceneView.mainMenuName)?.Get<MainMenuRecords>() ?? throw new InvalidOperationException("The main menu is not open.");
 
     public static string DateText(DateTime modified) => modified.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 }

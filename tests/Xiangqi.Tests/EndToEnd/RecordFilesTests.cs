@@ -120,6 +120,22 @@ public sealed class RecordFilesTests : IDisposable
         Assert.True(GameWindow.Instance.quitAppDialog.IsVisible);
     }
 
+    [Fact]
+    public void ARecordDroppedDuringAGameIsNotOpenedAndTheTipSaysWhere()
+    {
+        var path = Put("dropped.pgn", Record);
+        using var app = AtMainMenu();
+        app.OpenMatch(chessPeople: 2);
+        int cannon = app.Board[7, 7];
+        app.Move(7, 7, 7, 4);
+        app.Host.DropFiles(path);
+        app.Host.RunFrames(3);
+        Assert.Equal(GameWindow.dropOutsideMenuTip, Tip);
+        Assert.Equal(1, app.Game.chessReseting.resetCount);
+        Assert.Equal(cannon, app.Board[7, 4]);
+        Assert.Equal(0, app.Board[7, 7]);
+    }
+
     public static TheoryData<string, byte[], string> BadFiles => new()
     {
         { "huge.pgn", Encoding.UTF8.GetBytes(Record + new string(' ', (int)RecordImport.MaxFileBytes)), RecordImport.tooBigTip },
