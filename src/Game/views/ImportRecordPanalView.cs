@@ -21,11 +21,7 @@ public static class ImportRecordPanalView
         ViewKit.TitleBanner(bg, ImportRecordPanal.title, new Vec2(0, 730), 560);
         ViewKit.BackButton(bg);
         ViewKit.Label(bg, "FolderTx", "", new Vec2(0, 590), new Vec2(860, 80), 30, Palette.Ink.WithAlpha(190), TextAlign.Left);
-        var scroll = new Node("Scroll View", bg) { Size = new Vec2(860, 1000), LocalPosition = new Vec2(0, 40) };
-        scroll.Add<ScrollView>();
-        var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
-        var content = new Node("Content", viewport) { Size = new Vec2(860, 0) };
-        content.Add<VerticalLayout>().Spacing = 14;
+        ViewKit.ScrollList(bg, new Vec2(860, 1000), new Vec2(0, 40), 14);
         ViewKit.Label(bg, "EmptyTx", ImportRecordPanal.emptyText, new Vec2(0, 260), new Vec2(820, 260), ViewKit.SmallFont, Palette.Ink);
         ViewKit.Label(bg, "ProblemTx", "", new Vec2(0, -540), new Vec2(860, 130), 32, Palette.Lacquer);
         ViewKit.Button(bg, "ClipboardBtn", "从剪贴板", new Vec2(-190, -690), new Vec2(360, 120), ViewKit.Look.Lacquer, ViewKit.BodyFont);
@@ -36,14 +32,7 @@ public static class ImportRecordPanalView
 
     public static Node BuildItem(World world)
     {
-        var item = new Node("RecordFileItem", world) { Size = new Vec2(820, 140) };
-        var bg = new Node("Bg", item) { Size = item.Size };
-        var im = bg.Add<Image>();
-        im.Shape = ImageShape.RoundedRectangle;
-        im.CornerRadius = 24;
-        im.Color = Palette.Paper;
-        im.OutlineColor = Palette.WoodDark;
-        im.OutlineWidth = 3;
+        var bg = ViewKit.ListEntry(world, "RecordFileItem", new Vec2(820, 140), out var item);
         ViewKit.Label(bg, "NameTx", "", new Vec2(-95, 22), new Vec2(590, 84), 34, Palette.Ink, TextAlign.Left);
         ViewKit.Label(bg, "DateTx", "", new Vec2(-95, -42), new Vec2(590, 44), 30, Palette.Ink.WithAlpha(170), TextAlign.Left);
         ViewKit.Button(bg, "OpenBtn", "打开", new Vec2(310, 0), new Vec2(170, 96), ViewKit.Look.Lacquer, ViewKit.SmallFont);
