@@ -7,7 +7,7 @@ public sealed record GameRecord(int Index, string[] Opening, bool OursIsRed, Out
     double OurSecondsPerMove, double OtherSecondsPerMove, IReadOnlyList<string> Moves);
 
 /// <summary>Plays the games of a pairing, several at once, each opening twice with the colours swapped.</summary>
-public sealed class Match(EngineSpec ours, EngineSpec other, int games, int parallel, Action<GameRecord> finished)
+public sealed class Match(EngineSetup ours, EngineSetup other, int games, int parallel, Action<GameRecord> finished)
 {
     public IReadOnlyList<GameRecord> Play()
     {

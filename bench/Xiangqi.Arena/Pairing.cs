@@ -6,7 +6,7 @@ namespace Xiangqi.Arena;
 /// </summary>
 public static class Pairing
 {
-    public static (EngineSpec Ours, EngineSpec Other)? Parse(string name, string ourCommand, IReadOnlyList<string> ourArguments, string fairyStockfish)
+    public static (EngineSetup Ours, EngineSetup Other)? Parse(string name, string ourCommand, IReadOnlyList<string> ourArguments, string fairyStockfish)
     {
         var parts = name.Split('-');
         if (parts.Length != 2 || !TryNumber(parts[0], "level", out int level)) return null;
@@ -14,7 +14,7 @@ public static class Pairing
         if (ours == null) return null;
         if (TryNumber(parts[1], "fsf", out int depth) && depth > 0)
         {
-            var reference = new EngineSpec($"fairy-stockfish depth {depth}", fairyStockfish, [],
+            var reference = new EngineSetup($"fairy-stockfish depth {depth}", fairyStockfish, [],
                 [("UCI_Variant", "xiangqi"), ("Threads", "1"), ("Hash", "64")], $"depth {depth}", RanksFromOne: true);
             return (ours, reference);
         }
@@ -27,7 +27,7 @@ public static class Pairing
     }
 
     /// <summary>Levels 1 to 8 are the game's own search at its depths; 9 thinks 1 s a move and 10 thinks 3 s.</summary>
-    private static EngineSpec? Ours(int level, string command, IReadOnlyList<string> arguments)
+    private static EngineSetup? Ours(int level, string command, IReadOnlyList<string> arguments)
     {
         string? go = level switch
         {
@@ -37,7 +37,7 @@ public static class Pairing
             _ => null,
         };
         if (go == null) return null;
-        return new EngineSpec($"level {level}", command, arguments,
+        return new EngineSetup($"level {level}", command, arguments,
             [("Level", level.ToString()), ("Threads", "1"), ("Hash", "64")], go, RanksFromOne: false);
     }
 

@@ -6,30 +6,30 @@ namespace Xiangqi.Arena;
 public sealed class UciEngine : IDisposable
 {
     private readonly Process process;
-    private readonly EngineSpec spec;
+    private readonly EngineSetup setup;
 
-    public UciEngine(EngineSpec spec)
+    public UciEngine(EngineSetup setup)
     {
-        this.spec = spec;
-        var info = new ProcessStartInfo(spec.Command)
+        this.setup = setup;
+        var info = new ProcessStartInfo(setup.Command)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in spec.Arguments) info.ArgumentList.Add(arg);
-        process = Process.Start(info) ?? throw new InvalidOperationException($"cannot start {spec.Command}");
+        foreach (var arg in setup.Arguments) info.ArgumentList.Add(arg);
+        process = Process.Start(info) ?? throw new InvalidOperationException($"cannot start {setup.Command}");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         Send("uci");
         WaitFor("uciok");
-        foreach (var (name, value) in spec.Options) Send($"setoption name {name} value {value}");
+        foreach (var (name, value) in setup.Options) Send($"setoption name {name} value {value}");
         Send("isready");
         WaitFor("readyok");
     }
 
-    public string Name => spec.Name;
+    public string Name => setup.Name;
 
     public void NewGame()
     {
@@ -42,15 +42,15 @@ public sealed class UciEngine : IDisposable
     public string? BestMove(IReadOnlyList<string> moves, out TimeSpan took)
     {
         var line = "position startpos";
-        if (moves.Count > 0) line += " moves " + string.Join(' ', moves.Select(spec.FromIccs));
+        if (moves.Count > 0) line += " moves " + string.Join(' ', moves.Select(setup.FromIccs));
         Send(line);
         var clock = Stopwatch.StartNew();
-        Send("go " + spec.Go);
+        Send("go " + setup.Go);
         string reply = WaitFor("bestmove");
         took = clock.Elapsed;
         var parts = reply.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 2 || parts[1] == "(none)" || parts[1] == "0000") return null;
-        return spec.ToIccs(parts[1]);
+        return setup.ToIccs(parts[1]);
     }
 
     private void Send(string line)
@@ -64,7 +64,7 @@ public sealed class UciEngine : IDisposable
         while (true)
         {
             string? line = process.StandardOutput.ReadLine();
-            if (line == null) throw new InvalidOperationException($"{spec.Name} ended while we waited for {start}");
+            if (line == null) throw new InvalidOperationException($"{setup.Name} ended while we waited for {start}");
             if (line.StartsWith(start, StringComparison.Ordinal)) return line;
         }
     }

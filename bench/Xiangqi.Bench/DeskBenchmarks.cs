@@ -21,12 +21,12 @@ public class DeskBenchmarks
     /// <summary>A game of 200 legal moves, drawn at random from a fixed seed (no king is lost on the way).</summary>
     public static GameRecord RandomGame(int plies)
     {
+        Span<Move> moves = stackalloc Move[128];
         for (int seed = 1; ; seed++)
         {
             var random = new Random(seed);
             var record = new GameRecord { Rules = RuleSet.Game };
             var position = Position.Start();
-            Span<Move> moves = stackalloc Move[128];
             while (record.Moves.Count < plies)
             {
                 int n = position.GenerateMoves(moves, RuleSet.Strict);

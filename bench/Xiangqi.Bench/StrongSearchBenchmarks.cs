@@ -5,9 +5,9 @@ using Xiangqi.Core.Search;
 namespace Xiangqi.Bench;
 
 /// <summary>
-/// The strong search on one thread: fixed-depth searches from an empty table (their node counts are
-/// printed at set-up, so nodes per second = nodes / mean), and a 100 ms budget, whose overshoot shows
-/// how soon the search stops once its time is up.
+/// The strong search on one thread: fixed-depth searches from an empty table and no learnt move order,
+/// so that every run searches the same nodes (printed at set-up: nodes per second = nodes / mean); and
+/// a search with a 100 ms budget.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -45,12 +45,13 @@ public class StrongSearchBenchmarks
         Console.WriteLine($"// nodes at depth {Depth}: {worker.Nodes} ({Position})");
     }
 
-    public const int Depth = 9;
+    public const int Depth = 11;
 
     [Benchmark]
     public long SearchToDepth()
     {
         table.Clear();
+        worker.Clear();
         clock.Start(default);
         worker.SetRoot(root, []);
         worker.Run(SearchLimits.ForDepth(Depth), 1, null);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Xiangqi.Engine.Core;
 using Rl = Raylib_cs.Raylib;
@@ -17,6 +18,22 @@ internal sealed class InputPump
     private bool down;
 
     public InputPump(World world) => this.world = world;
+
+    private static unsafe List<string> DroppedPaths()
+    {
+        var list = Rl.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>((int)list.Count);
+            for (uint i = 0; i < list.Count; i++)
+                if (Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) is { Length: > 0 } path) paths.Add(path);
+            return paths;
+        }
+        finally
+        {
+            Rl.UnloadDroppedFiles(list);
+        }
+    }
 
     public void Read(CanvasViewport view)
     {
@@ -45,6 +62,8 @@ internal sealed class InputPump
 
         float wheel = Rl.GetMouseWheelMove();
         if (wheel != 0) world.Taps.Wheel(point, wheel);
+
+        if (Rl.IsFileDropped()) world.Input.DropFiles(DroppedPaths());
 
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
             world.Input.TypeText(char.ConvertFromUtf32(c));

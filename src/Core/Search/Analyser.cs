@@ -37,7 +37,11 @@ public sealed class Analyser
     }
 
     /// <summary>Forgets what earlier searches learnt (a new game).</summary>
-    public void Clear() => table.Clear();
+    public void Clear()
+    {
+        table.Clear();
+        foreach (var worker in workers) worker.Clear();
+    }
 
     public void Stop() => clock.Stop();
 

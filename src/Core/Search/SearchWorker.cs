@@ -51,6 +51,13 @@ public sealed class SearchWorker
         this.clock = clock;
     }
 
+    /// <summary>Forgets the move ordering learnt so far (a new game).</summary>
+    public void Clear()
+    {
+        Array.Clear(history);
+        Array.Clear(killers);
+    }
+
     public long Nodes => nodes;
     public int CompletedDepth => completedDepth;
     public int BestMove => bestMove;

@@ -11,6 +11,7 @@ public sealed class Input
     private readonly HashSet<Key> down = new();
     private readonly HashSet<Key> pending = new();
     private readonly StringBuilder typing = new();
+    private readonly List<string> droppedPending = new();
 
     /// <summary>Called by the host (or a test) when a key goes down; it counts for the next frame.</summary>
     public void PressKey(Key key) => pending.Add(key);
@@ -23,6 +24,12 @@ public sealed class Input
         foreach (char c in text)
             if (typing.Length < MaxTypedPerFrame && !char.IsControl(c)) typing.Append(c);
     }
+
+    /// <summary>Called by the host (or a test) with the paths of files dropped onto the window; they count for the next frame.</summary>
+    public void DropFiles(IEnumerable<string> paths) => droppedPending.AddRange(paths);
+
+    /// <summary>The paths of the files dropped onto the window for this frame, in the order given.</summary>
+    public IReadOnlyList<string> Dropped { get; private set; } = Array.Empty<string>();
 
     /// <summary>The characters typed for this frame.</summary>
     public string Typed { get; private set; } = "";
@@ -40,5 +47,7 @@ public sealed class Input
         pending.Clear();
         Typed = typing.ToString();
         typing.Clear();
+        Dropped = droppedPending.Count == 0 ? Array.Empty<string>() : droppedPending.ToArray();
+        droppedPending.Clear();
     }
 }

@@ -104,6 +104,13 @@ public sealed class HeadlessHost : IDisposable
         RunFrame();
     }
 
+    /// <summary>Files at <paramref name="paths"/> are dropped onto the window; runs one frame.</summary>
+    public void DropFiles(params string[] paths)
+    {
+        World.Input.DropFiles(paths);
+        RunFrame();
+    }
+
     public void Dispose()
     {
         World.Shutdown();

@@ -44,30 +44,9 @@ public static class AtomicFile
     /// </summary>
     public static string? TryRead(string path, long maxBytes, out string text)
     {
-        text = "";
-        try
-        {
-            if (Directory.Exists(path)) return "a folder stands where the file should be";
-            var info = new FileInfo(path);
-            if (!info.Exists) return "the file does not exist";
-            if (info.Length > maxBytes) return $"the file is too large ({info.Length / 1024} KiB, at most {maxBytes / 1024} KiB)";
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length > maxBytes) return $"the file is too large (more than {maxBytes / 1024} KiB)";
-            text = Strict.GetString(bytes);
-            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-            if (text.Contains('\0')) return "the file holds binary data, not text";
-            return null;
-        }
-        catch (DecoderFallbackException)
-        {
-            text = "";
-            return "the file is not UTF-8 text";
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            text = "";
-            return e.Message;
-        }
+        var read = TextFile.Read(path, maxBytes);
+        text = read.Text ?? "";
+        return read.Ok ? null : read.Detail;
     }
 
     /// <summary>Moves an unreadable file to "<paramref name="path"/>.bad" (replacing an older one); returns where it went, or null if it could not be moved.</summary>
@@ -96,8 +75,6 @@ public static class AtomicFile
     public static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
             or System.Security.SecurityException;
-
-    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static bool TryDelete(string file)
     {

@@ -92,6 +92,24 @@ public sealed class FolderFiles : IAppFiles
         return WriteAtomically(path, text) ? path : null;
     }
 
+    public IReadOnlyList<DocumentFile> ListDocuments(IReadOnlyCollection<string> extensions)
+    {
+        try
+        {
+            if (!Directory.Exists(DocumentsFolder)) return Array.Empty<DocumentFile>();
+            return new DirectoryInfo(DocumentsFolder).EnumerateFiles()
+                .Where(f => extensions.Any(x => f.Extension.Equals(x, StringComparison.OrdinalIgnoreCase)))
+                .OrderByDescending(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal)
+                .Select(f => new DocumentFile(f.FullName, f.Name, f.LastWriteTime))
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot list {DocumentsFolder}: {e.Message}");
+            return Array.Empty<DocumentFile>();
+        }
+    }
+
     // A failing write is tried again at once a few times (a virus scanner or a backup may hold the file).
     private static bool WriteAtomically(string path, string text)
     {

@@ -20,4 +20,7 @@ public interface IAppFiles
 
     /// <summary>Writes a document for the user; returns where it went, or null when it could not be written.</summary>
     string? WriteDocument(string fileName, string text);
+
+    /// <summary>The user's documents whose extension is one of <paramref name="extensions"/> (".pgn" and the like), newest first; none when the folder cannot be read.</summary>
+    IReadOnlyList<DocumentFile> ListDocuments(IReadOnlyCollection<string> extensions);
 }

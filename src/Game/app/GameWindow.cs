@@ -41,6 +41,14 @@ public sealed class GameWindow : Behaviour
         noticeTips = Node.Add<NoticeTips>();
     }
 
+    /// <summary>Record files open from the main menu only; a game on screen is not left for one.</summary>
+    public const string dropOutsideMenuTip = "请回到主菜单再拖入棋谱文件";
+
+    public override void OnFrame(float dt)
+    {
+        if (World.Input.Dropped.Count > 0 && World.Find(MainSceneView.mainMenuName) == null) tipDialog.Show(dropOutsideMenuTip);
+    }
+
     /// <summary>The visible dialog drawn on top that waits for an answer (the self-closing tip does not count), or null.</summary>
     public BaseDialog? TopDialog()
     {

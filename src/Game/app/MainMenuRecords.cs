@@ -9,18 +9,17 @@ namespace Xiangqi.App;
 
 /// <summary>
 /// The main menu's way back into games: 继续上局 (the unfinished game kept when the player left it),
-/// 导入棋谱 (a PGN record from the clipboard, opened at its start to go through it or play on) and
-/// 粘贴局面 (a FEN position from the clipboard, to play on from). Text that is no record or position
-/// gets a tip that says what is wrong; a damaged saved game is set aside with a tip.
+/// 导入棋谱 (the list of record files, or the clipboard; a record file dropped onto the window opens too)
+/// and 粘贴局面 (a FEN position from the clipboard, to play on from). What is no record or position gets
+/// a tip that says what is wrong; a damaged saved game is set aside with a tip.
 /// </summary>
 public sealed class MainMenuRecords : Behaviour
 {
     public const string noSaveTip = "没有未下完的对局";
     public const string damagedSaveTip = "上局存档已损坏，已另存备查";
-    public const string emptyClipboardTip = "剪贴板是空的：请先复制棋谱或局面";
-    public const string notPgnTip = "剪贴板里的文字不是 PGN 棋谱";
-    public const string noKingTip = "这个局面缺少将或帅，无法开局";
-    public const string notFenTip = "剪贴板里的文字不是 FEN 局面";
+
+    /// <summary>A refused record's tip stays a little longer than a menu tip: it has more to say.</summary>
+    public const float refusedTipSeconds = 3f;
 
     public Button ContinueBtn = null!;
     public Button ImportRecordBtn = null!;
@@ -65,53 +64,53 @@ public sealed class MainMenuRecords : Behaviour
         Open(saved);
     }
 
+    /// <summary>Opens the list of record files, with the way to take a record from the clipboard.</summary>
     public void OnImportRecordBtnClick()
     {
         Click();
-        var text = World.Platform.ClipboardText;
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            Tip(emptyClipboardTip);
-            return;
-        }
-        var read = Pgn.Read(text, RuleSet.Game);
-        // Nothing at all could be read: not a record, rather than a record with a bad move.
-        if (read.Record is not { } record || (!read.Complete && read.Record.Moves.Count == 0 && !text.TrimStart().StartsWith('[')))
-        {
-            Tip(notPgnTip);
-            return;
-        }
-        if (!read.Complete)
-        {
-            Log.Info("Imported record stops: " + read.Error);
-            Tip($"棋谱第 {record.Moves.Count + 1} 步读不出或不合规则");
-            return;
-        }
-        Open(new SavedGame { Record = record, ChessPeople = 2, Review = true });
+        GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.ImportRecordPanal, UiPanal, null);
     }
 
     public void OnPastePositionBtnClick()
     {
         Click();
-        var text = World.Platform.ClipboardText.Trim();
-        if (text.Length == 0)
-        {
-            Tip(emptyClipboardTip);
-            return;
-        }
-        if (!Fen.TryParse(text, out var position, out var error))
-        {
-            Log.Info("Pasted position refused: " + error);
-            Tip(notFenTip);
-            return;
-        }
-        if (position.KingCell(Side.Red) < 0 || position.KingCell(Side.Black) < 0)
-        {
-            Tip(noKingTip);
-            return;
-        }
-        Open(new SavedGame { Record = new GameRecord { StartFen = Fen.Write(position), Rules = RuleSet.Game }, ChessPeople = 2 });
+        OpenOrTell(RecordImport.FromText(World.Platform.ClipboardText, RecordKind.Position, RecordImport.Clipboard));
     }
+
+    /// <summary>A record file dropped onto the window opens as one chosen from the list does; a question on screen keeps it out.</summary>
+    public override void OnFrame(float dt)
+    {
+        var dropped = World.Input.Dropped;
+        if (dropped.Count == 0) return;
+        if (GameWindow.Instance.TopDialog() != null)
+        {
+            Log.Info("Files dropped while a dialog waits for an answer; ignored.");
+            return;
+        }
+        OpenFile(dropped.FirstOrDefault(RecordImport.IsRecordFile) ?? dropped[0]);
+    }
+
+    public void OpenFile(string path)
+    {
+        Log.Info("Opening record file " + path);
+        OpenOrTell(RecordImport.FromFile(path), Path.GetFileName(path));
+    }
+
+    /// <summary>Opens the game, or tells the player why not (the import list, when open, also shows the core's reason).</summary>
+    public void OpenOrTell(RecordOpening opening, string source = "")
+    {
+        if (opening.Game is { } game)
+        {
+            Open(game);
+            return;
+        }
+        if (opening.Reason.Length > 0) Log.Info($"Not opened {source}: {opening.Reason}");
+        GameWindow.Instance.tipDialog.Show(new List<object> { MainScenePanal.tipColor, opening.Tip, refusedTipSeconds });
+        var list = GameFacade.Instance.uiPanalManger.panelDict?.TryGet(UiPanalType.ImportRecordPanal) as ImportRecordPanal;
+        if (list != null && !list.Node.IsDestroyed) list.ShowProblem(source, opening);
+    }
+
+    private Node UiPanal => World.Find(MainSceneView.uiPanalName) ?? throw new InvalidOperationException("The scene has no UiPanal.");
 
     /// <summary>Hands the game over to the match scene, as the menus hand over a new game.</summary>
     public static void Open(SavedGame saved)

@@ -8,10 +8,11 @@ namespace Xiangqi.App;
 public static class MainSceneView
 {
     public const string uiPanalName = "UiPanal";
+    public const string mainMenuName = "MainScenePanal";
 
     public static void Build(World world)
     {
-        var root = new Node("MainScenePanal", world) { Size = World.TallCanvas };
+        var root = new Node(mainMenuName, world) { Size = World.TallCanvas };
         var bg = new Node("Bg", root) { Size = World.TallCanvas };
         bg.Add<FitToCanvas>();
         var im = bg.Add<Image>();

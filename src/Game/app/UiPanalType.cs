@@ -11,4 +11,5 @@ public enum UiPanalType
     PlaySkillPanal = 8,
     NetWorkingPanal = 9,
     PuzzleListPanal = 10,
+    ImportRecordPanal = 11,
 }

@@ -21,11 +21,7 @@ public static class PlaySkillPanalView
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1640), new Vec2(0, -40));
         ViewKit.TitleBanner(bg, "", new Vec2(0, 730), 560);
         ViewKit.BackButton(bg);
-        var scroll = new Node("Scroll View", bg) { Size = new Vec2(860, 1320), LocalPosition = new Vec2(0, -70) };
-        scroll.Add<ScrollView>();
-        var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
-        var content = new Node("Content", viewport) { Size = new Vec2(860, 0) };
-        content.Add<VerticalLayout>().Spacing = 18;
+        ViewKit.ScrollList(bg, new Vec2(860, 1320), new Vec2(0, -70), 18);
         // Says why the list is empty, when it is.
         var empty = ViewKit.Label(bg, "EmptyTx", "", new Vec2(0, 300), new Vec2(820, 200), ViewKit.BodyFont, Palette.Ink);
         empty.Node.SetActive(false);
@@ -38,14 +34,7 @@ public static class PlaySkillPanalView
 
     public static Node BuildItem(World world)
     {
-        var item = new Node("PlaySkillListItem", world) { Size = new Vec2(820, 150) };
-        var bg = new Node("Bg", item) { Size = item.Size };
-        var im = bg.Add<Image>();
-        im.Shape = ImageShape.RoundedRectangle;
-        im.CornerRadius = 24;
-        im.Color = Palette.Paper;
-        im.OutlineColor = Palette.WoodDark;
-        im.OutlineWidth = 3;
+        var bg = ViewKit.ListEntry(world, "PlaySkillListItem", new Vec2(820, 150), out var item);
         ViewKit.Label(bg, "LevelTx", "", new Vec2(-150, 0), new Vec2(480, 130), ViewKit.BodyFont, Palette.Ink, TextAlign.Left);
         // A stamp for an endgame already won: the plate first, so the text is drawn on top of it.
         var solved = new Node("SolvedTx", bg) { LocalPosition = new Vec2(60, 0), Size = new Vec2(130, 56) };

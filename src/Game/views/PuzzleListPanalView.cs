@@ -22,11 +22,7 @@ public static class PuzzleListPanalView
         ViewKit.TitleBanner(bg, PuzzleListPanal.title, new Vec2(0, 730), 560);
         ViewKit.BackButton(bg);
         ViewKit.Label(bg, "ProgressTx", "", new Vec2(200, 600), new Vec2(440, 70), ViewKit.SmallFont, Palette.Ink, TextAlign.Right);
-        var scroll = new Node("Scroll View", bg) { Size = new Vec2(860, 1300), LocalPosition = new Vec2(0, -110) };
-        scroll.Add<ScrollView>();
-        var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
-        var content = new Node("Content", viewport) { Size = new Vec2(860, 0) };
-        content.Add<VerticalLayout>().Spacing = 14;
+        ViewKit.ScrollList(bg, new Vec2(860, 1300), new Vec2(0, -110), 14);
         root.Add<PuzzleListPanal>();
         return root;
     }
@@ -41,14 +37,7 @@ public static class PuzzleListPanalView
 
     public static Node BuildItem(World world)
     {
-        var item = new Node("PuzzleListItem", world) { Size = new Vec2(820, 130) };
-        var bg = new Node("Bg", item) { Size = item.Size };
-        var im = bg.Add<Image>();
-        im.Shape = ImageShape.RoundedRectangle;
-        im.CornerRadius = 24;
-        im.Color = Palette.Paper;
-        im.OutlineColor = Palette.WoodDark;
-        im.OutlineWidth = 3;
+        var bg = ViewKit.ListEntry(world, "PuzzleListItem", new Vec2(820, 130), out var item);
         ViewKit.Label(bg, "NameTx", "", new Vec2(-200, 20), new Vec2(400, 70), ViewKit.BodyFont, Palette.Ink, TextAlign.Left);
         ViewKit.Label(bg, "GoalTx", "", new Vec2(-200, -32), new Vec2(400, 50), 38, Palette.Ink.WithAlpha(170), TextAlign.Left);
         ViewKit.Label(bg, "StarsTx", "", new Vec2(90, 0), new Vec2(200, 80), 50, Palette.GoldDark);

@@ -115,6 +115,34 @@ public static class ViewKit
         return node;
     }
 
+    /// <summary>
+    /// A scrolling list on a card: "Scroll View/Viewport/Content", the content laid out top to bottom with
+    /// <paramref name="spacing"/> between entries. Returns the content node the entries go into.
+    /// </summary>
+    public static Node ScrollList(Node parent, Vec2 size, Vec2 position, float spacing)
+    {
+        var scroll = new Node("Scroll View", parent) { Size = size, LocalPosition = position };
+        scroll.Add<ScrollView>();
+        var viewport = new Node("Viewport", scroll) { Size = size };
+        var content = new Node("Content", viewport) { Size = new Vec2(size.X, 0) };
+        content.Add<VerticalLayout>().Spacing = spacing;
+        return content;
+    }
+
+    /// <summary>A list entry: a root of <paramref name="world"/> with a paper plate "Bg" over its whole size; returns the plate.</summary>
+    public static Node ListEntry(World world, string name, Vec2 size, out Node entry)
+    {
+        entry = new Node(name, world) { Size = size };
+        var bg = new Node("Bg", entry) { Size = size };
+        var im = bg.Add<Image>();
+        im.Shape = ImageShape.RoundedRectangle;
+        im.CornerRadius = 24;
+        im.Color = Palette.Paper;
+        im.OutlineColor = Palette.WoodDark;
+        im.OutlineWidth = 3;
+        return bg;
+    }
+
     /// <summary>The back button in the top-left corner of a card.</summary>
     public static Node BackButton(Node card, string label = "返回")
     {

@@ -12,6 +12,7 @@ public static class ViewTemplates
         BoardTemplates.Register(world);
         PlaySkillPanalView.Register(world);
         PuzzleListPanalView.Register(world);
+        ImportRecordPanalView.Register(world);
         const string ui = UiPanalManger.templateFolder;
         world.Templates.Register(ui + nameof(UiPanalType.StandaloneGameModeSelectPanal), StandaloneGameModeSelectPanalView.Build);
         world.Templates.Register(ui + nameof(UiPanalType.StandaloneGameConfigPanal), StandaloneGameConfigPanalView.Build);

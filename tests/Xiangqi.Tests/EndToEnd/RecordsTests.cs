@@ -65,11 +65,13 @@ public sealed class RecordsTests : IDisposable
         Assert.True(read.Complete);
         Assert.Equal(3, read.Record!.Moves.Count);
 
-        // Back on the main menu, the record on the clipboard opens at its start, its moves all played.
+        // Back on the main menu, 导入棋谱 lists the file; it opens at its start, its moves all played.
         app.Host.Tap(Panel + "BackBtn");
         app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
         app.Host.RunFrames(3);
         app.Host.Tap("MainScenePanal/Bg/ImportRecordBtn");
+        Assert.Equal(Path.GetFileName(file), app.Host.Find("RecordFileItem0/Bg/NameTx").Get<Xiangqi.Engine.Ui.Text>()!.Value);
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
         app.Host.RunFrames(3);
         Assert.Equal(3, app.Game.chessReseting.resetCount);
         Assert.False(app.Game.chessMove);
@@ -84,18 +86,22 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal(4, app.Game.chessReseting.resetCount);
     }
 
+    private const string FromClipboard = "ImportRecordPanal/Bg/ClipboardBtn";
+
     [Theory]
-    [InlineData("ImportRecordBtn", "", MainMenuRecords.emptyClipboardTip)]
-    [InlineData("ImportRecordBtn", "你好", MainMenuRecords.notPgnTip)]
-    [InlineData("ImportRecordBtn", "[Game \"Chinese Chess\"]\n\n1. h2e2 h9g7 2. e2e9 *\n", "棋谱第 3 步读不出或不合规则")]
-    [InlineData("PastePositionBtn", "  ", MainMenuRecords.emptyClipboardTip)]
-    [InlineData("PastePositionBtn", "rnbakabnr/9/1c5c1 w", MainMenuRecords.notFenTip)]
-    [InlineData("PastePositionBtn", "3a5/9/9/9/9/9/9/9/9/4K4 w - - 0 1", MainMenuRecords.noKingTip)]
+    [InlineData(FromClipboard, "", RecordImport.emptyClipboardTip)]
+    [InlineData(FromClipboard, "你好", "剪贴板里的文字既不是棋谱也不是局面")]
+    [InlineData(FromClipboard, "[Game \"Chinese Chess\"]\n\n1. h2e2 h9g7 2. e2e9 *\n", "棋谱第 3 步读不出或不合规则")]
+    [InlineData(FromClipboard, "rnbakabnr/9/1c5c1/9/9/9/9/9/9/RNBAKABNR x", "剪贴板里的文字不是 FEN 局面")]
+    [InlineData("MainScenePanal/Bg/PastePositionBtn", "  ", RecordImport.emptyClipboardTip)]
+    [InlineData("MainScenePanal/Bg/PastePositionBtn", "rnbakabnr/9/1c5c1 w", "剪贴板里的文字不是 FEN 局面")]
+    [InlineData("MainScenePanal/Bg/PastePositionBtn", "3a5/9/9/9/9/9/9/9/9/4K4 w - - 0 1", RecordImport.noKingTip)]
     public void TextThatIsNoRecordOrPositionGetsATipThatSaysWhatIsWrong(string button, string clipboard, string tip)
     {
         using var app = AtMainMenu(new AppDriver());
         app.Host.Platform.ClipboardText = clipboard;
-        app.Host.Tap("MainScenePanal/Bg/" + button);
+        if (button == FromClipboard) app.Host.Tap("MainScenePanal/Bg/ImportRecordBtn");
+        app.Host.Tap(button);
         app.Host.RunFrames(3);
         Assert.Equal(tip, Tip);
         Assert.NotNull(app.Host.World.Find("MainScenePanal"));

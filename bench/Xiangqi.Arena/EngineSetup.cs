@@ -1,7 +1,7 @@
 namespace Xiangqi.Arena;
 
 /// <summary>How to start an engine, which options to give it, what to say after <c>go</c>, and how it writes ranks.</summary>
-public sealed record EngineSpec(
+public sealed record EngineSetup(
     string Name,
     string Command,
     IReadOnlyList<string> Arguments,

@@ -1,0 +1,100 @@
+using Xiangqi.Core;
+using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Platform;
+using Xiangqi.Game;
+
+namespace Xiangqi.App;
+
+/// <summary>
+/// Turns a text or a file the player chose into a game to open: a PGN record (opened at its start, to go
+/// through it or play on) or a FEN position (to play on from). Nothing is opened unless all of it was read.
+/// </summary>
+public static class RecordImport
+{
+    public const long MaxFileBytes = 1024 * 1024;
+    public static readonly string[] Extensions = { ".pgn", ".fen", ".txt" };
+
+    public const string Clipboard = "剪贴板里的文字";
+    public const string AFile = "文件里的文字";
+
+    public const string emptyClipboardTip = "剪贴板是空的：请先复制棋谱或局面";
+    public const string emptyFileTip = "这个文件是空的";
+    public const string noKingTip = "这个局面缺少将或帅，无法开局";
+    public const string missingTip = "找不到这个文件，它可能已被移走或删除";
+    public const string tooBigTip = "文件太大（超过 1 MB），不是棋谱";
+    public const string unreadableTip = "文件打不开：没有读取权限或正被占用";
+    public const string notTextTip = "这不是文本文件，不能当作棋谱打开";
+    public const string wrongKindTip = "只能打开 .pgn、.fen 或 .txt 文件";
+
+    public static string NotPgnTip(string where) => where + "不是 PGN 棋谱";
+    public static string NotFenTip(string where) => where + "不是 FEN 局面";
+    public static string NeitherTip(string where) => where + "既不是棋谱也不是局面";
+    public static string BadMoveTip(int ply) => $"棋谱第 {ply} 步读不出或不合规则";
+
+    public static bool IsRecordFile(string path) =>
+        Extensions.Any(x => Path.GetExtension(path).Equals(x, StringComparison.OrdinalIgnoreCase));
+
+    public static RecordOpening FromFile(string path)
+    {
+        if (!IsRecordFile(path)) return RecordOpening.Refused(wrongKindTip, Path.GetFileName(path));
+        var read = TextFile.Read(path, MaxFileBytes);
+        if (!read.Ok) Log.Info($"Record file {path} refused: {read.Problem} {read.Detail}");
+        switch (read.Problem)
+        {
+            case TextFileProblem.Missing: return RecordOpening.Refused(missingTip);
+            case TextFileProblem.TooBig: return RecordOpening.Refused(tooBigTip);
+            case TextFileProblem.Unreadable: return RecordOpening.Refused(unreadableTip, read.Detail);
+            case TextFileProblem.NotText: return RecordOpening.Refused(notTextTip);
+        }
+        if (string.IsNullOrWhiteSpace(read.Text)) return RecordOpening.Refused(emptyFileTip);
+        var kind = Path.GetExtension(path).ToLowerInvariant() switch
+        {
+            ".pgn" => RecordKind.Record,
+            ".fen" => RecordKind.Position,
+            _ => RecordKind.Either,
+        };
+        return FromText(read.Text!, kind, AFile);
+    }
+
+    /// <param name="where">Where the text came from, as the tips name it (<see cref="Clipboard"/>, <see cref="AFile"/>).</param>
+    public static RecordOpening FromText(string text, RecordKind kind, string where)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return RecordOpening.Refused(where == Clipboard ? emptyClipboardTip : emptyFileTip);
+        var trimmed = text.Trim();
+        switch (kind)
+        {
+            case RecordKind.Position:
+                return PositionFrom(trimmed, where);
+            case RecordKind.Record:
+                return RecordFrom(text, where, NotPgnTip(where));
+            default:
+                if (LooksLikeFen(trimmed)) return PositionFrom(trimmed, where);
+                return RecordFrom(text, where, NeitherTip(where));
+        }
+    }
+
+    // One line with a placement of ten ranks: a FEN, even if a wrong one, and best told as such.
+    private static bool LooksLikeFen(string text) =>
+        !text.Contains('\n') && !text.StartsWith('[') && text.Split(' ')[0].Count(c => c == '/') == 9;
+
+    private static RecordOpening PositionFrom(string text, string where)
+    {
+        if (!Fen.TryParse(text, out var position, out var error)) return RecordOpening.Refused(NotFenTip(where), error);
+        if (!HasBothKings(position)) return RecordOpening.Refused(noKingTip);
+        var record = new GameRecord { StartFen = Fen.Write(position), Rules = RuleSet.Game };
+        return new RecordOpening(new SavedGame { Record = record, ChessPeople = 2 });
+    }
+
+    private static RecordOpening RecordFrom(string text, string where, string notRecordTip)
+    {
+        var read = Pgn.Read(text, RuleSet.Game);
+        // Nothing at all could be read: not a record, rather than a record with a bad move.
+        if (read.Record is not { } record || (!read.Complete && record.Moves.Count == 0 && !text.TrimStart().StartsWith('[')))
+            return RecordOpening.Refused(notRecordTip, read.Error ?? "");
+        if (!read.Complete) return RecordOpening.Refused(BadMoveTip(record.Moves.Count + 1), read.Error ?? "");
+        if (!HasBothKings(record.StartPosition())) return RecordOpening.Refused(noKingTip);
+        return new RecordOpening(new SavedGame { Record = record, ChessPeople = 2, Review = true });
+    }
+
+    private static bool HasBothKings(Position position) => position.KingCell(Side.Red) >= 0 && position.KingCell(Side.Black) >= 0;
+}
