@@ -33,19 +33,21 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <param name="fontFiles">Font files, best first.</param>
     /// <param name="probeText">Characters every usable font must draw.</param>
     /// <param name="notices">Where a font that had to be passed over is reported.</param>
-    public FontAtlas(IReadOnlyList<string> fontFiles, string probeText, NoticeBoard notices)
+    /// <param name="alreadyRead">The first of <paramref name="fontFiles"/> already read and checked, in the same order.</param>
+    public FontAtlas(IReadOnlyList<string> fontFiles, string probeText, NoticeBoard notices, IReadOnlyList<FontFileRead>? alreadyRead = null)
     {
         var refused = new List<string>();
-        foreach (var file in fontFiles)
+        for (int i = 0; i < fontFiles.Count; i++)
         {
-            var problem = TryFont(file, probeText, out var data);
+            var read = alreadyRead != null && i < alreadyRead.Count ? alreadyRead[i] : FontFileRead.Of(fontFiles[i], probeText);
+            var problem = read.Problem ?? RendersProbe(read.Data!, probeText);
             if (problem == null)
             {
-                fontData = data;
-                FontFile = file;
+                fontData = read.Data;
+                FontFile = read.File;
                 break;
             }
-            refused.Add($"{file}: {problem}");
+            refused.Add($"{read.File}: {problem}");
         }
         if (fontData == null) LoadBuiltInFont();
         if (refused.Count == 0) return;
@@ -60,27 +62,6 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>The font file in use; null for the built-in font.</summary>
     public string? FontFile { get; }
-
-    /// <summary>Null when <paramref name="file"/> can be used, otherwise why not.</summary>
-    private static string? TryFont(string file, string probeText, out byte[]? data)
-    {
-        data = null;
-        try
-        {
-            if (Directory.Exists(file)) return "a folder stands where the font should be";
-            var info = new FileInfo(file);
-            if (!info.Exists) return "the file does not exist";
-            if (info.Length > MaxFontBytes) return $"the file is too large ({info.Length / (1024 * 1024)} MiB)";
-            data = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (AtomicFile.IsFileError(e))
-        {
-            return e.Message;
-        }
-        var problem = FontFileCheck.Problem(data, probeText) ?? RendersProbe(data, probeText);
-        if (problem != null) data = null;
-        return problem;
-    }
 
     // The last check is the rasteriser's own: every probe character must come out with ink in it.
     private static string? RendersProbe(byte[] data, string probeText)

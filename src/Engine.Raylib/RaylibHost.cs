@@ -47,6 +47,9 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions? options = null)
     {
         this.options = options ?? new RaylibHostOptions();
+        var fontFiles = this.options.FontFiles.Select(f => System.IO.Path.Combine(BuiltInAssets.Root, f)).ToList();
+        // Reading and checking the font takes about as long as opening the window: both at once.
+        var fontsRead = FontFileRead.InBackground(fontFiles, this.options.FontProbeText);
         OpenWindow();
         FitToDisplay();
         // After the window, so that without a display nothing is said but why no window.
@@ -68,8 +71,7 @@ public sealed class RaylibHost : IDisposable
         };
         World = new World(Platform, audio, Notices);
         World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        var fontFiles = this.options.FontFiles.Select(f => System.IO.Path.Combine(BuiltInAssets.Root, f)).ToList();
-        fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices);
+        fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices, fontsRead.Result);
         renderer = new NodeRenderer(fonts, textures);
         input = new InputPump(World);
         lastFrameAt = clock.Elapsed.TotalSeconds;
