@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Ui;
@@ -20,16 +19,7 @@ public class FingerprintBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoToConsole = false;
-        host = new HeadlessHost();
-        GameApp.Boot(host.World);
-        host.RunFrame();
-        var handOver = GameFacade.Instance.xQSceneJumpManger;
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, 2);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, true);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, "Whole");
-        handOver.LoadScene(XQSceneJumpManger.gameScene);
-        host.RunFrames(3);
+        host = BenchGame.OpenMatch(2);
         VisualFingerprint.Of(host.World, looks);
     }
 

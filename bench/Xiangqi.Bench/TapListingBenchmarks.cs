@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Xiangqi.App;
-using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Game;
 
@@ -21,16 +19,7 @@ public class TapListingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoToConsole = false;
-        host = new HeadlessHost();
-        GameApp.Boot(host.World);
-        host.RunFrame();
-        var handOver = GameFacade.Instance.xQSceneJumpManger;
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, 2);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, true);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, "Whole");
-        handOver.LoadScene(XQSceneJumpManger.gameScene);
-        host.RunFrames(3);
+        host = BenchGame.OpenMatch(2);
         gm = GameManager.Instance;
         var board = SuitePositions.Get("mid-4");
         Array.Copy(board, gm.chessBoard, board.Length);

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Xiangqi.App;
-using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Game;
 
@@ -21,17 +19,7 @@ public class ThinkingFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoToConsole = false;
-        host = new HeadlessHost();
-        GameApp.Boot(host.World);
-        host.RunFrame();
-        var handOver = GameFacade.Instance.xQSceneJumpManger;
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, 1);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, true);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, 10);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, "Whole");
-        handOver.LoadScene(XQSceneJumpManger.gameScene);
-        host.RunFrames(3);
+        host = BenchGame.OpenMatch(1, level: 10);
         gm = GameManager.Instance;
     }
 
