@@ -34,6 +34,8 @@ MATCHES = {
 }
 OUT_OF_THE_WAY = (1, 1)
 SETTLE = 3.0
+# On the match screen the turn flag spins for 6 s after the first turn is announced; then it waits.
+MATCH_SETTLE = 8.0
 TICKS = os.sysconf("SC_CLK_TCK")
 
 
@@ -133,7 +135,7 @@ def probe_game(game, env, idle, clicks):
             click(env, tuple(int(v) for v in xy.split(",")))
         subprocess.run(["xdotool", "mousemove", *map(str, OUT_OF_THE_WAY)], env=env, check=True)
         run.wait_line(r"Scene GameScene shown after (\d+) ms")
-        time.sleep(SETTLE)
+        time.sleep(MATCH_SETTLE)
         match_cpu, match_rss = run.idle(idle)
         return dict(first=first, menu=menu, menu_cpu=menu_cpu, menu_rss=menu_rss, match_cpu=match_cpu, match_rss=match_rss)
     finally:
