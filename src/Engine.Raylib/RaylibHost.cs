@@ -25,6 +25,12 @@ public sealed class RaylibHost : IDisposable
     private static readonly Raylib_cs.Color Bars = new(BarColor.R, BarColor.G, BarColor.B, BarColor.A);
     /// <summary>Longest sleep between two reads of the mouse and keys while waiting for the next frame.</summary>
     private const int InputPollMilliseconds = 8;
+    /// <summary>
+    /// Frames a change that ends a still spell waits before it is drawn, unless the player did something:
+    /// changes that come a frame or two apart (a chord's note markers lighting one after another, and going
+    /// out again) then share one drawing. While anything keeps moving, every frame is drawn at once.
+    /// </summary>
+    public const int GatherFrames = 2;
 
     private readonly RaylibHostOptions options;
     private readonly IAudioDevice audio;
@@ -39,6 +45,8 @@ public sealed class RaylibHost : IDisposable
     private bool minimised;
     private bool firstFrameDrawn;
     private ulong shownLook;
+    private int framesNotDrawn;
+    private int framesGathered;
     private string? shownScene;
     private bool disposed;
     private readonly string? placementFile;
@@ -181,13 +189,22 @@ public sealed class RaylibHost : IDisposable
             World.RunFrame(fixedStep ?? dt);
         }
         audio.Update();
-        if (LooksDifferent() || forceDraw)
+        ulong look = CurrentLook();
+        bool changed = FramesDrawn == 0 || look != shownLook;
+        bool playerActed = input.TakeActivity();
+        bool gather = changed && !forceDraw && !playerActed && framesNotDrawn > GatherFrames && framesGathered < GatherFrames;
+        if ((changed || forceDraw) && !gather)
         {
+            shownLook = look;
+            framesNotDrawn = 0;
+            framesGathered = 0;
             DrawFrame(capture: false);
         }
         else
         {
-            // Nothing to draw: the window keeps showing the last frame, and input is still read.
+            // Nothing to draw yet: the window keeps showing the last frame, and input is still read.
+            if (gather) framesGathered++;
+            framesNotDrawn++;
             prefix.Idle();
             Rl.PollInputEvents();
             input.Read(View);
@@ -204,18 +221,16 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    // True when this frame would not look like the one on the screen: the scene changed, or the
+    // Differs from the shown frame's when this frame would not look like it: the scene changed, or the
     // window was resized, minimised, restored or focused (a window that comes forward may have lost its picture).
-    private bool LooksDifferent()
+    private ulong CurrentLook()
     {
         ulong look = VisualFingerprint.Of(World, nodeLooks);
         look = look * 31 + (ulong)Rl.GetScreenWidth();
         look = look * 31 + (ulong)Rl.GetScreenHeight();
         look = look * 31 + (minimised ? 1UL : 0UL);
         look = look * 31 + (Rl.IsWindowFocused() ? 1UL : 0UL);
-        if (FramesDrawn > 0 && look == shownLook) return false;
-        shownLook = look;
-        return true;
+        return look;
     }
 
     private ScreenPixels? DrawFrame(bool capture)
