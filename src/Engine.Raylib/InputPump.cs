@@ -20,6 +20,9 @@ internal sealed class InputPump
 
     public InputPump(World world) => this.world = world;
 
+    /// <summary>True when the player did something since the last <see cref="TakeActivity"/>.</summary>
+    public bool Active => activity;
+
     /// <summary>True when the player did anything (moved the mouse, clicked, scrolled, typed, dropped a file) since the last call.</summary>
     public bool TakeActivity()
     {

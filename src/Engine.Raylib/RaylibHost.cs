@@ -31,6 +31,12 @@ public sealed class RaylibHost : IDisposable
     /// out again) then share one drawing. While anything keeps moving, every frame is drawn at once.
     /// </summary>
     public const int GatherFrames = 2;
+    /// <summary>
+    /// Frames not drawn in a row after which the screen counts as still: the world then runs half as many
+    /// frames (its timers catch up, so nothing runs late by more than a frame), until something changes or
+    /// the player does something.
+    /// </summary>
+    public const int StillFrames = 10;
 
     private readonly RaylibHostOptions options;
     private readonly IAudioDevice audio;
@@ -136,11 +142,13 @@ public sealed class RaylibHost : IDisposable
         while (!Rl.WindowShouldClose() && !Platform.QuitRequested)
         {
             Step(fixedStep: null, forceDraw: false);
+            bool still = framesNotDrawn >= StillFrames && framesGathered == 0;
             // Frames keep their own beat, so a frame that ran late does not push every later one back.
-            nextFrameAt += period;
+            nextFrameAt += still ? 2 * period : period;
             double now = clock.Elapsed.TotalSeconds;
             if (nextFrameAt < now - period) nextFrameAt = now;
-            WaitForNextFrame(nextFrameAt);
+            // On a still screen the player's input need not wait for the slower beat.
+            if (!WaitForNextFrame(nextFrameAt, wakeOnInput: still)) nextFrameAt = clock.Elapsed.TotalSeconds;
         }
         Dispose();
     }
@@ -192,7 +200,9 @@ public sealed class RaylibHost : IDisposable
         ulong look = CurrentLook();
         bool changed = FramesDrawn == 0 || look != shownLook;
         bool playerActed = input.TakeActivity();
-        bool gather = changed && !forceDraw && !playerActed && framesNotDrawn > GatherFrames && framesGathered < GatherFrames;
+        // A new scene is shown at once.
+        bool newScene = World.Scenes.CurrentScene != shownScene;
+        bool gather = changed && !forceDraw && !playerActed && !newScene && framesNotDrawn > GatherFrames && framesGathered < GatherFrames;
         if ((changed || forceDraw) && !gather)
         {
             shownLook = look;
@@ -266,15 +276,17 @@ public sealed class RaylibHost : IDisposable
 
     // Sleeps out the frame, reading input every few milliseconds so a click shorter than a frame (a
     // press and a release between two frames) still arrives as both.
-    private void WaitForNextFrame(double until)
+    // Returns false when it stopped early because the player did something.
+    private bool WaitForNextFrame(double until, bool wakeOnInput)
     {
         while (true)
         {
             double left = until - clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
+            if (left <= 0) return true;
             Thread.Sleep(Math.Clamp((int)(left * 1000), 1, InputPollMilliseconds));
             Rl.PollInputEvents();
             input.Read(View);
+            if (wakeOnInput && input.Active) return false;
         }
     }
 
