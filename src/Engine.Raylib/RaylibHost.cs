@@ -27,7 +27,7 @@ public sealed class RaylibHost : IDisposable
     private const int InputPollMilliseconds = 8;
 
     private readonly RaylibHostOptions options;
-    private readonly IAudioDevice audio;
+    private readonly DeferredAudioDevice audio;
     private readonly FontAtlas fonts;
     private readonly TextureCache textures = new();
     private readonly NodeRenderer renderer;
@@ -63,7 +63,8 @@ public sealed class RaylibHost : IDisposable
         // Shapes are drawn as fans in whatever winding their corners come in.
         Rlgl.DisableBackfaceCulling();
 
-        audio = RaylibAudioDevice.Open();
+        // Nothing plays before the first frame: the device is opened after it (or by the first sound).
+        audio = new DeferredAudioDevice(RaylibAudioDevice.Open);
         // The app's own files (a saved game) live beside the settings.
         Platform = new RaylibPlatform(settings)
         {
@@ -196,6 +197,7 @@ public sealed class RaylibHost : IDisposable
         {
             firstFrameDrawn = true;
             FirstFrameDrawn?.Invoke();
+            audio.Open();
         }
         if (World.Scenes.CurrentScene is { } scene && scene != shownScene)
         {
@@ -310,7 +312,7 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         SavePlacement();
         World.Shutdown();
-        (audio as IDisposable)?.Dispose();
+        audio.Dispose();
         prefix.Dispose();
         fonts.Dispose();
         textures.Dispose();
