@@ -1,6 +1,5 @@
 using Rl = Raylib_cs.Raylib;
 using Raylib_cs;
-using System.Text;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 
@@ -40,14 +39,13 @@ internal sealed unsafe class FontAtlas : IDisposable
         for (int i = 0; i < fontFiles.Count; i++)
         {
             var read = alreadyRead != null && i < alreadyRead.Count ? alreadyRead[i] : FontFileRead.Of(fontFiles[i], probeText);
-            var problem = read.Problem ?? RendersProbe(read.Data!, probeText);
-            if (problem == null)
+            if (read.Problem == null)
             {
                 fontData = read.Data;
                 FontFile = read.File;
                 break;
             }
-            refused.Add($"{read.File}: {problem}");
+            refused.Add($"{read.File}: {read.Problem}");
         }
         if (fontData == null) LoadBuiltInFont();
         if (refused.Count == 0) return;
@@ -62,41 +60,6 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>The font file in use; null for the built-in font.</summary>
     public string? FontFile { get; }
-
-    // The last check is the rasteriser's own: every probe character must come out with ink in it.
-    private static string? RendersProbe(byte[] data, string probeText)
-    {
-        var codepoints = probeText.EnumerateRunes().Where(r => !Rune.IsWhiteSpace(r)).Select(r => r.Value).Distinct().ToArray();
-        if (codepoints.Length == 0) return null;
-        GlyphInfo* info;
-        fixed (byte* bytes = data)
-        fixed (int* cp = codepoints)
-            info = Rl.LoadFontData(bytes, data.Length, 32, cp, codepoints.Length, FontType.Default);
-        if (info == null) return "the rasteriser cannot read it";
-        try
-        {
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                var image = info[i].Image;
-                if (image.Data == null || image.Width <= 0 || image.Height <= 0 || !HasInk(image))
-                    return $"'{char.ConvertFromUtf32(codepoints[i])}' comes out blank";
-            }
-            return null;
-        }
-        finally
-        {
-            Rl.UnloadFontData(info, codepoints.Length);
-        }
-    }
-
-    // Font data images are one grey byte per pixel.
-    private static bool HasInk(Image image)
-    {
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-        foreach (var p in pixels)
-            if (p > 64) return true;
-        return false;
-    }
 
     public bool UsesBuiltInFont => fontData == null;
 

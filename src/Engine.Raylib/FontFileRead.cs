@@ -1,10 +1,14 @@
+using System.Text;
+using Raylib_cs;
 using Xiangqi.Engine.Platform;
+using Rl = Raylib_cs.Raylib;
 
 namespace Xiangqi.Engine.Raylib;
 
 /// <summary>
-/// A font file read and checked by <see cref="FontFileCheck"/>: its bytes when it passed, otherwise why not.
-/// Reading and checking touch no raylib state, so start-up does them on a worker while the window opens.
+/// A font file read, checked by <see cref="FontFileCheck"/> and then by the rasteriser: its bytes when it
+/// passed, otherwise why not. None of this needs the window (the rasteriser works in memory), so start-up
+/// does it on a worker while the window opens.
 /// </summary>
 internal sealed record FontFileRead(string File, byte[]? Data, string? Problem)
 {
@@ -17,7 +21,7 @@ internal sealed record FontFileRead(string File, byte[]? Data, string? Problem)
             if (!info.Exists) return Refused(file, "the file does not exist");
             if (info.Length > FontAtlas.MaxFontBytes) return Refused(file, $"the file is too large ({info.Length / (1024 * 1024)} MiB)");
             var data = System.IO.File.ReadAllBytes(file);
-            var problem = FontFileCheck.Problem(data, probeText);
+            var problem = FontFileCheck.Problem(data, probeText) ?? RendersProbe(data, probeText);
             return problem == null ? new FontFileRead(file, data, null) : Refused(file, problem);
         }
         catch (Exception e) when (AtomicFile.IsFileError(e))
@@ -38,6 +42,41 @@ internal sealed record FontFileRead(string File, byte[]? Data, string? Problem)
             }
             return read;
         });
+
+    // The last check is the rasteriser's own: every probe character must come out with ink in it.
+    private static unsafe string? RendersProbe(byte[] data, string probeText)
+    {
+        var codepoints = probeText.EnumerateRunes().Where(r => !Rune.IsWhiteSpace(r)).Select(r => r.Value).Distinct().ToArray();
+        if (codepoints.Length == 0) return null;
+        GlyphInfo* info;
+        fixed (byte* bytes = data)
+        fixed (int* cp = codepoints)
+            info = Rl.LoadFontData(bytes, data.Length, 32, cp, codepoints.Length, FontType.Default);
+        if (info == null) return "the rasteriser cannot read it";
+        try
+        {
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                var image = info[i].Image;
+                if (image.Data == null || image.Width <= 0 || image.Height <= 0 || !HasInk(image))
+                    return $"'{char.ConvertFromUtf32(codepoints[i])}' comes out blank";
+            }
+            return null;
+        }
+        finally
+        {
+            Rl.UnloadFontData(info, codepoints.Length);
+        }
+    }
+
+    // Font data images are one grey byte per pixel.
+    private static unsafe bool HasInk(Image image)
+    {
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+        foreach (var p in pixels)
+            if (p > 64) return true;
+        return false;
+    }
 
     private static FontFileRead Refused(string file, string problem) => new(file, null, problem);
 }
