@@ -11,10 +11,14 @@ namespace Xiangqi.Engine.Raylib;
 /// new characters at a large base size into atlas pages with mipmaps, so text stays crisp from small
 /// captions up to the splash title. The first of the given font files that passes
 /// <see cref="FontFileCheck"/> and renders the probe text is used; without one, raylib's built-in font.
+/// The file's bytes (several megabytes) are held only while characters are being rasterised: once none
+/// has been new for <see cref="KeepFileSeconds"/> they are let go, and read again, unchanged or checked
+/// anew, when a new character comes.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     public const int BaseSize = 96;
+    public const float KeepFileSeconds = 5f;
     /// <summary>Larger than any font a game ships; a file this large is not read at all.</summary>
     public const long MaxFontBytes = 64L * 1024 * 1024;
     private const int Padding = 8;
@@ -26,7 +30,11 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly List<int> pending = new();
     private readonly HashSet<int> failed = new();
     private readonly List<FontPage> pages = new();
-    private readonly byte[]? fontData;
+    private readonly string probeText;
+    private byte[]? fontData;
+    private byte[]? fontHash;
+    private float sinceNewGlyphs;
+    private bool toldRereadFailed;
     private int fallbackGlyph = -1;
 
     /// <param name="fontFiles">Font files, best first.</param>
@@ -35,6 +43,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <param name="alreadyRead">The first of <paramref name="fontFiles"/> already read and checked, in the same order.</param>
     public FontAtlas(IReadOnlyList<string> fontFiles, string probeText, NoticeBoard notices, IReadOnlyList<FontFileRead>? alreadyRead = null)
     {
+        this.probeText = probeText;
         var refused = new List<string>();
         for (int i = 0; i < fontFiles.Count; i++)
         {
@@ -42,15 +51,16 @@ internal sealed unsafe class FontAtlas : IDisposable
             if (read.Problem == null)
             {
                 fontData = read.Data;
+                fontHash = read.Hash;
                 FontFile = read.File;
                 break;
             }
             refused.Add($"{read.File}: {read.Problem}");
         }
-        if (fontData == null) LoadBuiltInFont();
+        if (FontFile == null) LoadBuiltInFont();
         if (refused.Count == 0) return;
         string log = string.Join("; ", refused);
-        if (fontData != null)
+        if (FontFile != null)
             notices.Report(NoticeTopics.FontFallback, NoticeBoard.StartUp, "The font is damaged; a fallback font is used",
                 $"Font cannot be used ({log}); using {FontFile}.");
         else
@@ -61,12 +71,15 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The font file in use; null for the built-in font.</summary>
     public string? FontFile { get; }
 
-    public bool UsesBuiltInFont => fontData == null;
+    public bool UsesBuiltInFont => FontFile == null;
+
+    /// <summary>True while the font file's bytes are held.</summary>
+    public bool HoldsFile => fontData != null;
 
     /// <summary>Notes the characters of <paramref name="text"/> that have no glyph yet.</summary>
     public void Request(string text)
     {
-        if (fontData == null) return;
+        if (FontFile == null) return;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = CodepointAt(text, ref i);
@@ -78,7 +91,16 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Rasterises the requested characters. Call outside of drawing, before the frame.</summary>
     public void LoadPending()
     {
-        if (pending.Count == 0 || fontData == null) return;
+        if (pending.Count == 0 || FontFile == null) return;
+        sinceNewGlyphs = 0;
+        if (fontData == null && !ReadFileAgain())
+        {
+            // Drawn as gaps and not asked again; the log has said why.
+            failed.UnionWith(pending);
+            pending.Clear();
+            pendingSet.Clear();
+            return;
+        }
         // Refill the last page while it has room, so a screen that brings a few new characters costs one small page.
         if (pages.Count > 0 && pages[^1].Codepoints.Count + pending.Count <= PageCapacity)
         {
@@ -95,6 +117,36 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         pending.Clear();
         pendingSet.Clear();
+    }
+
+    /// <summary>
+    /// Counts time without new characters; after <see cref="KeepFileSeconds"/> the font file's bytes are let
+    /// go. True when that happened now: the caller may collect the garbage.
+    /// </summary>
+    public bool LetFileGoWhenIdle(float seconds)
+    {
+        if (fontData == null) return false;
+        sinceNewGlyphs += seconds;
+        if (sinceNewGlyphs < KeepFileSeconds) return false;
+        fontData = null;
+        return true;
+    }
+
+    private bool ReadFileAgain()
+    {
+        var read = FontFileRead.Again(FontFile!, fontHash!, probeText);
+        if (read.Problem == null)
+        {
+            fontData = read.Data;
+            fontHash = read.Hash;
+            return true;
+        }
+        if (!toldRereadFailed)
+        {
+            toldRereadFailed = true;
+            Log.Error($"The font {FontFile} cannot be used any more ({read.Problem}); characters not shown before are left out.");
+        }
+        return false;
     }
 
     public bool TryGet(int codepoint, out FontGlyph glyph, out FontPage page)

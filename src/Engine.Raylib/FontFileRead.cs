@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
 using Xiangqi.Engine.Platform;
@@ -10,7 +11,8 @@ namespace Xiangqi.Engine.Raylib;
 /// passed, otherwise why not. None of this needs the window (the rasteriser works in memory), so start-up
 /// does it on a worker while the window opens.
 /// </summary>
-internal sealed record FontFileRead(string File, byte[]? Data, string? Problem)
+/// <param name="Hash">The SHA-256 of <paramref name="Data"/>: the same bytes read again later need no second check.</param>
+internal sealed record FontFileRead(string File, byte[]? Data, string? Problem, byte[]? Hash = null)
 {
     public static FontFileRead Of(string file, string probeText)
     {
@@ -22,12 +24,33 @@ internal sealed record FontFileRead(string File, byte[]? Data, string? Problem)
             if (info.Length > FontAtlas.MaxFontBytes) return Refused(file, $"the file is too large ({info.Length / (1024 * 1024)} MiB)");
             var data = System.IO.File.ReadAllBytes(file);
             var problem = FontFileCheck.Problem(data, probeText) ?? RendersProbe(data, probeText);
-            return problem == null ? new FontFileRead(file, data, null) : Refused(file, problem);
+            return problem == null ? new FontFileRead(file, data, null, SHA256.HashData(data)) : Refused(file, problem);
         }
         catch (Exception e) when (AtomicFile.IsFileError(e))
         {
             return Refused(file, e.Message);
         }
+    }
+
+    /// <summary>
+    /// Reads <paramref name="file"/> again: when its bytes are the ones checked before (same <paramref name="hash"/>)
+    /// they are used as they are, otherwise the file is checked again as if it were new.
+    /// </summary>
+    public static FontFileRead Again(string file, byte[] hash, string probeText)
+    {
+        try
+        {
+            if (System.IO.File.Exists(file) && new FileInfo(file).Length <= FontAtlas.MaxFontBytes)
+            {
+                var data = System.IO.File.ReadAllBytes(file);
+                if (SHA256.HashData(data).AsSpan().SequenceEqual(hash)) return new FontFileRead(file, data, null, hash);
+            }
+        }
+        catch (Exception e) when (AtomicFile.IsFileError(e))
+        {
+            // Checked again below, which says why.
+        }
+        return Of(file, probeText);
     }
 
     /// <summary>Reads the files in order on a worker, up to the first that passes the check.</summary>

@@ -117,6 +117,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The font file in use; null for the built-in font.</summary>
     public string? FontFile => fonts.FontFile;
 
+    /// <summary>True while the font file's bytes are held (they are let go once no new character has come for a while).</summary>
+    public bool HoldsFontFile => fonts.HoldsFile;
+
     /// <summary>Runs frames until the window is closed or the app quits, then shuts everything down.</summary>
     public void Run()
     {
@@ -182,6 +185,7 @@ public sealed class RaylibHost : IDisposable
             World.RunFrame(fixedStep ?? dt);
         }
         audio.Update();
+        if (fonts.LetFileGoWhenIdle(fixedStep ?? dt)) UnusedMemory.GiveBack();
         if (LooksDifferent() || forceDraw)
         {
             DrawFrame(capture: false);
