@@ -43,10 +43,12 @@ public sealed class PuzzleBook
 
     public bool IsSolved(Puzzle puzzle) => Stars(puzzle) > 0;
 
+    /// <summary>Open when it is the first, follows a solved one, or was solved itself: a puzzle added to the
+    /// campaign later does not lock what the player has already won.</summary>
     public bool IsUnlocked(Puzzle puzzle)
     {
         int index = Set.IndexOf(puzzle.Id);
-        return index == 0 || (index > 0 && IsSolved(Set.All[index - 1]));
+        return index == 0 || (index > 0 && (IsSolved(puzzle) || IsSolved(Set.All[index - 1])));
     }
 
     /// <summary>Keeps the best result and writes the settings at once, so a solved puzzle survives a crash.</summary>

@@ -6,18 +6,13 @@ namespace Xiangqi.Views;
 /// <summary>
 /// Arranges the match screen for the canvas in use. Tall: the board in the middle with the badges above
 /// and below and the buttons along the edges, as the screen is built. Wide: the board on the left and a
-/// side panel on the right with both players, the level, the move list and the buttons. The views keep
-/// their paths; only their places and scales change. A flipped board puts black's row at the bottom.
+/// side panel on the right with both players, the level, the move list and the buttons. A flipped board
+/// puts black's row at the bottom.
 /// </summary>
 public sealed class MatchLayout : Behaviour
 {
-    /// <summary>Where the board sits on the wide canvas, and its scale there.</summary>
-    public static readonly Vec2 WideBoardCentre = new(-450, 0);
-    public const float WideBoardScale = 0.86f;
-    /// <summary>The centre line of the side panel on the wide canvas.</summary>
-    public const float PanelX = 500;
-
-    private readonly record struct Place(Vec2 Position, Vec2 Scale);
+    public const float PanelX = WidePlaces.PanelX;
+    private static readonly Vec2 WideBoardCentre = WidePlaces.BoardCentre;
 
     // Where each view goes on the wide canvas (position in the screen's units, uniform scale).
     private static readonly (string Path, float X, float Y, float Scale)[] wide =
@@ -44,8 +39,8 @@ public sealed class MatchLayout : Behaviour
     private const float WideTopRow = 445, WideBottomRow = -290;
     private const float WideBadgeX = PanelX - 380, WideTrayX = PanelX + 110, WideTrayScale = 0.8f;
 
-    private readonly Dictionary<Node, Place> tall = new();
-    private Node bg = null!, boardFrame = null!, squares = null!, sidePanel = null!;
+    private WidePlaces places = null!;
+    private Node bg = null!, sidePanel = null!;
     private Node blackBadge = null!, redBadge = null!, blackTray = null!, redTray = null!;
     private bool? appliedWide;
     private bool appliedFlip;
@@ -53,21 +48,13 @@ public sealed class MatchLayout : Behaviour
     public override void OnCreate()
     {
         bg = Node.Find("Bg")!;
-        boardFrame = bg.Find("BoardFrame")!;
-        squares = bg.Find("BoardView")!;
         sidePanel = bg.Find("SidePanel")!;
         blackBadge = bg.Find("DeadChessView/BlackJiang")!;
         redBadge = bg.Find("DeadChessView/RedJiang")!;
         blackTray = bg.Find("DeadChessView/DeadBlackChessViewScroll View")!;
         redTray = bg.Find("DeadChessView/DeadRedChessViewScroll View")!;
-        foreach (var (path, _, _, _) in wide) Remember(bg.Find(path));
-        foreach (var n in new[] { boardFrame, squares, blackBadge, redBadge, blackTray, redTray }) Remember(n);
+        places = new WidePlaces(bg, wide, blackBadge, redBadge, blackTray, redTray);
         Apply();
-    }
-
-    private void Remember(Node? node)
-    {
-        if (node != null) tall[node] = new Place(node.LocalPosition, node.LocalScale);
     }
 
     // After every component's frame, so a flip or a resize made this frame is drawn laid out.
@@ -84,42 +71,9 @@ public sealed class MatchLayout : Behaviour
         bg.Size = World.Canvas;
         Node.Size = World.Canvas;
         sidePanel.SetActive(isWide);
-        if (isWide) LayOutWide();
-        else LayOutTall();
+        if (isWide) places.LayOutWide();
+        else places.LayOutTall();
         PlaceRows(isWide, flipped);
-    }
-
-    private void LayOutTall()
-    {
-        foreach (var (node, place) in tall)
-        {
-            node.LocalPosition = place.Position;
-            node.LocalScale = place.Scale;
-        }
-    }
-
-    private void LayOutWide()
-    {
-        foreach (var (path, x, y, scale) in wide)
-        {
-            var node = bg.Find(path);
-            if (node == null) continue;
-            node.LocalPosition = new Vec2(x, y);
-            node.LocalScale = new Vec2(scale, scale);
-        }
-        PlaceBoard(WideBoardCentre, WideBoardScale);
-    }
-
-    // The square container was lifted out of the drawn board; it moves and scales with it.
-    private void PlaceBoard(Vec2 centre, float scale)
-    {
-        var frameTall = tall[boardFrame];
-        var squaresTall = tall[squares];
-        float ratio = scale / frameTall.Scale.X;
-        boardFrame.LocalPosition = centre;
-        boardFrame.LocalScale = new Vec2(scale, scale);
-        squares.LocalPosition = centre + (squaresTall.Position - frameTall.Position) * ratio;
-        squares.LocalScale = squaresTall.Scale * ratio;
     }
 
     private void PlaceRows(bool isWide, bool flipped)
@@ -138,9 +92,9 @@ public sealed class MatchLayout : Behaviour
             return;
         }
         // Tall: the rows keep their built places, swapped when the board is flipped.
-        top.LocalPosition = tall[blackBadge].Position;
-        bottom.LocalPosition = tall[redBadge].Position;
-        topTray.LocalPosition = tall[blackTray].Position;
-        bottomTray.LocalPosition = tall[redTray].Position;
+        top.LocalPosition = places.TallPosition(blackBadge);
+        bottom.LocalPosition = places.TallPosition(redBadge);
+        topTray.LocalPosition = places.TallPosition(blackTray);
+        bottomTray.LocalPosition = places.TallPosition(redTray);
     }
 }

@@ -8,11 +8,8 @@ namespace Xiangqi.Views;
 /// </summary>
 public sealed class PuzzleLayout : Behaviour
 {
-    public static readonly Vec2 WideBoardCentre = new(-450, 0);
-    public const float WideBoardScale = 0.86f;
-    public const float PanelX = 500;
-
-    private readonly record struct Place(Vec2 Position, Vec2 Scale);
+    private const float PanelX = WidePlaces.PanelX;
+    private static readonly Vec2 WideBoardCentre = WidePlaces.BoardCentre;
 
     private static readonly (string Path, float X, float Y, float Scale)[] wide =
     [
@@ -29,24 +26,15 @@ public sealed class PuzzleLayout : Behaviour
         ("AiSiKaoLoadingView", WideBoardCentre.X, WideBoardCentre.Y, 0.88f),
     ];
 
-    private readonly Dictionary<Node, Place> tall = new();
-    private Node bg = null!, boardFrame = null!, squares = null!;
+    private WidePlaces places = null!;
+    private Node bg = null!;
     private bool? appliedWide;
 
     public override void OnCreate()
     {
         bg = Node.Find("Bg")!;
-        boardFrame = bg.Find("BoardFrame")!;
-        squares = bg.Find("BoardView")!;
-        foreach (var (path, _, _, _) in wide) Remember(bg.Find(path));
-        Remember(boardFrame);
-        Remember(squares);
+        places = new WidePlaces(bg, wide);
         Apply();
-    }
-
-    private void Remember(Node? node)
-    {
-        if (node != null) tall[node] = new Place(node.LocalPosition, node.LocalScale);
     }
 
     // After every component's frame, so a resize made this frame is drawn laid out.
@@ -59,26 +47,7 @@ public sealed class PuzzleLayout : Behaviour
         appliedWide = isWide;
         bg.Size = World.Canvas;
         Node.Size = World.Canvas;
-        foreach (var (node, place) in tall)
-        {
-            node.LocalPosition = place.Position;
-            node.LocalScale = place.Scale;
-        }
-        if (!isWide) return;
-        foreach (var (path, x, y, scale) in wide)
-        {
-            var node = bg.Find(path);
-            if (node == null) continue;
-            node.LocalPosition = new Vec2(x, y);
-            node.LocalScale = new Vec2(scale, scale);
-        }
-        // The square container was lifted out of the drawn board; it moves and scales with it.
-        var frameTall = tall[boardFrame];
-        var squaresTall = tall[squares];
-        float ratio = WideBoardScale / frameTall.Scale.X;
-        boardFrame.LocalPosition = WideBoardCentre;
-        boardFrame.LocalScale = new Vec2(WideBoardScale, WideBoardScale);
-        squares.LocalPosition = WideBoardCentre + (squaresTall.Position - frameTall.Position) * ratio;
-        squares.LocalScale = squaresTall.Scale * ratio;
+        if (isWide) places.LayOutWide();
+        else places.LayOutTall();
     }
 }

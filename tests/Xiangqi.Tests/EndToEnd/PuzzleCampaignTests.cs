@@ -105,6 +105,24 @@ public class PuzzleCampaignTests
     }
 
     [Fact]
+    public void A_puzzle_added_before_solved_ones_leaves_them_open_and_is_open_itself()
+    {
+        using var app = new AppHost(new MemorySettingsStore());
+        var all = app.Facade.chessBorderManger.PuzzleBook.Set.All;
+        // Progress saved before the puzzle at index 5 was added: everything up to index 8 solved, it not.
+        for (int i = 0; i < 9; i++)
+            if (i != 5) app.Saved["PuzzleStars_" + all[i].Id] = "2";
+        app.Tap("MainScenePanal/Bg/ChuangGuanModeBtn");
+        app.Host.RunFrames(2);
+
+        Assert.True(PlayButton(app, all[5].Id).Interactable);
+        Assert.True(PlayButton(app, all[6].Id).Interactable);
+        Assert.Equal("再战", Label(app, List + "PuzzleListItem_" + all[6].Id + "/Bg/PlayBtn/Text"));
+        Assert.True(PlayButton(app, all[9].Id).Interactable);
+        Assert.False(PlayButton(app, all[10].Id).Interactable);
+    }
+
+    [Fact]
     public void A_move_that_does_not_win_uses_up_a_one_move_puzzle_and_retry_sets_it_up_again()
     {
         using var app = new AppHost(new MemorySettingsStore());
