@@ -32,7 +32,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly List<FontPage> pages = new();
     private readonly string probeText;
     private byte[]? fontData;
-    private byte[]? fontHash;
+    private ulong fontHash;
     private float sinceNewGlyphs;
     private bool toldRereadFailed;
     private int fallbackGlyph = -1;
@@ -134,7 +134,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private bool ReadFileAgain()
     {
-        var read = FontFileRead.Again(FontFile!, fontHash!, probeText);
+        var read = FontFileRead.Again(FontFile!, fontHash, probeText);
         if (read.Problem == null)
         {
             fontData = read.Data;
@@ -187,8 +187,10 @@ internal sealed unsafe class FontAtlas : IDisposable
             Log.Error($"Cannot rasterise {count} characters of the font {FontFile}.");
             return;
         }
-        Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(info, &recs, count, BaseSize, Padding, 0);
+        int lineHeight = BaseSize;
+        for (int i = 0; i < count; i++) lineHeight = Math.Max(lineHeight, info[i].Image.Height);
+        var layout = FontPageLayout.For(Enumerable.Range(0, count).Select(i => info[i].Image.Width).ToArray(), lineHeight, Padding);
+        var atlas = PageImage(info, count, layout);
         // Mipmaps made here: a software renderer (no GPU) takes many times longer to make them itself.
         Rl.ImageMipmaps(&atlas);
         var texture = Rl.LoadTextureFromImage(atlas);
@@ -197,10 +199,37 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         int pageIndex = pages.Count;
         for (int i = 0; i < count; i++)
-            glyphs[info[i].Value] = new FontGlyph(pageIndex, recs[i], info[i].OffsetX, info[i].OffsetY, info[i].AdvanceX != 0 ? info[i].AdvanceX : recs[i].Width);
+        {
+            var rec = new Rectangle(layout.Places[i].X, layout.Places[i].Y, info[i].Image.Width, info[i].Image.Height);
+            glyphs[info[i].Value] = new FontGlyph(pageIndex, rec, info[i].OffsetX, info[i].OffsetY, info[i].AdvanceX != 0 ? info[i].AdvanceX : rec.Width);
+        }
         pages.Add(new FontPage(texture, BaseSize, Padding, owned: true, new List<int>(codepoints)));
         Rl.UnloadFontData(info, count);
-        Rl.MemFree(recs);
+    }
+
+    // White everywhere, the glyphs' coverage as alpha (white, not black, around the ink, so that filtering
+    // blends no dark fringe in). The rasteriser's glyph images are one grey byte per pixel.
+    private static Image PageImage(GlyphInfo* info, int count, FontPageLayout layout)
+    {
+        int width = layout.Width, height = layout.Height;
+        var pixels = (byte*)Rl.MemAlloc((uint)(width * height * 2));
+        var page = new Span<byte>(pixels, width * height * 2);
+        for (int i = 0; i < page.Length; i += 2)
+        {
+            page[i] = 255;
+            page[i + 1] = 0;
+        }
+        for (int g = 0; g < count; g++)
+        {
+            var image = info[g].Image;
+            if (image.Data == null) continue;
+            var (left, top) = layout.Places[g];
+            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                    page[((top + y) * width + left + x) * 2 + 1] = source[y * image.Width + x];
+        }
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     private void LoadBuiltInFont()

@@ -1,4 +1,5 @@
-using System.Security.Cryptography;
+using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Xiangqi.Engine.Platform;
@@ -11,8 +12,8 @@ namespace Xiangqi.Engine.Raylib;
 /// passed, otherwise why not. None of this needs the window (the rasteriser works in memory), so start-up
 /// does it on a worker while the window opens.
 /// </summary>
-/// <param name="Hash">The SHA-256 of <paramref name="Data"/>: the same bytes read again later need no second check.</param>
-internal sealed record FontFileRead(string File, byte[]? Data, string? Problem, byte[]? Hash = null)
+/// <param name="Hash">A 64-bit hash of <paramref name="Data"/>: the same bytes read again later need no second check.</param>
+internal sealed record FontFileRead(string File, byte[]? Data, string? Problem, ulong Hash = 0)
 {
     public static FontFileRead Of(string file, string probeText)
     {
@@ -24,7 +25,7 @@ internal sealed record FontFileRead(string File, byte[]? Data, string? Problem, 
             if (info.Length > FontAtlas.MaxFontBytes) return Refused(file, $"the file is too large ({info.Length / (1024 * 1024)} MiB)");
             var data = System.IO.File.ReadAllBytes(file);
             var problem = FontFileCheck.Problem(data, probeText) ?? RendersProbe(data, probeText);
-            return problem == null ? new FontFileRead(file, data, null, SHA256.HashData(data)) : Refused(file, problem);
+            return problem == null ? new FontFileRead(file, data, null, HashOf(data)) : Refused(file, problem);
         }
         catch (Exception e) when (AtomicFile.IsFileError(e))
         {
@@ -36,14 +37,14 @@ internal sealed record FontFileRead(string File, byte[]? Data, string? Problem, 
     /// Reads <paramref name="file"/> again: when its bytes are the ones checked before (same <paramref name="hash"/>)
     /// they are used as they are, otherwise the file is checked again as if it were new.
     /// </summary>
-    public static FontFileRead Again(string file, byte[] hash, string probeText)
+    public static FontFileRead Again(string file, ulong hash, string probeText)
     {
         try
         {
             if (System.IO.File.Exists(file) && new FileInfo(file).Length <= FontAtlas.MaxFontBytes)
             {
                 var data = System.IO.File.ReadAllBytes(file);
-                if (SHA256.HashData(data).AsSpan().SequenceEqual(hash)) return new FontFileRead(file, data, null, hash);
+                if (HashOf(data) == hash) return new FontFileRead(file, data, null, hash);
             }
         }
         catch (Exception e) when (AtomicFile.IsFileError(e))
@@ -99,6 +100,20 @@ internal sealed record FontFileRead(string File, byte[]? Data, string? Problem, 
         foreach (var p in pixels)
             if (p > 64) return true;
         return false;
+    }
+
+    // Tells a file that changed on disk from the one checked (damage, an update), not an attacker, who could
+    // replace the program itself: a fast 64-bit mix of every byte and the length. A cryptographic hash would
+    // page in the system's TLS library for this alone.
+    internal static ulong HashOf(ReadOnlySpan<byte> data)
+    {
+        ulong hash = 0x9E3779B97F4A7C15UL ^ (ulong)data.Length;
+        int i = 0;
+        for (; i + 8 <= data.Length; i += 8)
+            hash = BitOperations.RotateLeft((hash ^ BinaryPrimitives.ReadUInt64LittleEndian(data[i..])) * 0xFF51AFD7ED558CCDUL, 29);
+        for (; i < data.Length; i++)
+            hash = BitOperations.RotateLeft((hash ^ data[i]) * 0xC4CEB9FE1A85EC53UL, 29);
+        return hash ^ (hash >> 32);
     }
 
     private static FontFileRead Refused(string file, string problem) => new(file, null, problem);
