@@ -298,8 +298,11 @@ public sealed class RaylibHost : IDisposable
         if (displayWidth <= 0 || saved.Width > displayWidth || saved.Height > displayHeight) return;
         bool onDisplay = saved.X >= origin.X - saved.Width / 2 && saved.X + saved.Width / 2 <= origin.X + displayWidth
                          && saved.Y >= origin.Y && saved.Y < origin.Y + displayHeight - 40;
-        Rl.SetWindowSize(Math.Max(saved.Width, options.MinWidth), Math.Max(saved.Height, options.MinHeight));
-        if (onDisplay) Rl.SetWindowPosition(saved.X, saved.Y);
+        // Each call is a round trip to the window manager: none for what is already so.
+        int width = Math.Max(saved.Width, options.MinWidth), height = Math.Max(saved.Height, options.MinHeight);
+        if (width != Rl.GetScreenWidth() || height != Rl.GetScreenHeight()) Rl.SetWindowSize(width, height);
+        var now = Rl.GetWindowPosition();
+        if (onDisplay && (saved.X != (int)now.X || saved.Y != (int)now.Y)) Rl.SetWindowPosition(saved.X, saved.Y);
     }
 
     private void SavePlacement()
