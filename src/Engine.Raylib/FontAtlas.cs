@@ -1,6 +1,5 @@
 using Rl = Raylib_cs.Raylib;
 using Raylib_cs;
-using System.Text;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 
@@ -12,10 +11,14 @@ namespace Xiangqi.Engine.Raylib;
 /// new characters at a large base size into atlas pages with mipmaps, so text stays crisp from small
 /// captions up to the splash title. The first of the given font files that passes
 /// <see cref="FontFileCheck"/> and renders the probe text is used; without one, raylib's built-in font.
+/// The file's bytes (several megabytes) are held only while characters are being rasterised: once none
+/// has been new for <see cref="KeepFileSeconds"/> they are let go, and read again, unchanged or checked
+/// anew, when a new character comes.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     public const int BaseSize = 96;
+    public const float KeepFileSeconds = 5f;
     /// <summary>Larger than any font a game ships; a file this large is not read at all.</summary>
     public const long MaxFontBytes = 64L * 1024 * 1024;
     private const int Padding = 8;
@@ -27,7 +30,11 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly List<int> pending = new();
     private readonly HashSet<int> failed = new();
     private readonly List<FontPage> pages = new();
-    private readonly byte[]? fontData;
+    private readonly string probeText;
+    private byte[]? fontData;
+    private ulong fontHash;
+    private float sinceNewGlyphs;
+    private bool toldRereadFailed;
     private int fallbackGlyph = -1;
 
     /// <param name="fontFiles">Font files, best first.</param>
@@ -36,23 +43,24 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <param name="alreadyRead">The first of <paramref name="fontFiles"/> already read and checked, in the same order.</param>
     public FontAtlas(IReadOnlyList<string> fontFiles, string probeText, NoticeBoard notices, IReadOnlyList<FontFileRead>? alreadyRead = null)
     {
+        this.probeText = probeText;
         var refused = new List<string>();
         for (int i = 0; i < fontFiles.Count; i++)
         {
             var read = alreadyRead != null && i < alreadyRead.Count ? alreadyRead[i] : FontFileRead.Of(fontFiles[i], probeText);
-            var problem = read.Problem ?? RendersProbe(read.Data!, probeText);
-            if (problem == null)
+            if (read.Problem == null)
             {
                 fontData = read.Data;
+                fontHash = read.Hash;
                 FontFile = read.File;
                 break;
             }
-            refused.Add($"{read.File}: {problem}");
+            refused.Add($"{read.File}: {read.Problem}");
         }
-        if (fontData == null) LoadBuiltInFont();
+        if (FontFile == null) LoadBuiltInFont();
         if (refused.Count == 0) return;
         string log = string.Join("; ", refused);
-        if (fontData != null)
+        if (FontFile != null)
             notices.Report(NoticeTopics.FontFallback, NoticeBoard.StartUp, "The font is damaged; a fallback font is used",
                 $"Font cannot be used ({log}); using {FontFile}.");
         else
@@ -63,47 +71,15 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The font file in use; null for the built-in font.</summary>
     public string? FontFile { get; }
 
-    // The last check is the rasteriser's own: every probe character must come out with ink in it.
-    private static string? RendersProbe(byte[] data, string probeText)
-    {
-        var codepoints = probeText.EnumerateRunes().Where(r => !Rune.IsWhiteSpace(r)).Select(r => r.Value).Distinct().ToArray();
-        if (codepoints.Length == 0) return null;
-        GlyphInfo* info;
-        fixed (byte* bytes = data)
-        fixed (int* cp = codepoints)
-            info = Rl.LoadFontData(bytes, data.Length, 32, cp, codepoints.Length, FontType.Default);
-        if (info == null) return "the rasteriser cannot read it";
-        try
-        {
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                var image = info[i].Image;
-                if (image.Data == null || image.Width <= 0 || image.Height <= 0 || !HasInk(image))
-                    return $"'{char.ConvertFromUtf32(codepoints[i])}' comes out blank";
-            }
-            return null;
-        }
-        finally
-        {
-            Rl.UnloadFontData(info, codepoints.Length);
-        }
-    }
+    public bool UsesBuiltInFont => FontFile == null;
 
-    // Font data images are one grey byte per pixel.
-    private static bool HasInk(Image image)
-    {
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-        foreach (var p in pixels)
-            if (p > 64) return true;
-        return false;
-    }
-
-    public bool UsesBuiltInFont => fontData == null;
+    /// <summary>True while the font file's bytes are held.</summary>
+    public bool HoldsFile => fontData != null;
 
     /// <summary>Notes the characters of <paramref name="text"/> that have no glyph yet.</summary>
     public void Request(string text)
     {
-        if (fontData == null) return;
+        if (FontFile == null) return;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = CodepointAt(text, ref i);
@@ -115,7 +91,16 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Rasterises the requested characters. Call outside of drawing, before the frame.</summary>
     public void LoadPending()
     {
-        if (pending.Count == 0 || fontData == null) return;
+        if (pending.Count == 0 || FontFile == null) return;
+        sinceNewGlyphs = 0;
+        if (fontData == null && !ReadFileAgain())
+        {
+            // Drawn as gaps and not asked again; the log has said why.
+            failed.UnionWith(pending);
+            pending.Clear();
+            pendingSet.Clear();
+            return;
+        }
         // Refill the last page while it has room, so a screen that brings a few new characters costs one small page.
         if (pages.Count > 0 && pages[^1].Codepoints.Count + pending.Count <= PageCapacity)
         {
@@ -132,6 +117,36 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         pending.Clear();
         pendingSet.Clear();
+    }
+
+    /// <summary>
+    /// Counts time without new characters; after <see cref="KeepFileSeconds"/> the font file's bytes are let
+    /// go. True when that happened now: the caller may collect the garbage.
+    /// </summary>
+    public bool LetFileGoWhenIdle(float seconds)
+    {
+        if (fontData == null) return false;
+        sinceNewGlyphs += seconds;
+        if (sinceNewGlyphs < KeepFileSeconds) return false;
+        fontData = null;
+        return true;
+    }
+
+    private bool ReadFileAgain()
+    {
+        var read = FontFileRead.Again(FontFile!, fontHash, probeText);
+        if (read.Problem == null)
+        {
+            fontData = read.Data;
+            fontHash = read.Hash;
+            return true;
+        }
+        if (!toldRereadFailed)
+        {
+            toldRereadFailed = true;
+            Log.Error($"The font {FontFile} cannot be used any more ({read.Problem}); characters not shown before are left out.");
+        }
+        return false;
     }
 
     public bool TryGet(int codepoint, out FontGlyph glyph, out FontPage page)
@@ -172,8 +187,10 @@ internal sealed unsafe class FontAtlas : IDisposable
             Log.Error($"Cannot rasterise {count} characters of the font {FontFile}.");
             return;
         }
-        Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(info, &recs, count, BaseSize, Padding, 0);
+        int lineHeight = BaseSize;
+        for (int i = 0; i < count; i++) lineHeight = Math.Max(lineHeight, info[i].Image.Height);
+        var layout = FontPageLayout.For(Enumerable.Range(0, count).Select(i => info[i].Image.Width).ToArray(), lineHeight, Padding);
+        var atlas = PageImage(info, count, layout);
         // Mipmaps made here: a software renderer (no GPU) takes many times longer to make them itself.
         Rl.ImageMipmaps(&atlas);
         var texture = Rl.LoadTextureFromImage(atlas);
@@ -182,10 +199,37 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         int pageIndex = pages.Count;
         for (int i = 0; i < count; i++)
-            glyphs[info[i].Value] = new FontGlyph(pageIndex, recs[i], info[i].OffsetX, info[i].OffsetY, info[i].AdvanceX != 0 ? info[i].AdvanceX : recs[i].Width);
+        {
+            var rec = new Rectangle(layout.Places[i].X, layout.Places[i].Y, info[i].Image.Width, info[i].Image.Height);
+            glyphs[info[i].Value] = new FontGlyph(pageIndex, rec, info[i].OffsetX, info[i].OffsetY, info[i].AdvanceX != 0 ? info[i].AdvanceX : rec.Width);
+        }
         pages.Add(new FontPage(texture, BaseSize, Padding, owned: true, new List<int>(codepoints)));
         Rl.UnloadFontData(info, count);
-        Rl.MemFree(recs);
+    }
+
+    // White everywhere, the glyphs' coverage as alpha (white, not black, around the ink, so that filtering
+    // blends no dark fringe in). The rasteriser's glyph images are one grey byte per pixel.
+    private static Image PageImage(GlyphInfo* info, int count, FontPageLayout layout)
+    {
+        int width = layout.Width, height = layout.Height;
+        var pixels = (byte*)Rl.MemAlloc((uint)(width * height * 2));
+        var page = new Span<byte>(pixels, width * height * 2);
+        for (int i = 0; i < page.Length; i += 2)
+        {
+            page[i] = 255;
+            page[i + 1] = 0;
+        }
+        for (int g = 0; g < count; g++)
+        {
+            var image = info[g].Image;
+            if (image.Data == null) continue;
+            var (left, top) = layout.Places[g];
+            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                    page[((top + y) * width + left + x) * 2 + 1] = source[y * image.Width + x];
+        }
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     private void LoadBuiltInFont()

@@ -39,7 +39,7 @@ public sealed class RaylibHost : IDisposable
     public const int StillFrames = 10;
 
     private readonly RaylibHostOptions options;
-    private readonly IAudioDevice audio;
+    private readonly DeferredAudioDevice audio;
     private readonly FontAtlas fonts;
     private readonly TextureCache textures = new();
     private readonly NodeRenderer renderer;
@@ -77,7 +77,8 @@ public sealed class RaylibHost : IDisposable
         // Shapes are drawn as fans in whatever winding their corners come in.
         Rlgl.DisableBackfaceCulling();
 
-        audio = RaylibAudioDevice.Open();
+        // Nothing plays before the first frame: the device is opened after it (or by the first sound).
+        audio = new DeferredAudioDevice(RaylibAudioDevice.Open);
         // The app's own files (a saved game) live beside the settings.
         Platform = new RaylibPlatform(settings)
         {
@@ -129,6 +130,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The font file in use; null for the built-in font.</summary>
     public string? FontFile => fonts.FontFile;
+
+    /// <summary>True while the font file's bytes are held (they are let go once no new character has come for a while).</summary>
+    public bool HoldsFontFile => fonts.HoldsFile;
 
     /// <summary>Runs frames until the window is closed or the app quits, then shuts everything down.</summary>
     public void Run()
@@ -197,6 +201,7 @@ public sealed class RaylibHost : IDisposable
             World.RunFrame(fixedStep ?? dt);
         }
         audio.Update();
+        if (fonts.LetFileGoWhenIdle(fixedStep ?? dt)) UnusedMemory.GiveBack();
         ulong look = CurrentLook();
         bool changed = FramesDrawn == 0 || look != shownLook;
         bool playerActed = input.TakeActivity();
@@ -223,6 +228,7 @@ public sealed class RaylibHost : IDisposable
         {
             firstFrameDrawn = true;
             FirstFrameDrawn?.Invoke();
+            audio.Open();
         }
         if (World.Scenes.CurrentScene is { } scene && scene != shownScene)
         {
@@ -319,8 +325,11 @@ public sealed class RaylibHost : IDisposable
         if (displayWidth <= 0 || saved.Width > displayWidth || saved.Height > displayHeight) return;
         bool onDisplay = saved.X >= origin.X - saved.Width / 2 && saved.X + saved.Width / 2 <= origin.X + displayWidth
                          && saved.Y >= origin.Y && saved.Y < origin.Y + displayHeight - 40;
-        Rl.SetWindowSize(Math.Max(saved.Width, options.MinWidth), Math.Max(saved.Height, options.MinHeight));
-        if (onDisplay) Rl.SetWindowPosition(saved.X, saved.Y);
+        // Each call is a round trip to the window manager: none for what is already so.
+        int width = Math.Max(saved.Width, options.MinWidth), height = Math.Max(saved.Height, options.MinHeight);
+        if (width != Rl.GetScreenWidth() || height != Rl.GetScreenHeight()) Rl.SetWindowSize(width, height);
+        var now = Rl.GetWindowPosition();
+        if (onDisplay && (saved.X != (int)now.X || saved.Y != (int)now.Y)) Rl.SetWindowPosition(saved.X, saved.Y);
     }
 
     private void SavePlacement()
@@ -337,7 +346,7 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         SavePlacement();
         World.Shutdown();
-        (audio as IDisposable)?.Dispose();
+        audio.Dispose();
         prefix.Dispose();
         fonts.Dispose();
         textures.Dispose();

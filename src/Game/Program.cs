@@ -35,6 +35,7 @@ public static class Program
 
     public static int Main()
     {
+        StartupReads.Start();
         RaylibHost host;
         try
         {

@@ -28,15 +28,7 @@ public sealed class PlayerManger : BaseManager
         musicLibraryData = new MusicLibraryData();
         libraryRead = false;
         musicLibraryProblem = null;
-        MusicLibraryData? parsed = null;
-        var problem = BuiltInAssets.TryLoadText(musicLibraryPath, out var text);
-        if (problem == null)
-        {
-            try { parsed = Json.Parse(text, GameJson.Shared.MusicLibraryData); }
-            catch (JsonException e) { problem = "it is not valid JSON: " + e.Message; }
-            if (problem == null && parsed?.musicDataInfoLists == null) problem = "it holds no \"musicDataInfoLists\" array";
-            else if (problem == null && parsed!.musicDataInfoLists.Contains(null!)) problem = "one of its entries is null";
-        }
+        var (parsed, problem) = StartupReads.MusicLibrary();
         if (problem != null)
         {
             musicLibraryProblem = problem == "not found" ? "曲库文件缺失，没有可选的曲目" : "曲库文件损坏，没有可选的曲目";
@@ -46,6 +38,21 @@ public sealed class PlayerManger : BaseManager
         }
         musicLibraryData = parsed!;
         libraryRead = true;
+    }
+
+    /// <summary>Reads the library file: its tunes, or why it cannot be used. Touches nothing but the file.</summary>
+    public static MusicLibraryRead ReadMusicLibrary()
+    {
+        MusicLibraryData? parsed = null;
+        var problem = BuiltInAssets.TryLoadText(musicLibraryPath, out var text);
+        if (problem == null)
+        {
+            try { parsed = Json.Parse(text, GameJson.Shared.MusicLibraryData); }
+            catch (JsonException e) { problem = "it is not valid JSON: " + e.Message; }
+            if (problem == null && parsed?.musicDataInfoLists == null) problem = "it holds no \"musicDataInfoLists\" array";
+            else if (problem == null && parsed!.musicDataInfoLists.Contains(null!)) problem = "one of its entries is null";
+        }
+        return problem == null ? new MusicLibraryRead(parsed, null) : new MusicLibraryRead(null, problem);
     }
 
     /// <summary>The library's tunes in file order.</summary>

@@ -58,25 +58,33 @@ public class ChessBorderManger : BaseManager
     private List<PlaySkillChessStepData> LoadPlaySkillChessStepDatas()
     {
         playSkillProblem = null;
-        var readProblem = BuiltInAssets.TryLoadText(PlaySkillPath, out var text);
-        if (readProblem != null)
+        var read = StartupReads.StudySet();
+        if (read.FileProblem != null)
         {
-            playSkillProblem = readProblem == "not found" ? "玩法数据缺失" : "玩法数据损坏，无法读取";
-            ReportStudySet($"Study set \"{PlaySkillPath}\" cannot be read ({readProblem}); the study and endgame lists are empty.");
-            return new List<PlaySkillChessStepData>();
+            playSkillProblem = read.FileProblem == "not found" ? "玩法数据缺失" : "玩法数据损坏，无法读取";
+            ReportStudySet($"Study set \"{PlaySkillPath}\" cannot be read ({read.FileProblem}); the study and endgame lists are empty.");
+            return read.Entries;
         }
-        var entries = ReadPlaySkillChessStepDatas(text, out int skipped, out bool unreadable);
-        if (unreadable)
+        if (read.Unreadable)
         {
             playSkillProblem = "玩法数据损坏，无法读取";
             ReportStudySet(null); // the reader has said why
         }
-        else if (skipped > 0)
+        else if (read.Skipped > 0)
         {
-            playSkillProblem = $"玩法数据损坏，已跳过 {skipped} 条";
+            playSkillProblem = $"玩法数据损坏，已跳过 {read.Skipped} 条";
             ReportStudySet(null); // one line for each broken entry is logged already
         }
-        return entries;
+        return read.Entries;
+    }
+
+    /// <summary>Reads the study set file, logging each broken entry. Touches nothing but the file and the log.</summary>
+    public static StudySetRead ReadStudySet()
+    {
+        var fileProblem = BuiltInAssets.TryLoadText(PlaySkillPath, out var text);
+        if (fileProblem != null) return new StudySetRead(new List<PlaySkillChessStepData>(), fileProblem, 0, false);
+        var entries = ReadPlaySkillChessStepDatas(text, out int skipped, out bool unreadable);
+        return new StudySetRead(entries, null, skipped, unreadable);
     }
 
     private void ReportStudySet(string? logText) =>
