@@ -16,8 +16,20 @@ internal sealed class InputPump
     private readonly World world;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool down;
+    private bool activity;
 
     public InputPump(World world) => this.world = world;
+
+    /// <summary>True when the player did something since the last <see cref="TakeActivity"/>.</summary>
+    public bool Active => activity;
+
+    /// <summary>True when the player did anything (moved the mouse, clicked, scrolled, typed, dropped a file) since the last call.</summary>
+    public bool TakeActivity()
+    {
+        bool was = activity;
+        activity = false;
+        return was;
+    }
 
     private static unsafe List<string> DroppedPaths()
     {
@@ -40,6 +52,7 @@ internal sealed class InputPump
         var mouse = Rl.GetMousePosition();
         var point = view.ToCanvas(mouse);
         bool isDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        if (mouse != lastMouse || isDown != down) activity = true;
         if (mouse != lastMouse)
         {
             if (Rl.IsCursorOnScreen()) world.Taps.PointerAt(point);
@@ -61,16 +74,28 @@ internal sealed class InputPump
         lastMouse = mouse;
 
         float wheel = Rl.GetMouseWheelMove();
-        if (wheel != 0) world.Taps.Wheel(point, wheel);
+        if (wheel != 0)
+        {
+            activity = true;
+            world.Taps.Wheel(point, wheel);
+        }
 
-        if (Rl.IsFileDropped()) world.Input.DropFiles(DroppedPaths());
+        if (Rl.IsFileDropped())
+        {
+            activity = true;
+            world.Input.DropFiles(DroppedPaths());
+        }
 
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            activity = true;
             world.Input.TypeText(char.ConvertFromUtf32(c));
+        }
 
         // The queue keeps keys that were pressed and released again within one poll.
         for (var key = (KeyboardKey)Rl.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Rl.GetKeyPressed())
         {
+            activity = true;
             switch (key)
             {
                 case KeyboardKey.Escape:

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Xiangqi.Engine.Core;
 using Color = Raylib_cs.Color;
@@ -14,7 +14,10 @@ namespace Xiangqi.Engine.Raylib;
 /// once into a texture, and each frame copies the texture and draws only the rest. A software
 /// renderer spends most of a frame on the large fills at the start of the order, so this is most of
 /// the cost of a screen that never stands still. The texture is made only for a screen that has kept
-/// changing for a while, and dropped when the screen stands still.
+/// changing for a while, and dropped when the screen stands still. A screen that changes now and then
+/// in several places (a clock, a tune's note markers) keeps the prefix before the earliest of them:
+/// the prefix is the shortest of the last <see cref="RecentFrames"/> drawn frames, so that a change early
+/// in the order does not throw away a longer prefix made a moment before, again and again.
 /// </summary>
 internal sealed class PrefixCache : IDisposable
 {
@@ -22,11 +25,14 @@ internal sealed class PrefixCache : IDisposable
     public const int BusyFrames = 30;
     /// <summary>A prefix shorter than this is not worth a copy of the window.</summary>
     public const int MinNodes = 16;
-    /// <summary>Frames not drawn in a row before the texture is let go.</summary>
-    public const int IdleFrames = 60;
+    /// <summary>Frames not drawn in a row before the texture is let go: longer than a clock's second.</summary>
+    public const int IdleFrames = 150;
+    /// <summary>Drawn frames over which the kept prefix is the shortest one seen.</summary>
+    public const int RecentFrames = 120;
 
     private readonly List<ulong> cached = new();
     private readonly List<ulong> previous = new();
+    private readonly Queue<int> recentSteady = new();
     private RenderTexture2D texture;
     private bool hasTexture;
     private int busyFrames;
@@ -42,7 +48,7 @@ internal sealed class PrefixCache : IDisposable
     /// </summary>
     public void Prepare(NodeRenderer renderer, World world, CanvasViewport view, List<ulong> look, Color bars)
     {
-        int steady = SamePrefix(look, previous);
+        int steady = previous.Count == 0 ? 0 : ShortestRecent(SamePrefix(look, previous));
         previous.Clear();
         previous.AddRange(look);
         busyFrames++;
@@ -62,23 +68,25 @@ internal sealed class PrefixCache : IDisposable
     /// <summary>Draws the frame prepared by <see cref="Prepare"/>. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(NodeRenderer renderer, World world, CanvasViewport view, Color bars)
     {
-        Rl.ClearBackground(bars);
         if (useTexture)
         {
+            // The copy covers the whole window.
             Copy(texture.Texture.Width, texture.Texture.Height);
             renderer.Draw(world, view, cached.Count, int.MaxValue);
         }
         else
         {
+            Rl.ClearBackground(bars);
             renderer.Draw(world, view);
         }
     }
 
-    /// <summary>A frame was not drawn: the screen stood still. After a second of that the texture goes.</summary>
+    /// <summary>A frame was not drawn: the screen stood still. After a few seconds of that the texture goes.</summary>
     public void Idle()
     {
         if (++idleFrames < IdleFrames) return;
         busyFrames = 0;
+        recentSteady.Clear();
         Drop();
     }
 
@@ -100,16 +108,33 @@ internal sealed class PrefixCache : IDisposable
         return true;
     }
 
-    // The texture's colours are the frame's colours, but its alpha is not 1 where half-transparent
-    // things were drawn, so it is copied over the window rather than blended.
+    // A copy of the framebuffer's pixels, not a drawn picture: in software that is a memory copy rather than
+    // a textured fill, and the texture's alpha (not 1 where half-transparent things were drawn) is copied
+    // as it is instead of blended. Both framebuffers have the same size and orientation.
     private void Copy(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        Rl.BeginBlendMode(BlendMode.Custom);
-        // Render textures are upside down.
-        Rl.DrawTextureRec(texture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
-        Rl.EndBlendMode();
+        Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    // The binding's own declaration of rlBlitFramebuffer has lost its arguments; the native one takes the
+    // source and target corners and the buffers to copy.
+    [DllImport(Rl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    private int ShortestRecent(int steady)
+    {
+        recentSteady.Enqueue(steady);
+        if (recentSteady.Count > RecentFrames) recentSteady.Dequeue();
+        int shortest = int.MaxValue;
+        foreach (int n in recentSteady) shortest = Math.Min(shortest, n);
+        return shortest;
     }
 
     private static int SamePrefix(List<ulong> a, List<ulong> b)

@@ -25,6 +25,18 @@ public sealed class RaylibHost : IDisposable
     private static readonly Raylib_cs.Color Bars = new(BarColor.R, BarColor.G, BarColor.B, BarColor.A);
     /// <summary>Longest sleep between two reads of the mouse and keys while waiting for the next frame.</summary>
     private const int InputPollMilliseconds = 8;
+    /// <summary>
+    /// Frames a change that ends a still spell waits before it is drawn, unless the player did something:
+    /// changes that come a frame or two apart (a chord's note markers lighting one after another, and going
+    /// out again) then share one drawing. While anything keeps moving, every frame is drawn at once.
+    /// </summary>
+    public const int GatherFrames = 2;
+    /// <summary>
+    /// Frames not drawn in a row after which the screen counts as still: the world then runs half as many
+    /// frames (its timers catch up, so nothing runs late by more than a frame), until something changes or
+    /// the player does something.
+    /// </summary>
+    public const int StillFrames = 10;
 
     private readonly RaylibHostOptions options;
     private readonly DeferredAudioDevice audio;
@@ -39,6 +51,8 @@ public sealed class RaylibHost : IDisposable
     private bool minimised;
     private bool firstFrameDrawn;
     private ulong shownLook;
+    private int framesNotDrawn;
+    private int framesGathered;
     private string? shownScene;
     private bool disposed;
     private readonly string? placementFile;
@@ -132,11 +146,13 @@ public sealed class RaylibHost : IDisposable
         while (!Rl.WindowShouldClose() && !Platform.QuitRequested)
         {
             Step(fixedStep: null, forceDraw: false);
+            bool still = framesNotDrawn >= StillFrames && framesGathered == 0;
             // Frames keep their own beat, so a frame that ran late does not push every later one back.
-            nextFrameAt += period;
+            nextFrameAt += still ? 2 * period : period;
             double now = clock.Elapsed.TotalSeconds;
             if (nextFrameAt < now - period) nextFrameAt = now;
-            WaitForNextFrame(nextFrameAt);
+            // On a still screen the player's input need not wait for the slower beat.
+            if (!WaitForNextFrame(nextFrameAt, wakeOnInput: still)) nextFrameAt = clock.Elapsed.TotalSeconds;
         }
         Dispose();
     }
@@ -186,13 +202,24 @@ public sealed class RaylibHost : IDisposable
         }
         audio.Update();
         if (fonts.LetFileGoWhenIdle(fixedStep ?? dt)) UnusedMemory.GiveBack();
-        if (LooksDifferent() || forceDraw)
+        ulong look = CurrentLook();
+        bool changed = FramesDrawn == 0 || look != shownLook;
+        bool playerActed = input.TakeActivity();
+        // A new scene is shown at once.
+        bool newScene = World.Scenes.CurrentScene != shownScene;
+        bool gather = changed && !forceDraw && !playerActed && !newScene && framesNotDrawn > GatherFrames && framesGathered < GatherFrames;
+        if ((changed || forceDraw) && !gather)
         {
+            shownLook = look;
+            framesNotDrawn = 0;
+            framesGathered = 0;
             DrawFrame(capture: false);
         }
         else
         {
-            // Nothing to draw: the window keeps showing the last frame, and input is still read.
+            // Nothing to draw yet: the window keeps showing the last frame, and input is still read.
+            if (gather) framesGathered++;
+            framesNotDrawn++;
             prefix.Idle();
             Rl.PollInputEvents();
             input.Read(View);
@@ -210,18 +237,16 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    // True when this frame would not look like the one on the screen: the scene changed, or the
+    // Differs from the shown frame's when this frame would not look like it: the scene changed, or the
     // window was resized, minimised, restored or focused (a window that comes forward may have lost its picture).
-    private bool LooksDifferent()
+    private ulong CurrentLook()
     {
         ulong look = VisualFingerprint.Of(World, nodeLooks);
         look = look * 31 + (ulong)Rl.GetScreenWidth();
         look = look * 31 + (ulong)Rl.GetScreenHeight();
         look = look * 31 + (minimised ? 1UL : 0UL);
         look = look * 31 + (Rl.IsWindowFocused() ? 1UL : 0UL);
-        if (FramesDrawn > 0 && look == shownLook) return false;
-        shownLook = look;
-        return true;
+        return look;
     }
 
     private ScreenPixels? DrawFrame(bool capture)
@@ -257,15 +282,17 @@ public sealed class RaylibHost : IDisposable
 
     // Sleeps out the frame, reading input every few milliseconds so a click shorter than a frame (a
     // press and a release between two frames) still arrives as both.
-    private void WaitForNextFrame(double until)
+    // Returns false when it stopped early because the player did something.
+    private bool WaitForNextFrame(double until, bool wakeOnInput)
     {
         while (true)
         {
             double left = until - clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
+            if (left <= 0) return true;
             Thread.Sleep(Math.Clamp((int)(left * 1000), 1, InputPollMilliseconds));
             Rl.PollInputEvents();
             input.Read(View);
+            if (wakeOnInput && input.Active) return false;
         }
     }
 

@@ -4,10 +4,13 @@ one Xvfb screen and prints medians, with the game's figures as ratios to the bar
 
 Per run of the game: time to the first frame and to the main menu (from the game's own log lines, measured
 from the process start), then CPU (utime + stime from /proc/PID/stat) and RSS (VmRSS from /proc/PID/status,
-sampled every second) over an idle window on the main menu and again on a two-player match screen reached
-by clicking 单机游戏 and 双人对战. The bare window is measured the same way after its first frame.
+sampled every second) over an idle window on the main menu and again on a match screen waiting for a move.
+The bare window is measured the same way after its first frame.
 
-    tools/probes/perf_probe.py [--runs 5] [--idle 30] [--game PATH [--clicks "X,Y X,Y"] ...] [--bare PATH]
+    tools/probes/perf_probe.py [--runs 5] [--idle 30] [--game PATH ...] [--match NAME ...] [--bare PATH]
+
+A --match names the way from the main menu to the match screen, one of MATCHES below or "LABEL=X,Y X,Y ..."
+(screen points to click); each is measured in a fresh start of the game. The default is two-player.
 
 With several --game paths (a build from before a change and one from after) each run measures them all in
 turn beside the same bare window, and every figure gets one column per game.
@@ -19,11 +22,20 @@ import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, 
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 SCREEN = "1280x1024x24"
-# Screen pixels of 单机游戏 and then 双人对战 on a 1280x1024 screen (the game's window is centred,
-# 1280x800); --clicks gives others, one string per --game, for a build whose menu looks different.
-CLICKS = "640,511 640,503"
+# Screen points on a 1280x1024 screen (the game's window is centred, 1280x800, so its wide layout).
+SINGLE, TWO_PLAYER, AGAINST_COMPUTER, START = "640,511", "640,503", "640,412", "640,762"
+# 设置, the music switch, 返回: the music switch is not saved, so it is turned off on the settings panel.
+MUSIC_OFF = "640,699 744,328 490,253"
+MATCHES = {
+    "two-player": f"{SINGLE} {TWO_PLAYER}",
+    "two-player-music-off": f"{MUSIC_OFF} {SINGLE} {TWO_PLAYER}",
+    "computer": f"{SINGLE} {AGAINST_COMPUTER} {START}",
+    "computer-music-off": f"{MUSIC_OFF} {SINGLE} {AGAINST_COMPUTER} {START}",
+}
 OUT_OF_THE_WAY = (1, 1)
 SETTLE = 3.0
+# On the match screen the turn flag spins for 6 s after the first turn is announced; then it waits.
+MATCH_SETTLE = 8.0
 TICKS = os.sysconf("SC_CLK_TCK")
 
 
@@ -123,11 +135,20 @@ def probe_game(game, env, idle, clicks):
             click(env, tuple(int(v) for v in xy.split(",")))
         subprocess.run(["xdotool", "mousemove", *map(str, OUT_OF_THE_WAY)], env=env, check=True)
         run.wait_line(r"Scene GameScene shown after (\d+) ms")
-        time.sleep(SETTLE)
+        time.sleep(MATCH_SETTLE)
         match_cpu, match_rss = run.idle(idle)
         return dict(first=first, menu=menu, menu_cpu=menu_cpu, menu_rss=menu_rss, match_cpu=match_cpu, match_rss=match_rss)
     finally:
         run.stop()
+
+
+def match_path(spec):
+    if spec in MATCHES:
+        return spec, MATCHES[spec]
+    label, sep, clicks = spec.partition("=")
+    if not sep or not re.fullmatch(r"\d+,\d+( \d+,\d+)*", clicks.strip()):
+        sys.exit(f"--match {spec!r}: one of {', '.join(MATCHES)}, or LABEL=X,Y X,Y ...")
+    return label, clicks.strip()
 
 
 def main():
@@ -135,11 +156,11 @@ def main():
     ap.add_argument("--runs", type=int, default=5)
     ap.add_argument("--idle", type=float, default=30)
     ap.add_argument("--game", action="append", default=None)
-    ap.add_argument("--clicks", action="append", default=[], help="screen points to click from the menu to a match")
+    ap.add_argument("--match", action="append", default=None, help=f"{', '.join(MATCHES)} or LABEL=X,Y X,Y ...")
     ap.add_argument("--bare", default=os.path.join(ROOT, "tools/probes/BareWindow/bin/Release/net10.0/BareWindow"))
     args = ap.parse_args()
     games = [os.path.abspath(g) for g in (args.game or [default_game()])]
-    clicks = args.clicks + [CLICKS] * (len(games) - len(args.clicks))
+    matches = [match_path(m) for m in (args.match or ["two-player"])]
     for tool in ("Xvfb", "xdotool"):
         if not shutil.which(tool):
             sys.exit(f"{tool} is missing (Debian packages xvfb, xdotool).")
@@ -150,41 +171,46 @@ def main():
     time.sleep(1)
     env = dict(os.environ, DISPLAY=display)
     env.pop("WAYLAND_DISPLAY", None)
-    bares, rows = [], [[] for _ in games]
+    # rows[g][m]: one dict per run of game g reaching match m.
+    bares, rows = [], [[[] for _ in matches] for _ in games]
     try:
         for i in range(args.runs):
             bares.append(probe_bare(args.bare, env, args.idle))
             print(f"run {i + 1}: bare {bares[-1]}", file=sys.stderr, flush=True)
             for g, game in enumerate(games):
-                rows[g].append(probe_game(game, env, args.idle, clicks[g]))
-                print(f"       game {g + 1} {rows[g][-1]}", file=sys.stderr, flush=True)
+                for m, (label, clicks) in enumerate(matches):
+                    rows[g][m].append(probe_game(game, env, args.idle, clicks))
+                    print(f"       game {g + 1} {label} {rows[g][m][-1]}", file=sys.stderr, flush=True)
     finally:
         xvfb.terminate()
         xvfb.wait()
 
     med = lambda rs, k: statistics.median(r[k] for r in rs)
     bare = {k: med(bares, k) for k in bares[0]}
-    meds = [{k: med(rs, k) for k in rs[0]} for rs in rows]
+    # Start-up and the menu are the same whatever match follows: all of a game's starts count.
+    starts = [[r for rs in per_game for r in rs] for per_game in rows]
     print(f"medians of {args.runs} runs, {args.idle:.0f} s idle windows")
     for g, game in enumerate(games):
         print(f"  game {g + 1}: {os.path.relpath(game, ROOT)}")
     head = "".join(f"{'game ' + str(g + 1):>10}{'ratio':>7}" for g in range(len(games)))
-    print(f"{'':28}{'bare':>8}{head}")
-    lines = [
-        ("first frame (ms)", "first", "first", "{:.0f}"),
-        ("main menu - first frame (ms)", None, None, "{:.0f}"),
-        ("menu idle CPU (% of a core)", "menu_cpu", "cpu", "{:.1f}"),
-        ("match idle CPU (% of a core)", "match_cpu", "cpu", "{:.1f}"),
-        ("menu RSS (MB)", "menu_rss", "rss", "{:.0f}"),
-        ("match RSS (MB)", "match_rss", "rss", "{:.0f}"),
-    ]
-    for label, key, bare_key, fmt in lines:
-        if key is None:
-            cells = "".join(f"{fmt.format(m['menu'] - m['first']):>10}{'':7}" for m in meds)
-            print(f"{label:28}{'':8}{cells}")
-            continue
-        cells = "".join(f"{fmt.format(m[key]):>10}{m[key] / bare[bare_key]:7.2f}" for m in meds)
-        print(f"{label:28}{fmt.format(bare[bare_key]):>8}{cells}")
+    width = max(36, *(len(label) + 24 for label, _ in matches))
+    print(f"{'':{width}}{'bare':>8}{head}")
+
+    def line(label, fmt, values, bare_value=None):
+        if bare_value is None:
+            cells = "".join(f"{fmt.format(v):>10}{'':7}" for v in values)
+            print(f"{label:{width}}{'':8}{cells}")
+        else:
+            cells = "".join(f"{fmt.format(v):>10}{v / bare_value:7.2f}" for v in values)
+            print(f"{label:{width}}{fmt.format(bare_value):>8}{cells}")
+
+    line("first frame (ms)", "{:.0f}", [med(s, "first") for s in starts], bare["first"])
+    line("main menu - first frame (ms)", "{:.0f}", [statistics.median(r["menu"] - r["first"] for r in s) for s in starts])
+    line("menu idle CPU (% of a core)", "{:.1f}", [med(s, "menu_cpu") for s in starts], bare["cpu"])
+    line("menu RSS (MB)", "{:.0f}", [med(s, "menu_rss") for s in starts], bare["rss"])
+    for m, (label, _) in enumerate(matches):
+        line(f"match idle CPU, {label} (%)", "{:.1f}", [med(rows[g][m], "match_cpu") for g in range(len(games))], bare["cpu"])
+        line(f"match RSS, {label} (MB)", "{:.0f}", [med(rows[g][m], "match_rss") for g in range(len(games))], bare["rss"])
 
 
 if __name__ == "__main__":

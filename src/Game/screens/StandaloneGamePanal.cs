@@ -156,8 +156,7 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         NoteNewGame();
         if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(true);
-        OkMoveChessFlagTrf.SetParent(BlackJiangTrf);
-        OkMoveChessFlagTrf.LocalPosition = Vec2.Zero;
+        MoveTurnFlagTo(BlackJiangTrf);
         StartMoveCountDown(BlackJiangMoveChessCountDownTx);
     }
 
@@ -165,9 +164,16 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         NoteNewGame();
         if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(false);
-        OkMoveChessFlagTrf.SetParent(RedJiangTrf);
-        OkMoveChessFlagTrf.LocalPosition = Vec2.Zero;
+        MoveTurnFlagTo(RedJiangTrf);
         StartMoveCountDown(RedJiangMoveChessCountDownTx);
+    }
+
+    // Into the badge of the side to move, where it spins once to draw the eye and then rests.
+    private void MoveTurnFlagTo(Node badge)
+    {
+        OkMoveChessFlagTrf.SetParent(badge);
+        OkMoveChessFlagTrf.LocalPosition = Vec2.Zero;
+        OkMoveChessFlagTrf.Get<OkMoveChessFlag>()?.Spin();
     }
 
     public void AiSiKaoLoadingViewShowOrHide(bool active) => AiSiKaoLoadingViewGo.SetActive(active);

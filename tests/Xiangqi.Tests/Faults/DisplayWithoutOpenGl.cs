@@ -9,7 +9,7 @@ public sealed class DisplayWithoutOpenGl : IDisposable
 
     public DisplayWithoutOpenGl()
     {
-        int number = Enumerable.Range(900, 90).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        int number = Enumerable.Range(900, 90).First(IsFree);
         Display = $":{number}";
         var start = new ProcessStartInfo(XvfbFactAttribute.Xvfb!)
         {
@@ -25,10 +25,22 @@ public sealed class DisplayWithoutOpenGl : IDisposable
 
     public string Display { get; }
 
+    // A lock left by a server that was killed before it could remove it does not hold the number:
+    // the X server itself takes such a lock over.
+    private static bool IsFree(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{n}");
+        return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !Directory.Exists($"/proc/{pid}");
+    }
+
     public void Dispose()
     {
         server.Kill();
         server.WaitForExit();
         server.Dispose();
+        // Killed, the server leaves its lock and socket behind.
+        File.Delete($"/tmp/.X{Display[1..]}-lock");
+        File.Delete($"/tmp/.X11-unix/X{Display[1..]}");
     }
 }

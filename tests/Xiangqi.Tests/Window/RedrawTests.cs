@@ -27,6 +27,8 @@ public class RedrawTests
             // The first frame, and perhaps one more as the window gets its focus.
             ("still", (_, _, _) => { }, 1, 2),
             ("label changes once", (_, label, frame) => { if (frame == 15) label.Value = "黑方走"; }, 2, 3),
+            // Changes a frame apart after a still spell share one drawing.
+            ("label changes on three frames in a row", (_, label, frame) => { if (frame is >= 15 and <= 17) label.Value = "第" + frame; }, 2, 3),
             ("spinning", (card, _, _) => card.Rotation += 1, 29, 30),
         };
         foreach (var (name, frame, minDrawn, maxDrawn) in cases)
