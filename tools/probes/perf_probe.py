@@ -142,12 +142,12 @@ def probe_game(game, env, idle, clicks):
         run.stop()
 
 
-def match_path(spec):
-    if spec in MATCHES:
-        return spec, MATCHES[spec]
-    label, sep, clicks = spec.partition("=")
+def match_path(way):
+    if way in MATCHES:
+        return way, MATCHES[way]
+    label, sep, clicks = way.partition("=")
     if not sep or not re.fullmatch(r"\d+,\d+( \d+,\d+)*", clicks.strip()):
-        sys.exit(f"--match {spec!r}: one of {', '.join(MATCHES)}, or LABEL=X,Y X,Y ...")
+        sys.exit(f"--match {way!r}: one of {', '.join(MATCHES)}, or LABEL=X,Y X,Y ...")
     return label, clicks.strip()
 
 
