@@ -23,6 +23,23 @@ public sealed class AppDriver : IDisposable
     public GameManager Game => GameManager.Instance;
     public int[,] Board => GameManager.Instance.chessBoard;
     public List<string> Tips { get; } = new();
+
+    /// <summary>
+    /// Leaves black with no move at all, black to move: its king is walled in by three advisors (one more
+    /// than a side owns). The one on [1, 4] may not leave the column (the kings would face each other) and
+    /// the other two have nowhere to go.
+    /// </summary>
+    public void WallInBlackKing()
+    {
+        var b = Board;
+        Array.Clear(b);
+        b[0, 4] = 1;
+        b[0, 3] = 5;
+        b[0, 5] = 5;
+        b[1, 4] = 5;
+        b[9, 4] = 8;
+        Game.chessMove = false;
+    }
     public List<GameResultType> Results { get; } = new();
 
     /// <summary>Hands the values over as the menus would and loads the scene; returns once the game has started.</summary>

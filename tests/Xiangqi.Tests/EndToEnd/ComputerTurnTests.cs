@@ -35,16 +35,7 @@ public class ComputerTurnTests
     public void WhenBlackHasNoMoveAtAllRedWins()
     {
         using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 8);
-        // The black king is walled in by its own advisors; the one on [1, 4] may not leave the column
-        // (the kings would face each other) and the other two have nowhere to go.
-        var b = app.Board;
-        Array.Clear(b);
-        b[0, 4] = 1;
-        b[0, 3] = 5;
-        b[0, 5] = 5;
-        b[1, 4] = 5;
-        b[9, 4] = 8;
-        app.Game.chessMove = false;
+        app.WallInBlackKing();
         app.Game.StartAiMove();
         Assert.True(app.Host.RunUntil(() => app.Game.gameOver, 5f));
         Assert.Equal(new[] { GameResultType.SucceedRed }, app.Results);

@@ -84,16 +84,8 @@ public class StrongLevelTests
     public void A_board_the_strong_search_refuses_is_logged_with_its_reason_and_the_game_reports_the_result()
     {
         using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 10);
-        // The black king walled in by three advisors (one more than a side owns), as in the game's own
-        // level test: the strong search refuses the board, and no move of the game's rules is left either.
-        var b = app.Board;
-        Array.Clear(b);
-        b[0, 4] = 1;
-        b[0, 3] = 5;
-        b[0, 5] = 5;
-        b[1, 4] = 5;
-        b[9, 4] = 8;
-        app.Game.chessMove = false;
+        // The strong search refuses the board (three advisors), and no move of the game's rules is left either.
+        app.WallInBlackKing();
         app.Game.StartAiMove();
         RunUntilReal(app.Host, () => app.Game.gameOver);
         Assert.Equal([GameResultType.SucceedRed], app.Results);
