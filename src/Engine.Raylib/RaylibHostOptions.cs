@@ -1,3 +1,4 @@
+using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Engine.Raylib;
@@ -31,4 +32,11 @@ public sealed class RaylibHostOptions
     /// <summary>Remember the window's place and size in the settings folder (the one in use, which may be a fallback).</summary>
     public bool RememberPlacement { get; init; }
     public int FramesPerSecond { get; init; } = 60;
+
+    /// <summary>
+    /// Fills the new world before its first frame (registers scenes, loads the first one). It runs on a
+    /// worker while the window opens, so it must not call raylib: the world's platform may be asked for
+    /// its settings and files, not for the window or the display.
+    /// </summary>
+    public Action<World>? Boot { get; init; }
 }
