@@ -31,4 +31,7 @@ public sealed class RaylibHostOptions
     /// <summary>Remember the window's place and size in the settings folder (the one in use, which may be a fallback).</summary>
     public bool RememberPlacement { get; init; }
     public int FramesPerSecond { get; init; } = 60;
+
+    /// <summary>Show a small change by copying only its pixels to the window, where the driver can.</summary>
+    public bool PartialPresent { get; init; } = true;
 }
