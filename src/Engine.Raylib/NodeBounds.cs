@@ -28,5 +28,13 @@ internal sealed class NodeBounds
         return true;
     }
 
+    /// <summary>True when the node at <paramref name="index"/>, as it looks in this frame, is known to have been drawn wholly outside <paramref name="area"/>.</summary>
+    public bool KnownOutside(int index, PixelRect area)
+    {
+        if (looks == null || index >= looks.Count || index >= entries.Count) return false;
+        var (known, look, rect) = entries[index];
+        return known && look == looks[index] && rect.Intersect(area).IsEmpty;
+    }
+
     public void Clear() => entries.Clear();
 }

@@ -115,6 +115,8 @@ internal sealed class NodeRenderer
         if (!node.ActiveSelf || node.IsDestroyed || nodeIndex >= drawTo) return;
         int index = nodeIndex++;
         bool drawn = measuring ? index < measureOnly!.Count && measureOnly[index] : index >= drawFrom;
+        // Drawing again only a part of the window, what lies elsewhere need not be drawn.
+        if (drawn && within is { } part && Record != null && Record.KnownOutside(index, part)) drawn = false;
         var scale = parentScale * node.LocalScale;
         var position = parentPosition + parentScale * node.LocalPosition;
         var centre = view.ToScreen(position);

@@ -36,7 +36,7 @@ public sealed class RaylibHost : IDisposable
     /// frames (its timers catch up, so nothing runs late by more than a frame), until something changes or
     /// the player does something.
     /// </summary>
-    public const int StillFrames = 10;
+    public const int StillFrames = 4;
 
     private readonly RaylibHostOptions options;
     private readonly DeferredAudioDevice audio;
@@ -108,6 +108,7 @@ public sealed class RaylibHost : IDisposable
         // No multisampling: done in software (no GPU, a VM, a remote desktop) it costs more than all the rest of
         // a frame; shapes smooth their own edges instead. Vsync where the driver offers it.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SoftwareRendererThreads.Limit();
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
