@@ -37,6 +37,12 @@ public sealed class RaylibHost : IDisposable
     /// the player does something.
     /// </summary>
     public const int StillFrames = 4;
+    /// <summary>
+    /// Seconds after which a frame is drawn whole even if only a part changed: a window manager that keeps
+    /// no copy of the window may have lost some of its picture (another window lay over it) without
+    /// telling the game, and a screen that changes now and then mends itself so.
+    /// </summary>
+    public const double WholeFrameSeconds = 5;
 
     private readonly RaylibHostOptions options;
     private readonly DeferredAudioDevice audio;
@@ -54,6 +60,7 @@ public sealed class RaylibHost : IDisposable
     private bool firstFrameDrawn;
     private ulong shownLook;
     private ulong windowLook, shownWindowLook;
+    private double wholeFrameAt;
     private int framesNotDrawn;
     private int framesGathered;
     private string? shownScene;
@@ -300,6 +307,7 @@ public sealed class RaylibHost : IDisposable
         else
         {
             Rl.EndDrawing();
+            wholeFrameAt = clock.Elapsed.TotalSeconds;
         }
         if (minimised) partial.Forget();
         else partial.Showing(nodeLooks);
@@ -313,6 +321,7 @@ public sealed class RaylibHost : IDisposable
     private PixelRect? PartToDraw(CanvasViewport view)
     {
         if (presenter == null || minimised || windowLook != shownWindowLook) return null;
+        if (clock.Elapsed.TotalSeconds - wholeFrameAt > WholeFrameSeconds) return null;
         int width = Rl.GetScreenWidth(), height = Rl.GetScreenHeight();
         if (Rl.GetRenderWidth() != width || Rl.GetRenderHeight() != height) return null;
         return partial.Plan(renderer, World, view, nodeLooks, width, height);
