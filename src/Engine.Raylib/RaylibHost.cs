@@ -67,58 +67,78 @@ public sealed class RaylibHost : IDisposable
     private bool disposed;
     private readonly string? placementFile;
 
-    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3); the message says why in one line.</exception>
+    /// <exception cref="NoWindowException">No window could be opened; the message says why in one line.</exception>
     public RaylibHost(RaylibHostOptions? options = null)
     {
         this.options = options ?? new RaylibHostOptions();
-        var fontFiles = this.options.FontFiles.Select(f => System.IO.Path.Combine(BuiltInAssets.Root, f)).ToList();
-        // Reading and checking the font takes about as long as opening the window: both at once.
-        var fontsRead = FontFileRead.InBackground(fontFiles, this.options.FontProbeText);
-        OpenWindow();
+        var fontFiles = new List<string>();
+        foreach (var font in this.options.FontFiles) fontFiles.Add(System.IO.Path.Combine(BuiltInAssets.Root, font));
+        // Nothing plays before the first frame: the device is opened after it (or by the first sound).
+        audio = new DeferredAudioDevice(RaylibAudioDevice.Open);
+        // Before any other thread runs: changing the C library's environment is not safe beside them.
+        SoftwareRendererThreads.Limit();
+        // Opening the window is most of the start and waits on the display: the rest is done meanwhile.
+        var startUp = new HostStartUp(MakeWorld, fontFiles, this.options.FontProbeText);
+        OpenWindow(startUp);
         FitToDisplay();
-        // After the window, so that without a display nothing is said but why no window.
-        var settings = this.options.Settings
-            ?? (this.options.SettingsFolder != null ? SettingsLocation.Open(this.options.SettingsFolder, Notices) : new MemorySettingsStore());
+        try
+        {
+            World = startUp.World;
+        }
+        catch
+        {
+            Rl.CloseWindow();
+            throw;
+        }
+        Platform = (RaylibPlatform)World.Platform;
         placementFile = this.options.PlacementFile
-            ?? (this.options.RememberPlacement && settings is FileSettingsStore file ? WindowPlacement.DefaultPath(file.FilePath) : null);
+            ?? (this.options.RememberPlacement && Platform.Settings is FileSettingsStore file ? WindowPlacement.DefaultPath(file.FilePath) : null);
         RestorePlacement();
         // Escape is the back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
         // Shapes are drawn as fans in whatever winding their corners come in.
         Rlgl.DisableBackfaceCulling();
-
-        // Nothing plays before the first frame: the device is opened after it (or by the first sound).
-        audio = new DeferredAudioDevice(RaylibAudioDevice.Open);
-        // The app's own files (a saved game) live beside the settings.
-        Platform = new RaylibPlatform(settings)
-        {
-            Files = FolderFiles.ForUser(settings is FileSettingsStore store ? System.IO.Path.GetDirectoryName(store.FilePath) : null),
-        };
-        World = new World(Platform, audio, Notices);
         World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices, fontsRead.Result);
+        fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices, startUp.Fonts);
         renderer = new NodeRenderer(fonts, textures) { Record = partial.Shown };
         presenter = this.options.PartialPresent ? SubBufferPresenter.ForCurrentWindow() : null;
         input = new InputPump(World);
         lastFrameAt = clock.Elapsed.TotalSeconds;
     }
 
-    private void OpenWindow()
+    // Runs on the start-up thread while the window opens, so it touches nothing of raylib but the sound device
+    // (opened only if a sound is asked for). Only what is made here is handed over, once it is done.
+    private World MakeWorld()
     {
-        // The probe's connection stays open until the window is up: an X server whose last client leaves
-        // resets, and a window opened during the reset fails inside the native library.
-        using var display = DisplayProbe.Connect();
-        if (display.Problem is { } why)
-            throw new InvalidOperationException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
+        var settings = options.Settings
+            ?? (options.SettingsFolder != null ? SettingsLocation.Open(options.SettingsFolder, Notices) : new MemorySettingsStore());
+        // The app's own files (a saved game) live beside the settings.
+        var platform = new RaylibPlatform(settings)
+        {
+            Files = FolderFiles.ForUser(settings is FileSettingsStore store ? System.IO.Path.GetDirectoryName(store.FilePath) : null),
+        };
+        var world = new World(platform, audio, Notices);
+        // The window's own size, which may differ once it is open, picks the canvas again before the first frame.
+        world.FitCanvasTo(options.Width, options.Height);
+        options.Boot?.Invoke(world);
+        return world;
+    }
+
+    private void OpenWindow(HostStartUp startUp)
+    {
         // raylib's own lines about a failed start would only repeat the one message below.
         Rl.SetTraceLogLevel(TraceLogLevel.None);
+        // The probe's connection stays open until the window is up: an X server whose last client leaves
+        // resets, and a window opened during the reset fails inside the native library.
+        using var display = startUp.Display;
+        if (display.Problem is { } why)
+            throw new NoWindowException($"Cannot open the game window: {why}. On a headless machine, run under xvfb-run.");
         // No multisampling: done in software (no GPU, a VM, a remote desktop) it costs more than all the rest of
         // a frame; shapes smooth their own edges instead. Vsync where the driver offers it.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        SoftwareRendererThreads.Limit();
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
-            throw new InvalidOperationException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
+            throw new NoWindowException("Cannot open the game window: a display with OpenGL 3.3 is needed (on a headless machine, run under xvfb-run).");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 

@@ -1,3 +1,4 @@
+using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Engine.Raylib;
@@ -34,4 +35,11 @@ public sealed class RaylibHostOptions
 
     /// <summary>Show a small change by copying only its pixels to the window, where the driver can.</summary>
     public bool PartialPresent { get; init; } = true;
+
+    /// <summary>
+    /// Fills the new world before its first frame (registers scenes, loads the first one). It runs on a
+    /// worker while the window opens, so it must not call raylib: the world's platform may be asked for
+    /// its settings and files, not for the window or the display.
+    /// </summary>
+    public Action<World>? Boot { get; init; }
 }

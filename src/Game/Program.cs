@@ -16,8 +16,11 @@ public static class Program
     /// <summary>The folder under the user's configuration folder that holds settings.json.</summary>
     public const string SettingsFolder = "xiangqi";
 
-    /// <summary>How the game opens its window; tests pass their own settings store (the place is then not remembered) and size.</summary>
-    public static RaylibHostOptions HostOptions(ISettingsStore? settings = null, int? width = null, int? height = null)
+    /// <summary>
+    /// How the game opens its window; tests pass their own settings store (the place is then not remembered)
+    /// and size. <paramref name="boot"/> fills the world while the window opens.
+    /// </summary>
+    public static RaylibHostOptions HostOptions(ISettingsStore? settings = null, int? width = null, int? height = null, Action<World>? boot = null)
     {
         var defaults = new RaylibHostOptions();
         return new RaylibHostOptions
@@ -30,18 +33,18 @@ public static class Program
             RememberPlacement = settings == null,
             Width = width ?? defaults.Width,
             Height = height ?? defaults.Height,
+            Boot = boot,
         };
     }
 
     public static int Main()
     {
-        StartupReads.Start();
         RaylibHost host;
         try
         {
-            host = new RaylibHost(HostOptions());
+            host = new RaylibHost(HostOptions(boot: world => GameApp.Boot(world)));
         }
-        catch (InvalidOperationException e)
+        catch (NoWindowException e)
         {
             // One line and a failing exit code, so scripts and desktop launchers see why.
             Log.Error(e.Message);
@@ -49,7 +52,6 @@ public static class Program
         }
         host.FirstFrameDrawn += () => Log.Info($"First frame after {MillisecondsSinceStart():0} ms");
         host.SceneShown += scene => Log.Info($"Scene {scene} shown after {MillisecondsSinceStart():0} ms");
-        GameApp.Boot(host.World);
         host.Run();
         return 0;
     }

@@ -28,7 +28,7 @@ public sealed class PlayerManger : BaseManager
         musicLibraryData = new MusicLibraryData();
         libraryRead = false;
         musicLibraryProblem = null;
-        var (parsed, problem) = StartupReads.MusicLibrary();
+        var (parsed, problem) = ReadMusicLibrary();
         if (problem != null)
         {
             musicLibraryProblem = problem == "not found" ? "曲库文件缺失，没有可选的曲目" : "曲库文件损坏，没有可选的曲目";

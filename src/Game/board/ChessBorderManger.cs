@@ -58,7 +58,7 @@ public class ChessBorderManger : BaseManager
     private List<PlaySkillChessStepData> LoadPlaySkillChessStepDatas()
     {
         playSkillProblem = null;
-        var read = StartupReads.StudySet();
+        var read = ReadStudySet();
         if (read.FileProblem != null)
         {
             playSkillProblem = read.FileProblem == "not found" ? "玩法数据缺失" : "玩法数据损坏，无法读取";

@@ -37,17 +37,7 @@ public class DataFileFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void TheGameStartsTellsOnceAndKeepsWhatWasGood(string file, string damage) => StartsTellsOnceAndKeepsWhatWasGood(file, damage, readAhead: false);
-
-    // The desktop game reads these two while its window opens, on a worker: what that finds is told the same way.
-    [Theory]
-    [InlineData(StudySet, "wrong types")]
-    [InlineData(StudySet, "cut at 50%")]
-    [InlineData(MusicLibrary, "binary junk")]
-    [InlineData(MusicLibrary, "missing")]
-    public void AFileReadAheadOnAWorkerIsToldTheSameWay(string file, string damage) => StartsTellsOnceAndKeepsWhatWasGood(file, damage, readAhead: true);
-
-    private void StartsTellsOnceAndKeepsWhatWasGood(string file, string damage, bool readAhead)
+    public void TheGameStartsTellsOnceAndKeepsWhatWasGood(string file, string damage)
     {
         using var assets = new AssetCopy();
         File.WriteAllText(SettingsPath, GoodSettings);
@@ -66,7 +56,6 @@ public class DataFileFaultTests : IDisposable
         byte[]? damagedBytes = info.Exists && info.LinkTarget == null && info.Length < 1_000_000 ? File.ReadAllBytes(target) : null;
         var notices = new NoticeBoard();
         using var log = new LogCapture();
-        if (readAhead) StartupReads.Start();
 
         using var app = new AppHost(new FileSettingsStore(SettingsPath, notices), notices: notices);
         Assert.NotNull(app.World.Find("MainScenePanal"));
