@@ -65,19 +65,26 @@ internal sealed class PrefixCache : IDisposable
             Drop();
     }
 
-    /// <summary>Draws the frame prepared by <see cref="Prepare"/>. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(NodeRenderer renderer, World world, CanvasViewport view, Color bars)
+    /// <summary>
+    /// Draws the frame prepared by <see cref="Prepare"/>, or only its pixels in <paramref name="part"/>.
+    /// Call between BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Draw(NodeRenderer renderer, World world, CanvasViewport view, Color bars, PixelRect? part = null)
     {
+        int width = Rl.GetScreenWidth(), height = Rl.GetScreenHeight();
+        var area = part ?? new PixelRect(0, 0, width, height);
         if (useTexture)
         {
-            // The copy covers the whole window.
-            Copy(texture.Texture.Width, texture.Texture.Height);
-            renderer.Draw(world, view, cached.Count, int.MaxValue);
+            Copy(area, height);
+            renderer.Draw(world, view, cached.Count, int.MaxValue, part);
         }
         else
         {
+            // A clear is cut to the scissor rectangle, so only the part is wiped.
+            if (part != null) Rl.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
             Rl.ClearBackground(bars);
-            renderer.Draw(world, view);
+            renderer.Draw(world, view, 0, int.MaxValue, part);
+            if (part != null) Rl.EndScissorMode();
         }
     }
 
@@ -110,13 +117,14 @@ internal sealed class PrefixCache : IDisposable
 
     // A copy of the framebuffer's pixels, not a drawn picture: in software that is a memory copy rather than
     // a textured fill, and the texture's alpha (not 1 where half-transparent things were drawn) is copied
-    // as it is instead of blended. Both framebuffers have the same size and orientation.
-    private void Copy(int width, int height)
+    // as it is instead of blended. Both framebuffers have the same size and orientation, rows counted from the bottom.
+    private void Copy(PixelRect area, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        int x0 = area.X, y0 = height - area.Bottom, x1 = area.Right, y1 = height - area.Y;
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 

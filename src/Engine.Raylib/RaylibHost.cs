@@ -36,7 +36,13 @@ public sealed class RaylibHost : IDisposable
     /// frames (its timers catch up, so nothing runs late by more than a frame), until something changes or
     /// the player does something.
     /// </summary>
-    public const int StillFrames = 10;
+    public const int StillFrames = 4;
+    /// <summary>
+    /// Seconds after which a frame is drawn whole even if only a part changed: a window manager that keeps
+    /// no copy of the window may have lost some of its picture (another window lay over it) without
+    /// telling the game, and a screen that changes now and then mends itself so.
+    /// </summary>
+    public const double WholeFrameSeconds = 5;
 
     private readonly RaylibHostOptions options;
     private readonly DeferredAudioDevice audio;
@@ -45,12 +51,16 @@ public sealed class RaylibHost : IDisposable
     private readonly NodeRenderer renderer;
     private readonly InputPump input;
     private readonly PrefixCache prefix = new();
+    private readonly PartialRedraw partial = new();
+    private readonly SubBufferPresenter? presenter;
     private readonly List<ulong> nodeLooks = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameAt;
     private bool minimised;
     private bool firstFrameDrawn;
     private ulong shownLook;
+    private ulong windowLook, shownWindowLook;
+    private double wholeFrameAt;
     private int framesNotDrawn;
     private int framesGathered;
     private string? shownScene;
@@ -65,6 +75,8 @@ public sealed class RaylibHost : IDisposable
         foreach (var font in this.options.FontFiles) fontFiles.Add(System.IO.Path.Combine(BuiltInAssets.Root, font));
         // Nothing plays before the first frame: the device is opened after it (or by the first sound).
         audio = new DeferredAudioDevice(RaylibAudioDevice.Open);
+        // Before any other thread runs: changing the C library's environment is not safe beside them.
+        SoftwareRendererThreads.Limit();
         // Opening the window is most of the start and waits on the display: the rest is done meanwhile.
         var startUp = new HostStartUp(MakeWorld, fontFiles, this.options.FontProbeText);
         OpenWindow(startUp);
@@ -88,7 +100,8 @@ public sealed class RaylibHost : IDisposable
         Rlgl.DisableBackfaceCulling();
         World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices, startUp.Fonts, startUp.FirstGlyphs);
-        renderer = new NodeRenderer(fonts, textures);
+        renderer = new NodeRenderer(fonts, textures) { Record = partial.Shown };
+        presenter = this.options.PartialPresent ? SubBufferPresenter.ForCurrentWindow() : null;
         input = new InputPump(World);
         lastFrameAt = clock.Elapsed.TotalSeconds;
     }
@@ -188,6 +201,19 @@ public sealed class RaylibHost : IDisposable
         for (int i = 0; i < count; i++) Step(fixedStep: 1f / 60f, forceDraw: true);
     }
 
+    /// <summary>Runs <paramref name="count"/> frames of a fixed 1/60 s each, without waiting, drawing only those that changed, as the window's loop does.</summary>
+    internal void StepFrames(int count)
+    {
+        for (int i = 0; i < count; i++) Step(fixedStep: 1f / 60f, forceDraw: false);
+    }
+
+    /// <summary>What the window shows now, read from the display; null where that cannot be read.</summary>
+    internal ScreenPixels? ReadWindow()
+    {
+        var at = Rl.GetWindowPosition();
+        return presenter == null ? null : WindowContents.Read(presenter.Display, (int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
     /// <summary>Draws the current state once more and reads the frame back before it is shown.</summary>
     public ScreenPixels ReadPixels()
     {
@@ -200,6 +226,12 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>How many frames were drawn and shown so far; frames that looked like the last one are not.</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>How many of <see cref="FramesDrawn"/> were drawn and shown only where they changed.</summary>
+    public int PartFramesDrawn { get; private set; }
+
+    /// <summary>True when the window can show a part of a frame (see <see cref="RaylibHostOptions.PartialPresent"/>).</summary>
+    public bool ShowsParts => presenter != null;
 
     private void Step(float? fixedStep, bool forceDraw)
     {
@@ -260,27 +292,59 @@ public sealed class RaylibHost : IDisposable
     // window was resized, minimised, restored or focused (a window that comes forward may have lost its picture).
     private ulong CurrentLook()
     {
-        ulong look = VisualFingerprint.Of(World, nodeLooks);
-        look = look * 31 + (ulong)Rl.GetScreenWidth();
-        look = look * 31 + (ulong)Rl.GetScreenHeight();
-        look = look * 31 + (minimised ? 1UL : 0UL);
-        look = look * 31 + (Rl.IsWindowFocused() ? 1UL : 0UL);
-        return look;
+        windowLook = (ulong)Rl.GetScreenWidth();
+        windowLook = windowLook * 31 + (ulong)Rl.GetScreenHeight();
+        windowLook = windowLook * 31 + (minimised ? 1UL : 0UL);
+        windowLook = windowLook * 31 + (Rl.IsWindowFocused() ? 1UL : 0UL);
+        return VisualFingerprint.Of(World, nodeLooks) * 31 + windowLook;
     }
 
     private ScreenPixels? DrawFrame(bool capture)
     {
         var view = View;
         renderer.PrepareFonts(World);
+        var part = capture ? null : PartToDraw(view);
+        if (part is { IsEmpty: true })
+        {
+            // What changed does not show (a node too small or hidden behind a clip): the window is right as it is.
+            partial.Showing(nodeLooks);
+            Rl.PollInputEvents();
+            input.Read(view);
+            return null;
+        }
         if (!minimised) prefix.Prepare(renderer, World, view, nodeLooks, Bars);
+        partial.Drawing(nodeLooks);
         Rl.BeginDrawing();
         if (minimised) Rl.ClearBackground(Bars);
-        else prefix.Draw(renderer, World, view, Bars);
+        else prefix.Draw(renderer, World, view, Bars, part);
         ScreenPixels? pixels = capture ? Capture() : null;
-        Rl.EndDrawing();
+        if (part is { } shown)
+        {
+            presenter!.Present(shown, Rl.GetRenderHeight());
+            Rl.PollInputEvents();
+            PartFramesDrawn++;
+        }
+        else
+        {
+            Rl.EndDrawing();
+            wholeFrameAt = clock.Elapsed.TotalSeconds;
+        }
+        if (minimised) partial.Forget();
+        else partial.Showing(nodeLooks);
+        shownWindowLook = windowLook;
         FramesDrawn++;
         input.Read(view);
         return pixels;
+    }
+
+    // Only where the nodes changed, when the window can show a part and itself stayed as it was.
+    private PixelRect? PartToDraw(CanvasViewport view)
+    {
+        if (presenter == null || minimised || windowLook != shownWindowLook) return null;
+        if (clock.Elapsed.TotalSeconds - wholeFrameAt > WholeFrameSeconds) return null;
+        int width = Rl.GetScreenWidth(), height = Rl.GetScreenHeight();
+        if (Rl.GetRenderWidth() != width || Rl.GetRenderHeight() != height) return null;
+        return partial.Plan(renderer, World, view, nodeLooks, width, height);
     }
 
     private static unsafe ScreenPixels Capture()

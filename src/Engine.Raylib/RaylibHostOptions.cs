@@ -33,6 +33,9 @@ public sealed class RaylibHostOptions
     public bool RememberPlacement { get; init; }
     public int FramesPerSecond { get; init; } = 60;
 
+    /// <summary>Show a small change by copying only its pixels to the window, where the driver can.</summary>
+    public bool PartialPresent { get; init; } = true;
+
     /// <summary>
     /// Fills the new world before its first frame (registers scenes, loads the first one). It runs on a
     /// worker while the window opens, so it must not call raylib: the world's platform may be asked for

@@ -22,10 +22,13 @@ internal sealed class TextRenderer
     /// <param name="centre">The rectangle's centre in window pixels.</param>
     /// <param name="width">The rectangle's width in pixels (0: no wrapping).</param>
     /// <param name="fontPx">The font size in pixels.</param>
-    public void Draw(Text text, Vector2 centre, float width, float fontPx, Raylib_cs.Color color, Raylib_cs.Color shadow)
+    /// <param name="measureOnly">Only find where it would be drawn.</param>
+    /// <returns>The pixels the glyphs (and their shadow) cover.</returns>
+    public PixelRect Draw(Text text, Vector2 centre, float width, float fontPx, Raylib_cs.Color color, Raylib_cs.Color shadow, bool measureOnly = false)
     {
         var value = text.Value;
-        if (value.Length == 0 || fontPx < 1) return;
+        if (value.Length == 0 || fontPx < 1) return default;
+        var covered = new PixelRect();
         Layout(value, text.Wrap ? width : 0, fontPx);
 
         float lineHeight = fontPx * LineSpacing;
@@ -45,13 +48,15 @@ internal sealed class TextRenderer
                     TextAlign.Right => centre.X + width / 2 - line.Width,
                     _ => centre.X - line.Width / 2,
                 };
-                DrawLine(value, line, MathF.Round(x) + d, MathF.Round(top + li * lineHeight) + d, fontPx, tint);
+                covered = covered.Union(DrawLine(value, line, MathF.Round(x) + d, MathF.Round(top + li * lineHeight) + d, fontPx, tint, measureOnly));
             }
         }
+        return covered;
     }
 
-    private void DrawLine(string value, TextLine line, float x, float y, float fontPx, Raylib_cs.Color tint)
+    private PixelRect DrawLine(string value, TextLine line, float x, float y, float fontPx, Raylib_cs.Color tint, bool measureOnly)
     {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         for (int i = line.Start; i < line.End; i++)
         {
             int cp = FontAtlas.CodepointAt(value, ref i);
@@ -62,10 +67,15 @@ internal sealed class TextRenderer
                 float pad = page.Padding;
                 var src = new Rectangle(g.Source.X - pad, g.Source.Y - pad, g.Source.Width + 2 * pad, g.Source.Height + 2 * pad);
                 var dst = new Rectangle(x + (g.OffsetX - pad) * k, y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
-                Rl.DrawTexturePro(page.Texture, src, dst, Vector2.Zero, 0, tint);
+                if (!measureOnly) Rl.DrawTexturePro(page.Texture, src, dst, Vector2.Zero, 0, tint);
+                left = MathF.Min(left, dst.X);
+                top = MathF.Min(top, dst.Y);
+                right = MathF.Max(right, dst.X + dst.Width);
+                bottom = MathF.Max(bottom, dst.Y + dst.Height);
             }
             x += g.Advance * k;
         }
+        return PixelRect.Covering(left, top, right, bottom);
     }
 
     private float Advance(int cp, float fontPx) =>

@@ -11,6 +11,11 @@ namespace Xiangqi.Engine.Ui;
 public sealed class TapDispatcher
 {
     private const float DragThreshold = 24;
+    /// <summary>
+    /// Frames after which the button under a resting pointer is looked for again, in case what lies under
+    /// it changed (a dialog opened there). A moved pointer or a press is looked up at once.
+    /// </summary>
+    public const int HoverRecheckFrames = 6;
 
     private readonly World world;
     private readonly Queue<(int Kind, Vec2 Point, float Amount)> queued = new();
@@ -21,6 +26,8 @@ public sealed class TapDispatcher
     private ScrollView? dragged;
     private Vec2 hoverPoint;
     private bool hasHover;
+    private bool hoverMoved = true;
+    private int framesSinceHoverCheck;
 
     internal TapDispatcher(World world) => this.world = world;
 
@@ -33,12 +40,18 @@ public sealed class TapDispatcher
     /// <summary>Where the pointer rests now, pressed or not (a mouse); the button under it is <see cref="Hovered"/>.</summary>
     public void PointerAt(Vec2 point)
     {
+        if (hasHover && point == hoverPoint) return;
         hoverPoint = point;
         hasHover = true;
+        hoverMoved = true;
     }
 
     /// <summary>The pointer left the window.</summary>
-    public void PointerGone() => hasHover = false;
+    public void PointerGone()
+    {
+        hoverMoved |= hasHover;
+        hasHover = false;
+    }
 
     /// <summary>The clickable button the pointer rests on, worked out once a frame; null when none.</summary>
     public Button? Hovered { get; private set; }
@@ -52,6 +65,7 @@ public sealed class TapDispatcher
 
     internal void DeliverQueued()
     {
+        hoverMoved |= queued.Count > 0;
         while (queued.Count > 0)
         {
             var (kind, point, amount) = queued.Dequeue();
@@ -79,7 +93,13 @@ public sealed class TapDispatcher
                     break;
             }
         }
-        Hovered = hasHover ? ButtonAt(hoverPoint) : null;
+        // Looking the pointer up walks the whole tree: not on every frame while it rests.
+        if (hoverMoved || ++framesSinceHoverCheck >= HoverRecheckFrames)
+        {
+            Hovered = hasHover ? ButtonAt(hoverPoint) : null;
+            hoverMoved = false;
+            framesSinceHoverCheck = 0;
+        }
     }
 
     private Button? ButtonAt(Vec2 point)

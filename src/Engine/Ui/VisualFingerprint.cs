@@ -15,7 +15,8 @@ public static class VisualFingerprint
 
     /// <summary>
     /// The fingerprint, and in <paramref name="perNode"/> (when given) one number per drawn node in
-    /// drawing order: the node's identity and its own look and placement. Where two frames' lists first
+    /// drawing order: the node's identity, its own look and placement, and its parent's number, so that a
+    /// node's number changes whenever where or how it is drawn does. Where two frames' lists first
     /// differ is where their pictures first differ: everything drawn before that point looks the same.
     /// </summary>
     public static ulong Of(World world, List<ulong>? perNode)
@@ -23,21 +24,23 @@ public static class VisualFingerprint
         perNode?.Clear();
         var whole = new Hasher();
         var roots = world.RootsInDrawOrder();
-        for (int i = 0; i < roots.Count; i++) Mix(ref whole, roots[i], world.Time, perNode);
+        for (int i = 0; i < roots.Count; i++) Mix(ref whole, roots[i], 0, world.Time, perNode);
         return whole.Value;
     }
 
-    private static void Mix(ref Hasher whole, Node node, float now, List<ulong>? perNode)
+    private static void Mix(ref Hasher whole, Node node, ulong parentLook, float now, List<ulong>? perNode)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var own = new Hasher();
         own.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(node));
+        own.Add((int)parentLook);
+        own.Add((int)(parentLook >> 32));
         MixOwn(ref own, node, now);
         ulong look = own.Value;
         perNode?.Add(look);
         whole.Add((int)look);
         whole.Add((int)(look >> 32));
-        for (int i = 0; i < node.ChildCount; i++) Mix(ref whole, node.GetChild(i), now, perNode);
+        for (int i = 0; i < node.ChildCount; i++) Mix(ref whole, node.GetChild(i), look, now, perNode);
         // The end of a subtree, so that moving a node up a level changes the whole.
         whole.Add(7);
     }

@@ -113,6 +113,26 @@ public class WorldTests
     }
 
     [Fact]
+    public void AButtonThatComesUnderTheRestingPointerIsHoveredWithinAFewFrames()
+    {
+        using var host = new HeadlessHost();
+        var below = new Node("Below", host.World) { Size = new Vec2(200, 100) }.Add<Button>();
+        var above = new Node("Above", host.World) { Size = new Vec2(200, 100) }.Add<Button>();
+        above.Node.SetActive(false);
+        host.Hover("Below");
+        Assert.Same(below, host.World.Taps.Hovered);
+
+        // Nothing moves the pointer: the button opened over it takes the hover all the same.
+        above.Node.SetActive(true);
+        host.RunFrames(TapDispatcher.HoverRecheckFrames);
+        Assert.Same(above, host.World.Taps.Hovered);
+
+        above.Node.SetActive(false);
+        host.RunFrames(TapDispatcher.HoverRecheckFrames);
+        Assert.Same(below, host.World.Taps.Hovered);
+    }
+
+    [Fact]
     public void BackKeyCountsForOneFrame()
     {
         using var host = new HeadlessHost();
