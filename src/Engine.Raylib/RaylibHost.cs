@@ -77,6 +77,7 @@ public sealed class RaylibHost : IDisposable
         audio = new DeferredAudioDevice(RaylibAudioDevice.Open);
         // Before any other thread runs: changing the C library's environment is not safe beside them.
         SoftwareRendererThreads.Limit();
+        NativeHeap.ShareOne();
         // Opening the window is most of the start and waits on the display: the rest is done meanwhile.
         var startUp = new HostStartUp(MakeWorld, fontFiles, this.options.FontProbeText);
         OpenWindow(startUp);
