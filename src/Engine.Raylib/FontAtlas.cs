@@ -21,7 +21,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     public const float KeepFileSeconds = 5f;
     /// <summary>Larger than any font a game ships; a file this large is not read at all.</summary>
     public const long MaxFontBytes = 64L * 1024 * 1024;
-    private const int Padding = 8;
+    internal const int Padding = 8;
     /// <summary>A page holds up to this many glyphs: 2048 x 2048 at the base size.</summary>
     private const int PageCapacity = 192;
 
@@ -41,7 +41,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <param name="probeText">Characters every usable font must draw.</param>
     /// <param name="notices">Where a font that had to be passed over is reported.</param>
     /// <param name="alreadyRead">The first of <paramref name="fontFiles"/> already read and checked, in the same order.</param>
-    public FontAtlas(IReadOnlyList<string> fontFiles, string probeText, NoticeBoard notices, IReadOnlyList<FontFileRead>? alreadyRead = null)
+    /// <param name="firstPage">Glyphs already rasterised (see <see cref="RasteriseFirstPage"/>): taken as the first page when from the font used.</param>
+    public FontAtlas(IReadOnlyList<string> fontFiles, string probeText, NoticeBoard notices, IReadOnlyList<FontFileRead>? alreadyRead = null,
+        FontPageImage? firstPage = null)
     {
         this.probeText = probeText;
         var refused = new List<string>();
@@ -58,6 +60,8 @@ internal sealed unsafe class FontAtlas : IDisposable
             refused.Add($"{read.File}: {read.Problem}");
         }
         if (FontFile == null) LoadBuiltInFont();
+        else if (firstPage != null && firstPage.FontFile == FontFile) AddPage(firstPage);
+        firstPage?.Dispose();
         if (refused.Count == 0) return;
         string log = string.Join("; ", refused);
         if (FontFile != null)
@@ -174,62 +178,49 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private void BuildPage(List<int> codepoints)
     {
-        int count = codepoints.Count;
-        int[] cps = codepoints.ToArray();
-        GlyphInfo* info;
-        fixed (byte* data = fontData)
-        fixed (int* cp = cps)
-            info = Rl.LoadFontData(data, fontData!.Length, BaseSize, cp, count, FontType.Default);
-        if (info == null)
+        using var image = FontPageImage.Rasterise(FontFile!, fontData!, codepoints);
+        if (image == null)
         {
             // Not asked again: these characters are drawn as gaps, and the log gets one line, not one a frame.
             failed.UnionWith(codepoints);
-            Log.Error($"Cannot rasterise {count} characters of the font {FontFile}.");
+            Log.Error($"Cannot rasterise {codepoints.Count} characters of the font {FontFile}.");
             return;
         }
-        int lineHeight = BaseSize;
-        for (int i = 0; i < count; i++) lineHeight = Math.Max(lineHeight, info[i].Image.Height);
-        var layout = FontPageLayout.For(Enumerable.Range(0, count).Select(i => info[i].Image.Width).ToArray(), lineHeight, Padding);
-        var atlas = PageImage(info, count, layout);
-        // Mipmaps made here: a software renderer (no GPU) takes many times longer to make them itself.
-        Rl.ImageMipmaps(&atlas);
-        var texture = Rl.LoadTextureFromImage(atlas);
-        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Rl.UnloadImage(atlas);
-
-        int pageIndex = pages.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var rec = new Rectangle(layout.Places[i].X, layout.Places[i].Y, info[i].Image.Width, info[i].Image.Height);
-            glyphs[info[i].Value] = new FontGlyph(pageIndex, rec, info[i].OffsetX, info[i].OffsetY, info[i].AdvanceX != 0 ? info[i].AdvanceX : rec.Width);
-        }
-        pages.Add(new FontPage(texture, BaseSize, Padding, owned: true, new List<int>(codepoints)));
-        Rl.UnloadFontData(info, count);
+        AddPage(image);
     }
 
-    // White everywhere, the glyphs' coverage as alpha (white, not black, around the ink, so that filtering
-    // blends no dark fringe in). The rasteriser's glyph images are one grey byte per pixel.
-    private static Image PageImage(GlyphInfo* info, int count, FontPageLayout layout)
+    private void AddPage(FontPageImage image)
     {
-        int width = layout.Width, height = layout.Height;
-        var pixels = (byte*)Rl.MemAlloc((uint)(width * height * 2));
-        var page = new Span<byte>(pixels, width * height * 2);
-        for (int i = 0; i < page.Length; i += 2)
+        var texture = Rl.LoadTextureFromImage(image.Atlas);
+        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+        int pageIndex = pages.Count;
+        for (int i = 0; i < image.Codepoints.Count; i++)
         {
-            page[i] = 255;
-            page[i + 1] = 0;
+            var glyph = image.Glyph(i);
+            var place = image.Layout.Places[i];
+            var rec = new Rectangle(place.X, place.Y, glyph.Image.Width, glyph.Image.Height);
+            glyphs[glyph.Value] = new FontGlyph(pageIndex, rec, glyph.OffsetX, glyph.OffsetY, glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width);
         }
-        for (int g = 0; g < count; g++)
-        {
-            var image = info[g].Image;
-            if (image.Data == null) continue;
-            var (left, top) = layout.Places[g];
-            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++)
-                    page[((top + y) * width + left + x) * 2 + 1] = source[y * image.Width + x];
-        }
-        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        pages.Add(new FontPage(texture, BaseSize, Padding, owned: true, new List<int>(image.Codepoints)));
+    }
+
+    /// <summary>
+    /// The first page of glyphs, for <paramref name="texts"/>, rasterised without the window from the first
+    /// font of <paramref name="reads"/> that passed its check (the one the atlas then uses); null without one.
+    /// </summary>
+    public static FontPageImage? RasteriseFirstPage(IReadOnlyList<FontFileRead> reads, IReadOnlyList<string> texts)
+    {
+        var font = reads.FirstOrDefault(r => r.Problem == null);
+        if (font == null) return null;
+        var seen = new HashSet<int>();
+        var codepoints = new List<int>();
+        foreach (var text in texts)
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = CodepointAt(text, ref i);
+                if (cp >= 32 && seen.Add(cp)) codepoints.Add(cp);
+            }
+        return codepoints.Count == 0 || codepoints.Count > PageCapacity ? null : FontPageImage.Rasterise(font.File, font.Data!, codepoints);
     }
 
     private void LoadBuiltInFont()

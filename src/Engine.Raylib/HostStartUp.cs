@@ -5,7 +5,8 @@ namespace Xiangqi.Engine.Raylib;
 /// <summary>
 /// What the window host does beside opening the window, on a thread of its own so that none of it holds
 /// the window back: it asks the display whether a window can be opened at all and, once one can, reads the
-/// font and makes the world (the app's boot included). Each result is taken once it is needed.
+/// font, makes the world (the app's boot included) and rasterises the glyphs of its first frame. Each
+/// result is taken once it is needed.
 /// </summary>
 internal sealed class HostStartUp
 {
@@ -34,6 +35,9 @@ internal sealed class HostStartUp
     /// <summary>The font files read and checked, in order up to the first that passed. Only after <see cref="World"/>.</summary>
     public IReadOnlyList<FontFileRead> Fonts => fonts!.GetAwaiter().GetResult();
 
+    /// <summary>The glyphs of the texts the booted world shows, from the first font that passed; null without one. Only after <see cref="World"/>.</summary>
+    public FontPageImage? FirstGlyphs { get; private set; }
+
     private void Run()
     {
         try
@@ -51,7 +55,12 @@ internal sealed class HostStartUp
         fonts = FontFileRead.InBackground(fontFiles, fontProbeText);
         try
         {
-            world.SetResult(makeWorld());
+            var made = makeWorld();
+            // The glyphs of the first frame are rasterised here; only their texture waits for the window.
+            var texts = new List<string>();
+            NodeRenderer.ForEachShownText(made, texts.Add);
+            FirstGlyphs = FontAtlas.RasteriseFirstPage(Fonts, texts);
+            world.SetResult(made);
         }
         catch (Exception e)
         {

@@ -22,6 +22,7 @@ internal sealed class NodeRenderer
     private const float HoverLightening = 1.12f;
 
     private readonly FontAtlas fonts;
+    private readonly Action<string> request;
     private readonly TextRenderer text;
     private readonly TextureCache textures;
     private readonly ShapeDrawer shapes = new();
@@ -40,24 +41,31 @@ internal sealed class NodeRenderer
     {
         this.fonts = fonts;
         this.textures = textures;
+        request = fonts.Request;
         text = new TextRenderer(fonts);
     }
 
     /// <summary>Offers every visible text to the font, then rasterises what is new. Runs before drawing.</summary>
     public void PrepareFonts(World world)
     {
-        var roots = world.RootsInDrawOrder();
-        for (int i = 0; i < roots.Count; i++) RequestGlyphs(roots[i]);
+        ForEachShownText(world, request);
         fonts.LoadPending();
     }
 
-    private void RequestGlyphs(Node node)
+    /// <summary>Hands every text that would be drawn now to <paramref name="take"/>, in drawing order.</summary>
+    public static void ForEachShownText(World world, Action<string> take)
+    {
+        var roots = world.RootsInDrawOrder();
+        for (int i = 0; i < roots.Count; i++) ForEachShownText(roots[i], take);
+    }
+
+    private static void ForEachShownText(Node node, Action<string> take)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Text { Enabled: true } t) fonts.Request(t.Value);
-        for (int i = 0; i < node.ChildCount; i++) RequestGlyphs(node.GetChild(i));
+            if (components[i] is Text { Enabled: true } t) take(t.Value);
+        for (int i = 0; i < node.ChildCount; i++) ForEachShownText(node.GetChild(i), take);
     }
 
     public void Draw(World world, CanvasViewport viewport) => Draw(world, viewport, 0, int.MaxValue);

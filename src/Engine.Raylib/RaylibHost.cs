@@ -102,7 +102,7 @@ public sealed class RaylibHost : IDisposable
         // Shapes are drawn as fans in whatever winding their corners come in.
         Rlgl.DisableBackfaceCulling();
         World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices, startUp.Fonts);
+        fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices, startUp.Fonts, startUp.FirstGlyphs);
         renderer = new NodeRenderer(fonts, textures) { Record = partial.Shown };
         presenter = this.options.PartialPresent ? SubBufferPresenter.ForCurrentWindow() : null;
         displayWait = DisplayWait.ForCurrentWindow();

@@ -8,7 +8,7 @@ namespace Xiangqi.Engine.Raylib;
 /// window of fills now and then, mostly a marker or a clock) four draw as fast, and the waking of the rest
 /// cost more than the drawing. A count the user set stays. Other drivers ignore it.
 /// </summary>
-internal static class SoftwareRendererThreads
+internal static partial class SoftwareRendererThreads
 {
     public const int Count = 4;
     private const string Variable = "LP_NUM_THREADS";
@@ -27,6 +27,8 @@ internal static class SoftwareRendererThreads
         }
     }
 
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern int setenv(string name, string value, int overwrite);
+    // Named by its full name and marshalled at compile time: "libc" alone is looked for under several
+    // names first, and a run-time marshalling stub is compiled on the spot, together 2 ms before the window.
+    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 }
