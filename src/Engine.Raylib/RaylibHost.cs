@@ -23,8 +23,10 @@ public sealed class RaylibHost : IDisposable
     public const float MaxFrameSeconds = 0.1f;
     public static readonly Xiangqi.Engine.Core.Color BarColor = new(16, 12, 10, 255);
     private static readonly Raylib_cs.Color Bars = new(BarColor.R, BarColor.G, BarColor.B, BarColor.A);
-    /// <summary>Longest sleep between two reads of the mouse and keys while waiting for the next frame.</summary>
+    /// <summary>Longest sleep between two reads of the mouse and keys while waiting for the next frame, where the display cannot wake the game.</summary>
     private const int InputPollMilliseconds = 8;
+    /// <summary>Shortest time between two reads of the mouse and keys: a mouse that reports a thousand times a second is read at most this often.</summary>
+    private const int InputReadMilliseconds = 4;
     /// <summary>
     /// Frames a change that ends a still spell waits before it is drawn, unless the player did something:
     /// changes that come a frame or two apart (a chord's note markers lighting one after another, and going
@@ -53,6 +55,7 @@ public sealed class RaylibHost : IDisposable
     private readonly PrefixCache prefix = new();
     private readonly PartialRedraw partial = new();
     private readonly SubBufferPresenter? presenter;
+    private readonly DisplayWait? displayWait;
     private readonly List<ulong> nodeLooks = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameAt;
@@ -103,6 +106,7 @@ public sealed class RaylibHost : IDisposable
         fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices, startUp.Fonts, startUp.FirstGlyphs);
         renderer = new NodeRenderer(fonts, textures) { Record = partial.Shown };
         presenter = this.options.PartialPresent ? SubBufferPresenter.ForCurrentWindow() : null;
+        displayWait = DisplayWait.ForCurrentWindow();
         input = new InputPump(World);
         lastFrameAt = clock.Elapsed.TotalSeconds;
     }
@@ -364,19 +368,25 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    // Sleeps out the frame, reading input every few milliseconds so a click shorter than a frame (a
-    // press and a release between two frames) still arrives as both.
+    // Sleeps out the frame, reading input as it comes (or every few milliseconds where the display cannot
+    // say), so a click shorter than a frame (a press and a release between two frames) still arrives as both.
     // Returns false when it stopped early because the player did something.
     private bool WaitForNextFrame(double until, bool wakeOnInput)
     {
         while (true)
         {
-            double left = until - clock.Elapsed.TotalSeconds;
+            double readAt = clock.Elapsed.TotalSeconds;
+            double left = until - readAt;
             if (left <= 0) return true;
-            Thread.Sleep(Math.Clamp((int)(left * 1000), 1, InputPollMilliseconds));
+            int milliseconds = Math.Max(1, (int)Math.Ceiling(left * 1000));
+            if (displayWait != null) displayWait.Wait(milliseconds);
+            else Thread.Sleep(Math.Min(milliseconds, InputPollMilliseconds));
             Rl.PollInputEvents();
             input.Read(View);
             if (wakeOnInput && input.Active) return false;
+            // Woken early by the display: not again before a few milliseconds have passed.
+            double gap = InputReadMilliseconds / 1000.0 - (clock.Elapsed.TotalSeconds - readAt);
+            if (gap > 0 && clock.Elapsed.TotalSeconds + gap < until) Thread.Sleep(TimeSpan.FromSeconds(gap));
         }
     }
 
