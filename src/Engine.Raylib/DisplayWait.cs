@@ -7,9 +7,8 @@ namespace Xiangqi.Engine.Raylib;
 /// is up, instead of waking every few milliseconds to look: on a still screen the game then wakes for its
 /// frames only, and a press is read as soon as it comes. Only on X11; elsewhere there is none.
 /// </summary>
-internal sealed unsafe class DisplayWait
+internal sealed unsafe partial class DisplayWait
 {
-    private const string Gl = "libGL.so.1";
     private const string X11 = "libX11.so.6";
     private const short PollIn = 1;
     private const int QueuedAlready = 0;
@@ -22,16 +21,14 @@ internal sealed unsafe class DisplayWait
         this.connection = connection;
     }
 
-    /// <summary>For the display of the window whose drawing context is current; null where that is not X11.</summary>
-    public static DisplayWait? ForCurrentWindow()
+    /// <summary>For the display of <paramref name="window"/>; null where there is none.</summary>
+    public static DisplayWait? For(GlxWindow? window)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (window == null) return null;
         try
         {
-            nint display = glXGetCurrentDisplay();
-            if (display == 0) return null;
-            int connection = XConnectionNumber(display);
-            return connection < 0 ? null : new DisplayWait(display, connection);
+            int connection = XConnectionNumber(window.Display);
+            return connection < 0 ? null : new DisplayWait(window.Display, connection);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -56,8 +53,7 @@ internal sealed unsafe class DisplayWait
         public short Returned;
     }
 
-    [DllImport(Gl)] private static extern nint glXGetCurrentDisplay();
-    [DllImport(X11)] private static extern int XConnectionNumber(nint display);
-    [DllImport(X11)] private static extern int XEventsQueued(nint display, int mode);
-    [DllImport("libc")] private static extern int poll(PollFd* fds, nuint count, int timeout);
+    [LibraryImport(X11)] private static partial int XConnectionNumber(nint display);
+    [LibraryImport(X11)] private static partial int XEventsQueued(nint display, int mode);
+    [LibraryImport("libc.so.6")] private static partial int poll(PollFd* fds, nuint count, int timeout);
 }

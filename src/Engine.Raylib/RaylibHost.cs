@@ -54,6 +54,7 @@ public sealed class RaylibHost : IDisposable
     private readonly InputPump input;
     private readonly PrefixCache prefix = new();
     private readonly PartialRedraw partial = new();
+    private readonly GlxWindow? glx;
     private readonly SubBufferPresenter? presenter;
     private readonly DisplayWait? displayWait;
     private readonly List<ulong> nodeLooks = new();
@@ -105,8 +106,9 @@ public sealed class RaylibHost : IDisposable
         World.FitCanvasTo(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         fonts = new FontAtlas(fontFiles, this.options.FontProbeText, Notices, startUp.Fonts, startUp.FirstGlyphs);
         renderer = new NodeRenderer(fonts, textures) { Record = partial.Shown };
-        presenter = this.options.PartialPresent ? SubBufferPresenter.ForCurrentWindow() : null;
-        displayWait = DisplayWait.ForCurrentWindow();
+        glx = GlxWindow.Current();
+        presenter = this.options.PartialPresent ? SubBufferPresenter.For(glx) : null;
+        displayWait = DisplayWait.For(glx);
         input = new InputPump(World);
         lastFrameAt = clock.Elapsed.TotalSeconds;
     }
@@ -216,7 +218,7 @@ public sealed class RaylibHost : IDisposable
     internal ScreenPixels? ReadWindow()
     {
         var at = Rl.GetWindowPosition();
-        return presenter == null ? null : WindowContents.Read(presenter.Display, (int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        return glx == null ? null : WindowContents.Read(glx.Display, (int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
     /// <summary>Draws the current state once more and reads the frame back before it is shown.</summary>

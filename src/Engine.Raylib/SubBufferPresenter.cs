@@ -9,33 +9,29 @@ namespace Xiangqi.Engine.Raylib;
 /// note marker that lights up is shown by copying its few pixels only. Needs GLX with the
 /// GLX_MESA_copy_sub_buffer extension (Mesa's drivers, the software one among them); elsewhere there is none.
 /// </summary>
-internal sealed unsafe class SubBufferPresenter
+internal sealed unsafe partial class SubBufferPresenter
 {
     private const string Gl = "libGL.so.1";
     private const string X11 = "libX11.so.6";
-    private readonly nint display;
-    private readonly nint drawable;
+    private readonly GlxWindow window;
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> copySubBuffer;
 
-    private SubBufferPresenter(nint display, nint drawable, nint copySubBuffer)
+    private SubBufferPresenter(GlxWindow window, nint copySubBuffer)
     {
-        this.display = display;
-        this.drawable = drawable;
+        this.window = window;
         this.copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)copySubBuffer;
     }
 
-    /// <summary>The presenter for the window whose drawing context is current; null where the extension is missing.</summary>
-    public static SubBufferPresenter? ForCurrentWindow()
+    /// <summary>The presenter for <paramref name="window"/>; null where the extension is missing.</summary>
+    public static SubBufferPresenter? For(GlxWindow? window)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (window == null) return null;
         try
         {
-            nint display = glXGetCurrentDisplay(), drawable = glXGetCurrentDrawable();
-            if (display == 0 || drawable == 0) return null;
-            var extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
+            var extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(window.Display, XDefaultScreen(window.Display))) ?? "";
             if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) return null;
             nint copy = glXGetProcAddressARB("glXCopySubBufferMESA");
-            return copy == 0 ? null : new SubBufferPresenter(display, drawable, copy);
+            return copy == 0 ? null : new SubBufferPresenter(window, copy);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -43,20 +39,15 @@ internal sealed unsafe class SubBufferPresenter
         }
     }
 
-    /// <summary>The X display the window is on.</summary>
-    public nint Display => display;
-
     /// <summary>Finishes the frame's drawing and shows only <paramref name="part"/> of it; the rest of the window keeps what it showed.</summary>
     public void Present(PixelRect part, int windowHeight)
     {
         Rlgl.DrawRenderBatchActive();
         // GLX counts rows from the bottom.
-        copySubBuffer(display, drawable, part.X, windowHeight - part.Bottom, part.Width, part.Height);
+        copySubBuffer(window.Display, window.Drawable, part.X, windowHeight - part.Bottom, part.Width, part.Height);
     }
 
-    [DllImport(Gl)] private static extern nint glXGetCurrentDisplay();
-    [DllImport(Gl)] private static extern nint glXGetCurrentDrawable();
-    [DllImport(Gl)] private static extern nint glXQueryExtensionsString(nint display, int screen);
-    [DllImport(Gl, CharSet = CharSet.Ansi)] private static extern nint glXGetProcAddressARB(string name);
-    [DllImport(X11)] private static extern int XDefaultScreen(nint display);
+    [LibraryImport(Gl)] private static partial nint glXQueryExtensionsString(nint display, int screen);
+    [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)] private static partial nint glXGetProcAddressARB(string name);
+    [LibraryImport(X11)] private static partial int XDefaultScreen(nint display);
 }

@@ -6,7 +6,7 @@ namespace Xiangqi.Engine.Raylib;
 /// Reads what the display shows in a rectangle of the screen (X11), not what was last drawn: after a frame
 /// was shown only in part, the two differ wherever that went wrong.
 /// </summary>
-internal static unsafe class WindowContents
+internal static unsafe partial class WindowContents
 {
     private const string X11 = "libX11.so.6";
     private const int ZPixmap = 2;
@@ -52,7 +52,7 @@ internal static unsafe class WindowContents
         public int ByteOrder, BitmapUnit, BitmapBitOrder, BitmapPad, Depth, BytesPerLine, BitsPerPixel;
     }
 
-    [DllImport(X11)] private static extern nint XDefaultRootWindow(nint display);
-    [DllImport(X11)] private static extern XImage* XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
-    [DllImport(X11)] private static extern int XFree(void* data);
+    [LibraryImport(X11)] private static partial nint XDefaultRootWindow(nint display);
+    [LibraryImport(X11)] private static partial XImage* XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+    [LibraryImport(X11)] private static partial int XFree(void* data);
 }
