@@ -18,7 +18,7 @@ public class FontCoverageTests
         foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
-            foreach (Match m in literal.Matches(File.ReadAllText(file)))
+            foreach (System.Text.RegularExpressions.Match m in literal.Matches(File.ReadAllText(file)))
                 yield return (Path.GetFileName(file), m.Value.Trim('"'));
         }
         foreach (var file in Directory.EnumerateFiles(Path.Combine(game, "Assets", "Txt"), "*.json"))
