@@ -30,7 +30,7 @@ public sealed class SearchWorker
 
     // The positions of the game and of the current line, for the repetition rule: key, whether the side
     // to move there is in check, and whether the move that led there can never be undone (a capture or a
-    // pawn's step).
+    // pawn's forward step).
     private readonly ulong[] pathKeys = new ulong[MaxGameMoves + MaxPly];
     private readonly bool[] pathChecks = new bool[MaxGameMoves + MaxPly];
     private readonly bool[] pathIrreversible = new bool[MaxGameMoves + MaxPly];
@@ -80,8 +80,7 @@ public sealed class SearchWorker
         for (int i = 0; i < gameMoves.Length; i++)
         {
             int move = gameMoves[i];
-            bool irreversible = position.Victim(move) != Pieces.Empty
-                || Pieces.Kind(position.board[SearchPosition.From(move)]) == Pieces.Pawn;
+            bool irreversible = IsIrreversible(move, position.board[SearchPosition.From(move)], position.Victim(move));
             if (!IsPseudoLegal(move) || !position.Make(move)) return false;
             // The game's moves are never taken back here, and the undo stack is only as deep as a search.
             position.Commit();
@@ -231,7 +230,7 @@ public sealed class SearchWorker
             if (!position.Make(move)) continue;
             legal++;
             bool givesCheck = position.InCheck();
-            PushPath(ply + 1, givesCheck, victim != Pieces.Empty || Pieces.Kind(mover) == Pieces.Pawn);
+            PushPath(ply + 1, givesCheck, IsIrreversible(move, mover, victim));
 
             int score;
             int newDepth = depth - 1;
@@ -341,6 +340,11 @@ public sealed class SearchWorker
 
     private const int NoRepetition = int.MinValue;
 
+    /// <summary>A capture or a pawn's forward step can never be undone; a pawn's step sideways can.</summary>
+    private static bool IsIrreversible(int move, int mover, int victim) =>
+        victim != Pieces.Empty
+        || (Pieces.Kind(mover) == Pieces.Pawn && Squares.Column(SearchPosition.From(move)) == Squares.Column(SearchPosition.To(move)));
+
     private void PushPath(int ply, bool inCheck, bool irreversible)
     {
         int index = rootPathIndex + ply;
@@ -366,8 +370,9 @@ public sealed class SearchWorker
                 if (((current - k) & 1) == 0) theyCheckedAlways &= pathChecks[k];
                 else weCheckedAlways &= pathChecks[k];
             }
-            if (theyCheckedAlways && !weCheckedAlways) return Scores.PerpetualLoss - ply;
-            if (weCheckedAlways && !theyCheckedAlways) return -Scores.PerpetualLoss + ply;
+            // Perpetual check loses under the rules as surely as a mate, and is scored as one.
+            if (theyCheckedAlways && !weCheckedAlways) return Scores.Mate - ply;
+            if (weCheckedAlways && !theyCheckedAlways) return -Scores.Mate + ply;
             return 0;
         }
         return NoRepetition;
