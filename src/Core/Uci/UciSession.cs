@@ -18,6 +18,7 @@ public sealed class UciSession
     private readonly object writeLock = new();
     private Analyser analyser = new();
     private int level = 10;
+    private bool variety;
 
     private int[,] grid = StartGrid();
     private bool redToMove = true;
@@ -56,6 +57,7 @@ public sealed class UciSession
                 Say("option name Hash type spin default 64 min 1 max 2048");
                 Say("option name Threads type spin default 1 min 1 max 64");
                 Say("option name Level type spin default 10 min 1 max 10");
+                Say("option name Variety type check default false");
                 Say("uciok");
                 break;
             case "isready":
@@ -110,6 +112,9 @@ public sealed class UciSession
                 break;
             case "level" when int.TryParse(value, out int l) && l >= 1 && l <= 10:
                 level = l;
+                break;
+            case "variety":
+                variety = value.Equals("true", StringComparison.OrdinalIgnoreCase);
                 break;
             case "uci_variant" when !value.Equals("xiangqi", StringComparison.OrdinalIgnoreCase):
                 Say($"info string only xiangqi is played, not {value}");
@@ -195,8 +200,9 @@ public sealed class UciSession
             }
         }
         int myTime = redToMove ? wtime : btime;
-        if (movetime == 0 && myTime >= 0) movetime = TimeBudget.ForMove(myTime, redToMove ? winc : binc, movestogo);
-        var limits = new SearchLimits(movetime, depth, nodes);
+        int maxtime = 0;
+        if (movetime == 0 && myTime >= 0) (movetime, maxtime) = TimeBudget.ForMove(myTime, redToMove ? winc : binc, movestogo);
+        var limits = new SearchLimits(movetime, depth, nodes, maxtime, variety ? (ulong)Random.Shared.NextInt64() | 1 : 0);
 
         var gridNow = (int[,])grid.Clone();
         bool red = redToMove;
