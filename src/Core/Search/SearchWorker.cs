@@ -188,7 +188,7 @@ public sealed class SearchWorker
         return stopped;
     }
 
-    private int Search(int depth, int alpha, int beta, int ply, bool afterNull, bool inCheck)
+    private int Search(int depth, int alpha, int beta, int ply, bool afterNull, bool inCheck, int excluded = 0)
     {
         pvLength[ply] = 0;
         if (ply == 0) rootImproved = false;
@@ -217,7 +217,7 @@ public sealed class SearchWorker
         if (table.Probe(position.key, ply, out int storedMove, out int storedScore, out int storedDepth, out int bound))
         {
             ttMove = storedMove;
-            if (!pvNode && ply > 0 && storedDepth >= depth
+            if (!pvNode && ply > 0 && excluded == 0 && storedDepth >= depth
                 && (bound == TranspositionTable.Exact
                     || (bound == TranspositionTable.Lower && storedScore >= beta)
                     || (bound == TranspositionTable.Upper && storedScore <= alpha)))
@@ -228,7 +228,7 @@ public sealed class SearchWorker
         staticEvals[ply] = staticEval;
         // Whether the side to move stands better than two plies ago: if not, its late moves deserve less.
         bool improving = !inCheck && (ply < 2 || staticEvals[ply - 2] == -Scores.Infinite || staticEval > staticEvals[ply - 2]);
-        if (!pvNode && !inCheck && ply > 0)
+        if (!pvNode && !inCheck && ply > 0 && excluded == 0)
         {
             // The side to move is so far ahead that a shallow search will not bring it back below beta.
             int margin = 110 * depth - (improving ? 30 : 0);
@@ -249,6 +249,22 @@ public sealed class SearchWorker
             }
         }
 
+        // Singular extension: when the table's move is far better than every other (a search without it
+        // at half depth stays well below its score), it alone is searched one ply deeper. When even the
+        // others beat beta, this node is cut off.
+        int singularMove = 0;
+        if (ply > 0 && excluded == 0 && depth >= 8 && ttMove != 0 && storedDepth >= depth - 3
+            && bound != TranspositionTable.Upper && Math.Abs(storedScore) < Scores.MateBound)
+        {
+            int singularBeta = storedScore - 2 * depth;
+            int without = Search((depth - 1) / 2, singularBeta - 1, singularBeta, ply, true, inCheck, ttMove);
+            if (stopped) return 0;
+            if (without < singularBeta) singularMove = ttMove;
+            else if (singularBeta >= beta) return singularBeta;
+        }
+        // No move from the table to start with: a shallower search here finds one for next time sooner.
+        else if (depth >= 4 && ttMove == 0 && excluded == 0) depth--;
+
         int offset = ply * MovesPerPly;
         int count = position.Generate(moves.AsSpan(offset, MovesPerPly), false);
         ScoreMoves(offset, count, ttMove, ply);
@@ -263,6 +279,7 @@ public sealed class SearchWorker
         for (int i = 0; i < count; i++)
         {
             int move = PickNext(offset, i, count);
+            if (move == excluded) continue;
             int victim = position.Victim(move);
             int mover = position.board[SearchPosition.From(move)];
             bool quiet = victim == Pieces.Empty;
@@ -287,7 +304,7 @@ public sealed class SearchWorker
             int shift = ply == 0 && noiseSeed != 0 ? RootShift(move) : 0;
             int low = alpha - shift, high = beta - shift;
             int score;
-            int newDepth = depth - 1;
+            int newDepth = move == singularMove ? depth : depth - 1;
             if (legal == 1)
             {
                 score = -Search(newDepth, -high, -low, ply + 1, false, givesCheck);
@@ -331,8 +348,9 @@ public sealed class SearchWorker
             }
         }
 
-        // No move: mated or stalemated, and in xiangqi both lose.
-        if (legal == 0) return -Scores.Mate + ply;
+        // No move: mated or stalemated, and in xiangqi both lose (without the excluded move: it alone is left).
+        if (legal == 0) return excluded != 0 ? alpha : -Scores.Mate + ply;
+        if (excluded != 0) return best;
 
         int storeBound = best >= beta ? TranspositionTable.Lower : best > originalAlpha ? TranspositionTable.Exact : TranspositionTable.Upper;
         table.Store(position.key, ply, bestHere, best, depth, storeBound);
