@@ -52,7 +52,7 @@ public sealed class FakeEngine : IDisposable
     {
         var path = Path.Combine(folder, name);
         File.WriteAllText(path, text.Replace("\r\n", "\n"));
-        if (executable) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (executable && !OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return path;
     }
 
