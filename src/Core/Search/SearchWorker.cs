@@ -417,7 +417,7 @@ public sealed class SearchWorker
         return best;
     }
 
-    private int Evaluate() => Evaluation.Evaluate(position);
+    private int Evaluate() => position.Evaluate();
 
     /// <summary>
     /// A bonus fixed by the root move and the seed, 0 to 63 for the first two moves of each side (where

@@ -46,7 +46,7 @@ public sealed class BackgroundAnalysis
     private SearchResult Run(int[,] start, bool redAtStart, int[] moves, int[,] now, bool redToMove, SearchLimits limits)
     {
         // Made here, not on the frame loop: its table is tens of megabytes.
-        var analyser = this.analyser = new Analyser(HashMegabytes);
+        var analyser = this.analyser = new Analyser(HashMegabytes) { Network = LearnedEvaluation.Network };
         var found = moves.Length > 0 ? analyser.Analyse(start, redAtStart, moves, limits, null) : null;
         // The game's own rules allow moves the standard rules refuse (a king left attacked); such a game
         // is searched from where it stands, without its past.
