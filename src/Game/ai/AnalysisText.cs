@@ -9,7 +9,7 @@ namespace Xiangqi.Ai;
 public static class AnalysisText
 {
     /// <summary>
-    /// The score for the side to move (<paramref name="redToMove"/>), as red sees it: "+0.85", "−1.20", "0.00";
+    /// The score for the side to move (<paramref name="redToMove"/>), as red sees it: "+0.85", "-1.20", "0.00";
     /// a mate found reads "红方 3 步杀" (three moves of the winner's, this one counted).
     /// </summary>
     public static string Score(int score, bool redToMove)
@@ -23,7 +23,7 @@ public static class AnalysisText
         }
         int red = redToMove ? score : -score;
         var text = (Math.Abs(red) / 100.0).ToString("0.00", CultureInfo.InvariantCulture);
-        return red > 0 ? "+" + text : red < 0 ? "−" + text : text;
+        return red > 0 ? "+" + text : red < 0 ? "-" + text : text;
     }
 
     /// <summary>Up to <paramref name="most"/> moves of a line from <paramref name="position"/>, in Chinese notation, stopping at a move that cannot be played.</summary>
