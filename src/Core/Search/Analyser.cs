@@ -1,3 +1,5 @@
+using Xiangqi.Core.Search.Nnue;
+
 namespace Xiangqi.Core.Search;
 
 /// <summary>
@@ -29,10 +31,27 @@ public sealed class Analyser
         set { if (value != workers.Length) workers = MakeWorkers(value); }
     }
 
+    private Network? network;
+
+    /// <summary>The learned evaluation the search uses; null (the default) for the hand-written one.</summary>
+    public Network? Network
+    {
+        get => network;
+        set
+        {
+            network = value;
+            foreach (var worker in workers) worker.position.UseNetwork(value);
+        }
+    }
+
     private SearchWorker[] MakeWorkers(int threads)
     {
         var made = new SearchWorker[Math.Clamp(threads, 1, 64)];
-        for (int i = 0; i < made.Length; i++) made[i] = new SearchWorker(table, clock);
+        for (int i = 0; i < made.Length; i++)
+        {
+            made[i] = new SearchWorker(table, clock);
+            made[i].position.UseNetwork(network);
+        }
         return made;
     }
 

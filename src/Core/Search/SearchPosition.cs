@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Xiangqi.Core.Search.Nnue;
 
 namespace Xiangqi.Core.Search;
 
@@ -27,8 +28,24 @@ public sealed class SearchPosition
     private readonly int[] capturedStack = new int[MaxPly];
     private readonly ulong[] keyStack = new ulong[MaxPly];
     private int height;
+    // The learned evaluation's hidden layer, kept move by move; null for the hand-written evaluation.
+    private AccumulatorStack? accumulators;
 
     public SearchPosition() => Clear();
+
+    public Network? Network => accumulators?.Network;
+
+    /// <summary>Evaluates with <paramref name="network"/> from now on, or with <see cref="Evaluation"/> when it is null.</summary>
+    public void UseNetwork(Network? network)
+    {
+        if (network == accumulators?.Network) return;
+        accumulators = network == null ? null : new AccumulatorStack(network);
+        accumulators?.Refresh(board);
+    }
+
+    /// <summary>The score for the side to move.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Evaluate() => accumulators != null ? accumulators.Evaluate(side) : Evaluation.Evaluate(this);
 
     public static int From(int move) => move & 0xFF;
     public static int To(int move) => (move >> 8) & 0xFF;
@@ -46,6 +63,7 @@ public sealed class SearchPosition
         side = Pieces.Red;
         key = 0;
         height = 0;
+        accumulators?.Refresh(board);
     }
 
     /// <summary>Loads a 10 × 9 grid of the game's codes, <paramref name="redToMove"/> deciding the side to move.</summary>
@@ -57,6 +75,7 @@ public sealed class SearchPosition
                 if (Pieces.IsPiece(grid[r, c])) Put(Squares.Of(r, c), grid[r, c]);
         side = redToMove ? Pieces.Red : Pieces.Black;
         if (!redToMove) key ^= Zobrist.BlackToMove;
+        accumulators?.Refresh(board);
     }
 
     /// <summary>The board as the game's 10 × 9 grid.</summary>
@@ -77,6 +96,7 @@ public sealed class SearchPosition
         side = other.side;
         key = other.key;
         height = 0;
+        accumulators?.Refresh(board);
     }
 
     private void Put(int sq, int code)
@@ -122,6 +142,7 @@ public sealed class SearchPosition
             key ^= Zobrist.Piece[captured][to];
         }
         side = us ^ 1;
+        accumulators?.Push(piece, from, to, captured);
         return true;
     }
 
@@ -129,6 +150,7 @@ public sealed class SearchPosition
     {
         int from = From(move), to = To(move);
         height--;
+        accumulators?.Pop();
         int captured = capturedStack[height];
         key = keyStack[height];
         int us = side ^ 1;
@@ -148,7 +170,11 @@ public sealed class SearchPosition
     }
 
     /// <summary>Keeps the moves made so far for good: they can no longer be taken back.</summary>
-    public void Commit() => height = 0;
+    public void Commit()
+    {
+        height = 0;
+        accumulators?.Commit();
+    }
 
     /// <summary>Passes the move to the other side (null move).</summary>
     public void MakeNull()

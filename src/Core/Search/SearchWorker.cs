@@ -175,7 +175,7 @@ public sealed class SearchWorker
 
         nodes++;
         if (TimeUp()) return 0;
-        if (ply >= MaxPly - 1) return Evaluation.Evaluate(position);
+        if (ply >= MaxPly - 1) return position.Evaluate();
 
         bool pvNode = beta - alpha > 1;
         if (ply > 0)
@@ -197,7 +197,7 @@ public sealed class SearchWorker
                 return storedScore;
         }
 
-        int staticEval = inCheck ? -Scores.Infinite : Evaluation.Evaluate(position);
+        int staticEval = inCheck ? -Scores.Infinite : position.Evaluate();
         staticEvals[ply] = staticEval;
         if (!pvNode && !inCheck && ply > 0)
         {
@@ -290,7 +290,7 @@ public sealed class SearchWorker
         pvLength[ply] = 0;
         nodes++;
         if (TimeUp()) return 0;
-        if (ply >= MaxPly - 1) return Evaluation.Evaluate(position);
+        if (ply >= MaxPly - 1) return position.Evaluate();
 
         int best;
         if (inCheck)
@@ -299,7 +299,7 @@ public sealed class SearchWorker
         }
         else
         {
-            best = Evaluation.Evaluate(position);
+            best = position.Evaluate();
             if (best >= beta) return best;
             if (best > alpha) alpha = best;
         }

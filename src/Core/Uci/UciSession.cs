@@ -1,5 +1,6 @@
 using System.Globalization;
 using Xiangqi.Core.Search;
+using Xiangqi.Core.Search.Nnue;
 
 namespace Xiangqi.Core.Uci;
 
@@ -18,6 +19,11 @@ public sealed class UciSession
     private readonly object writeLock = new();
     private Analyser analyser = new();
     private int level = 10;
+    // The learned evaluation: whether to use it, from which file (empty for the shipped one), and the
+    // file read for that choice (loaded when the next search starts, its status said once).
+    private bool useNetwork = Network.UsedByDefault;
+    private string networkFile = "";
+    private bool networkChosen;
 
     private int[,] grid = StartGrid();
     private bool redToMove = true;
@@ -56,6 +62,8 @@ public sealed class UciSession
                 Say("option name Hash type spin default 64 min 1 max 2048");
                 Say("option name Threads type spin default 1 min 1 max 64");
                 Say("option name Level type spin default 10 min 1 max 10");
+                Say($"option name UseNNUE type check default {(Network.UsedByDefault ? "true" : "false")}");
+                Say($"option name EvalFile type string default {Network.FileName}");
                 Say("uciok");
                 break;
             case "isready":
@@ -102,7 +110,17 @@ public sealed class UciSession
         {
             case "hash" when int.TryParse(value, out int mb) && mb > 0:
                 StopSearch();
-                analyser = new Analyser(mb, analyser.Threads);
+                analyser = new Analyser(mb, analyser.Threads) { Network = analyser.Network };
+                break;
+            case "usennue":
+                StopSearch();
+                useNetwork = value.Equals("true", StringComparison.OrdinalIgnoreCase);
+                networkChosen = false;
+                break;
+            case "evalfile":
+                StopSearch();
+                networkFile = value == Network.FileName ? "" : value;
+                networkChosen = false;
                 break;
             case "threads" when int.TryParse(value, out int threads) && threads > 0:
                 StopSearch();
@@ -183,6 +201,8 @@ public sealed class UciSession
     private void Go(string[] words)
     {
         var limits = GoLimits.Read(words, redToMove, line => Say("info string " + line));
+        ChooseNetwork();
+
         var gridNow = (int[,])grid.Clone();
         bool red = redToMove;
         int[] line = moves.ToArray();
@@ -194,6 +214,19 @@ public sealed class UciSession
             Name = "UciSearch",
         };
         searching.Start();
+    }
+
+    private void ChooseNetwork()
+    {
+        if (networkChosen) return;
+        networkChosen = true;
+        Network? network = null;
+        if (useNetwork)
+        {
+            network = Network.Load(networkFile.Length > 0 ? networkFile : null, out string status);
+            Say($"info string {status}");
+        }
+        analyser.Network = network;
     }
 
     private void Think(Analyser engine, int[,] start, bool red, int[] line, SearchLimits limits, int levelNow)

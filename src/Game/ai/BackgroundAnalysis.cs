@@ -43,7 +43,7 @@ public sealed class BackgroundAnalysis
     private SearchResult Run(int[,] start, bool redAtStart, int[] moves, int[,] now, bool redToMove, int milliseconds)
     {
         // Made here, not on the frame loop: its table is tens of megabytes.
-        var analyser = this.analyser = new Analyser(HashMegabytes);
+        var analyser = this.analyser = new Analyser(HashMegabytes) { Network = LearnedEvaluation.Network };
         var limits = SearchLimits.ForTime(milliseconds);
         var found = moves.Length > 0 ? analyser.Analyse(start, redAtStart, moves, limits, null) : null;
         // The game's own rules allow moves the standard rules refuse (a king left attacked); such a game

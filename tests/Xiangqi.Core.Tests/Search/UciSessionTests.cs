@@ -139,4 +139,24 @@ public class UciSessionTests
         afterH2e2.Make(new Move(Square.Of(7, 7), Square.Of(7, 4)));
         Assert.True(Iccs.TryParse(afterH2e2, BestMove(lines), RuleSet.Strict, out _, out string error), $"{BestMove(lines)}: {error}");
     }
+
+    [Fact]
+    public void The_learned_evaluation_is_switched_on_by_option_and_a_missing_file_falls_back_with_one_line()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            string file = Path.Combine(dir, "net.nnue");
+            using (var stream = File.Create(file)) NnueTests.RandomNetwork().Save(stream);
+            var loaded = Talk("setoption name UseNNUE value true", $"setoption name EvalFile value {file}", "position startpos", "go depth 4");
+            Assert.Single(loaded, l => l.StartsWith("info string network ") && l.EndsWith("hidden units per side"));
+            Assert.Contains(loaded, l => l.StartsWith("info depth 4 "));
+            Assert.Matches("^[a-i][0-9][a-i][0-9]$", BestMove(loaded));
+
+            var missing = Talk("setoption name UseNNUE value true", $"setoption name EvalFile value {dir}/none.nnue", "position startpos", "go depth 3", "go depth 3");
+            Assert.Single(missing, l => l.StartsWith("info string no network ") && l.Contains("hand-written evaluation"));
+            Assert.Equal(2, missing.Count(l => l.StartsWith("bestmove ") && l != "bestmove 0000"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
