@@ -96,7 +96,7 @@ public sealed class MainMenuRecords : Behaviour
         OpenOrTell(RecordImport.FromFile(path), Path.GetFileName(path));
     }
 
-    /// <summary>Opens the game, or tells the player why not (the import list, when open, also shows the core's reason).</summary>
+    /// <summary>Opens the game, or tells the player why not (the import list, when open, also shows the detail).</summary>
     public void OpenOrTell(RecordOpening opening, string source = "")
     {
         if (opening.Game is { } game)

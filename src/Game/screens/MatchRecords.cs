@@ -10,7 +10,8 @@ using Xiangqi.Game;
 namespace Xiangqi.Screens;
 
 /// <summary>
-/// The match screen's records: 复制局面 puts the position on the board (as FEN) on the clipboard;
+/// The match screen's records: 复制局面 puts the position on the board (as FEN, with the plies since the
+/// last capture and the move number) on the clipboard;
 /// 导出棋谱 writes the game as PGN in Chinese notation to the user's documents folder, named by date and
 /// players, and puts it on the clipboard too.
 /// </summary>
@@ -56,7 +57,8 @@ public sealed class MatchRecords : Behaviour
     public void OnCopyFenBtnClick()
     {
         Click();
-        World.Platform.ClipboardText = Fen.Write(ShownPosition());
+        moveList.SyncNow();
+        World.Platform.ClipboardText = moveList.Record.FenAfter(moveList.ShownPly);
         GameWindow.Instance.tipDialog.Show(copiedTip);
     }
 
