@@ -9,6 +9,9 @@ public static class Pairing
     public static (EngineSetup Ours, EngineSetup Other)? Parse(string name, string ourCommand, IReadOnlyList<string> ourArguments, string fairyStockfish)
     {
         var parts = name.Split('-');
+        if (parts.Length == 2 && Evaluated(parts[0], ourCommand, ourArguments) is { } first
+            && Evaluated(parts[1], ourCommand, ourArguments) is { } second)
+            return (first, second);
         if (parts.Length != 2 || !TryNumber(parts[0], "level", out int level)) return null;
         var ours = Ours(level, ourCommand, ourArguments);
         if (ours == null) return null;
@@ -39,6 +42,19 @@ public static class Pairing
         if (go == null) return null;
         return new EngineSetup($"level {level}", command, arguments,
             [("Level", level.ToString()), ("Threads", "1"), ("Hash", "64")], go, RanksFromOne: false);
+    }
+
+    /// <summary>
+    /// <c>nnueT</c> and <c>hceT</c>: the strong search with the learned or the hand-written evaluation,
+    /// <c>go movetime T</c>, so that <c>nnue200-hce200</c> weighs the two at equal time.
+    /// </summary>
+    private static EngineSetup? Evaluated(string token, string command, IReadOnlyList<string> arguments)
+    {
+        bool learned = TryNumber(token, "nnue", out int ms);
+        if (!learned && !TryNumber(token, "hce", out ms)) return null;
+        if (ms <= 0) return null;
+        return new EngineSetup($"{(learned ? "learned" : "hand-written")} {ms} ms", command, arguments,
+            [("Level", "10"), ("UseNNUE", learned ? "true" : "false"), ("Threads", "1"), ("Hash", "64")], $"movetime {ms}", RanksFromOne: false);
     }
 
     private static bool TryNumber(string text, string prefix, out int number)
