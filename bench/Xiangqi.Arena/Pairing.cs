@@ -3,6 +3,7 @@ namespace Xiangqi.Arena;
 /// <summary>
 /// One match: our engine against a second engine, named <c>OURS-OTHER</c>. Each side is one of
 /// <c>levelL</c> (our level L as the game plays it), <c>mtT</c> (our strong search, <c>go movetime T</c>),
+/// <c>nnueT</c> / <c>hceT</c> (the strong search with the learned or the hand-written evaluation, <c>go movetime T</c>),
 /// <c>fsfD</c> (Fairy-Stockfish to depth D), <c>fsfmtT</c> (Fairy-Stockfish, <c>go movetime T</c>), and
 /// <c>baselevelL</c> / <c>basemtT</c> (our engine as an earlier build, the one <c>ARENA_BASELINE</c> names).
 /// The first side must be ours.
@@ -41,6 +42,7 @@ public static class Pairing
     /// </summary>
     private static EngineSetup? Ours(string side, string prefix, string command, IReadOnlyList<string> arguments)
     {
+        if (Evaluated(side, command, arguments) is { } evaluated) return evaluated with { Name = prefix + evaluated.Name };
         if (TryNumber(side, "mt", out int ms) && ms > 0)
             return new EngineSetup($"{prefix}ours movetime {ms}", command, arguments,
                 [("Level", "10"), ("Threads", "1"), ("Hash", "64")], $"movetime {ms}", RanksFromOne: false);
@@ -56,6 +58,19 @@ public static class Pairing
         var options = new List<(string, string)> { ("Level", level.ToString()), ("Threads", "1"), ("Hash", "64") };
         if (level >= 9) options.Add(("Variety", "true"));
         return new EngineSetup($"{prefix}level {level}", command, arguments, options, go, RanksFromOne: false);
+    }
+
+    /// <summary>
+    /// <c>nnueT</c> and <c>hceT</c>: the strong search with the learned or the hand-written evaluation,
+    /// <c>go movetime T</c>, so that <c>nnue200-hce200</c> weighs the two at equal time.
+    /// </summary>
+    private static EngineSetup? Evaluated(string token, string command, IReadOnlyList<string> arguments)
+    {
+        bool learned = TryNumber(token, "nnue", out int ms);
+        if (!learned && !TryNumber(token, "hce", out ms)) return null;
+        if (ms <= 0) return null;
+        return new EngineSetup($"{(learned ? "learned" : "hand-written")} {ms} ms", command, arguments,
+            [("Level", "10"), ("UseNNUE", learned ? "true" : "false"), ("Threads", "1"), ("Hash", "64")], $"movetime {ms}", RanksFromOne: false);
     }
 
     private static bool TryNumber(string text, string prefix, out int number)

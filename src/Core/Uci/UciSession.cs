@@ -140,32 +140,37 @@ public sealed class UciSession
         }
     }
 
+    // A position that is refused leaves the last good one in place, so that a later go answers for it.
     private void SetPosition(string[] words)
     {
         int movesAt = Array.IndexOf(words, "moves");
         int end = movesAt < 0 ? words.Length : movesAt;
-        moves.Clear();
+        int[,] newGrid;
+        bool newRedToMove;
         if (words.Length > 1 && words[1] == "startpos")
         {
-            grid = StartGrid();
-            redToMove = true;
+            newGrid = StartGrid();
+            newRedToMove = true;
         }
         else if (words.Length > 1 && words[1] == "fen")
         {
             string fen = string.Join(' ', words[2..end]);
-            if (!Fen.TryParse(fen, out var position, out string error))
+            if (!Fen.TryParsePlayable(fen, out var position, out _, out string error, out _))
             {
-                Say($"info string bad fen: {error}");
+                Say($"info string bad fen: {error} The position stays as it was.");
                 return;
             }
-            grid = position.ToGrid();
-            redToMove = position.SideToMove == Side.Red;
+            newGrid = position.ToGrid();
+            newRedToMove = position.SideToMove == Side.Red;
         }
         else
         {
-            Say("info string position needs startpos or fen");
+            Say("info string position needs startpos or fen; the position stays as it was");
             return;
         }
+        grid = newGrid;
+        redToMove = newRedToMove;
+        moves.Clear();
         if (movesAt < 0) return;
 
         string? problem = PositionCheck.Problem(grid);
@@ -200,27 +205,8 @@ public sealed class UciSession
 
     private void Go(string[] words)
     {
-        int movetime = 0, depth = 0, wtime = -1, btime = -1, winc = 0, binc = 0, movestogo = 0;
-        long nodes = 0;
-        for (int i = 1; i < words.Length; i++)
-        {
-            string value = i + 1 < words.Length ? words[i + 1] : "";
-            switch (words[i])
-            {
-                case "movetime": movetime = Number(value); i++; break;
-                case "depth": depth = Number(value); i++; break;
-                case "nodes": nodes = long.TryParse(value, out long n) ? n : 0; i++; break;
-                case "wtime": wtime = Number(value); i++; break;
-                case "btime": btime = Number(value); i++; break;
-                case "winc": winc = Number(value); i++; break;
-                case "binc": binc = Number(value); i++; break;
-                case "movestogo": movestogo = Number(value); i++; break;
-            }
-        }
-        int myTime = redToMove ? wtime : btime;
-        int maxtime = 0;
-        if (movetime == 0 && myTime >= 0) (movetime, maxtime) = TimeBudget.ForMove(myTime, redToMove ? winc : binc, movestogo);
-        var limits = new SearchLimits(movetime, depth, nodes, maxtime, variety ? (ulong)Random.Shared.NextInt64() | 1 : 0);
+        var limits = GoLimits.Read(words, redToMove, line => Say("info string " + line));
+        if (variety) limits = limits with { VarietySeed = (ulong)Random.Shared.NextInt64() | 1 };
         ChooseNetwork();
 
         var gridNow = (int[,])grid.Clone();
@@ -259,7 +245,7 @@ public sealed class UciSession
                 return;
             }
             var result = engine.Analyse(start, red, line, limits, Report);
-            if (!result.HasMove) Say($"info string no move: {result.NoMoveReason}");
+            if (!result.HasMove) Say(string.IsNullOrEmpty(result.NoMoveReason) ? "info string no move" : $"info string no move: {result.NoMoveReason}");
             Say($"bestmove {result.MoveText}");
         }
         catch (Exception e)
@@ -311,8 +297,6 @@ public sealed class UciSession
             output.Flush();
         }
     }
-
-    private static int Number(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
     private static int[,] StartGrid() => Fen.Parse(Fen.Start).ToGrid();
 }

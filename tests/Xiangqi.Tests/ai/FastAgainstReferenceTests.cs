@@ -11,6 +11,7 @@ namespace Xiangqi.Tests.Ai;
 /// The search, the evaluation, the move lists and the facing-kings test are built for speed; the
 /// straightforward versions they replaced are kept as the reference they must agree with exactly.
 /// </summary>
+[Collection(nameof(FastAgainstReferenceTests))] // the search and its reference on their own boards
 public class FastAgainstReferenceTests
 {
     private static IEnumerable<(int[,] board, bool redToMove)> Positions(int seed, int games) =>
