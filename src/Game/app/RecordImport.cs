@@ -26,6 +26,9 @@ public static class RecordImport
     public const string unreadableTip = "文件打不开：没有读取权限或正被占用";
     public const string notTextTip = "这不是文本文件，不能当作棋谱打开";
     public const string wrongKindTip = "只能打开 .pgn、.fen 或 .txt 文件";
+    public const string notRegularTip = "这不是普通文件（是管道或设备之类），不能当作棋谱打开";
+    public const string slowTip = "文件读取超时：它可能在不响应的网络位置上";
+    public const string readingTip = "正在读取文件……";
 
     public static string NotPgnTip(string where) => where + "不是 PGN 棋谱";
     public static string NotFenTip(string where) => where + "不是 FEN 局面";
@@ -47,6 +50,8 @@ public static class RecordImport
             case TextFileProblem.TooBig: return RecordOpening.Refused(tooBigTip);
             case TextFileProblem.Unreadable: return RecordOpening.Refused(unreadableTip, read.Detail);
             case TextFileProblem.NotText: return RecordOpening.Refused(notTextTip);
+            case TextFileProblem.NotRegular: return RecordOpening.Refused(notRegularTip, read.Detail);
+            case TextFileProblem.TimedOut: return RecordOpening.Refused(slowTip, read.Detail);
         }
         if (string.IsNullOrWhiteSpace(read.Text)) return RecordOpening.Refused(emptyFileTip);
         var kind = Path.GetExtension(path).ToLowerInvariant() switch

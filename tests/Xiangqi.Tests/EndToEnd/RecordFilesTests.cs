@@ -203,4 +203,56 @@ public sealed class RecordFilesTests : IDisposable
         Assert.DoesNotMatch("[A-Za-z]{5,}", tip);
         Assert.False(InMatch(app));
     }
+
+    [Fact]
+    public void AFifoInTheDocumentsFolderIsRefusedWithoutWaitingForAWriter()
+    {
+        string fifo = Path.Combine(Documents, "f.pgn");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])) mkfifo.WaitForExit();
+        Put("good.pgn", Record, new DateTime(2020, 1, 1));
+        using var app = AtMainMenu();
+        OpenList(app);
+        Assert.Equal("f.pgn", Label(app, "RecordFileItem0/Bg/NameTx"));
+
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        Assert.Equal(RecordImport.notRegularTip, Tip);
+        Assert.Equal("f.pgn：" + RecordImport.notRegularTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
+        Assert.False(InMatch(app));
+
+        // The list goes on working: the next file opens.
+        GameWindow.Instance.tipDialog.Hide();
+        app.Host.Tap("RecordFileItem1/Bg/OpenBtn");
+        app.Host.RunFrames(3);
+        Assert.True(InMatch(app));
+    }
+
+    [Fact]
+    public void AFileThatGivesNoTextIsGivenUpAfterTheTimeLimitWhileTheWindowGoesOn()
+    {
+        Put("share.pgn", Record);
+        using var app = AtMainMenu();
+        using var stalled = new ManualResetEventSlim();
+        var records = app.Host.World.Find("MainScenePanal")!.Get<MainMenuRecords>()!;
+        records.fileReader.read = path => { stalled.Wait(); return RecordImport.FromFile(path); };
+        OpenList(app);
+
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        Assert.Equal(RecordImport.readingTip, Tip);
+        app.Host.Advance(RecordFileReader.LimitSeconds - 1);
+        Assert.True(records.fileReader.Busy);
+        Assert.Equal(RecordImport.readingTip, Tip);
+        app.Host.Advance(1.5f);
+        Assert.Equal(RecordImport.slowTip, Tip);
+        Assert.Equal("share.pgn：" + RecordImport.slowTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
+        Assert.False(records.fileReader.Busy);
+
+        // What the stalled read gives when it ends at last is not opened; a new choice is.
+        stalled.Set();
+        app.Host.RunFrames(3);
+        Assert.False(InMatch(app));
+        records.fileReader.read = RecordImport.FromFile;
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        app.Host.RunFrames(3);
+        Assert.True(InMatch(app));
+    }
 }
