@@ -187,11 +187,11 @@ public sealed class RecordFilesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1. h2e2 h9g7 2. e2e9 *", "棋谱第 2 回合红方的着法读不出或不合规则", "“e2e9”：e2 上的炮走不到 e9")]
-    [InlineData("1. h2e2 h9g7\n2. e5e6 *", "棋谱第 2 回合红方的着法读不出或不合规则", "“e5e6”：e5 上没有棋子")]
-    [InlineData("1. h2e2 e3e4 *", "棋谱第 1 回合黑方的着法读不出或不合规则", "“e3e4”：e3 上是红方的兵，这一步该黑方走")]
-    [InlineData("1. 炮二平五 炮8进9 *", "棋谱第 1 回合黑方的着法读不出或不合规则", "“炮8进9”：这一步在棋盘上走不通")]
-    [InlineData("[FEN \"4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 30\"]\n\n30... e9d9 31. e1e9 xyzzy *", "棋谱第 31 回合黑方的着法读不出或不合规则", "“xyzzy”不是认得的着法（可用 ICCS、中文或 WXF 记法）")]
+    [InlineData("1. h2e2 h9g7 2. e2e9 *", "棋谱第 2 回合红方的着法有误", "“e2e9”：e2 上的炮走不到 e9")]
+    [InlineData("1. h2e2 h9g7\n2. e5e6 *", "棋谱第 2 回合红方的着法有误", "“e5e6”：e5 上没有棋子")]
+    [InlineData("1. h2e2 e3e4 *", "棋谱第 1 回合黑方的着法有误", "“e3e4”：e3 上是红方的兵，这一步该黑方走")]
+    [InlineData("1. 炮二平五 炮8进9 *", "棋谱第 1 回合黑方的着法有误", "“炮8进9”：这一步在棋盘上走不通")]
+    [InlineData("[FEN \"4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 30\"]\n\n30... e9d9 31. e1e9 xyzzy *", "棋谱第 31 回合黑方的着法有误", "“xyzzy”不是认得的着法（可用 ICCS、中文或 WXF 记法）")]
     public void ARecordWithABadMoveNamesItsMoveNumberAndSideAndSaysWhyInChinese(string text, string tip, string detail)
     {
         Put("moves.pgn", text);
