@@ -24,6 +24,7 @@ public sealed class MainMenuRecords : Behaviour
     public Button ContinueBtn = null!;
     public Button ImportRecordBtn = null!;
     public Button PastePositionBtn = null!;
+    public Button EditPositionBtn = null!;
 
     public override void OnCreate()
     {
@@ -33,6 +34,8 @@ public sealed class MainMenuRecords : Behaviour
         ContinueBtn.Click += OnContinueBtnClick;
         ImportRecordBtn.Click += OnImportRecordBtnClick;
         PastePositionBtn.Click += OnPastePositionBtnClick;
+        EditPositionBtn = ViewFind.Get<Button>(Node, "Bg/EditPositionBtn");
+        EditPositionBtn.Click += OnEditPositionBtnClick;
     }
 
     public override void OnStart() => ContinueBtn.Interactable = World.Platform.Files.Read(MatchResume.SaveFile) != null;
@@ -77,6 +80,13 @@ public sealed class MainMenuRecords : Behaviour
         OpenOrTell(RecordImport.FromText(World.Platform.ClipboardText, RecordKind.Position, RecordImport.Clipboard));
     }
 
+    /// <summary>Opens the position editor on the standard start.</summary>
+    public void OnEditPositionBtnClick()
+    {
+        Click();
+        GameFacade.Instance.xQSceneJumpManger.LoadScene(XQSceneJumpManger.positionEditScene);
+    }
+
     /// <summary>A record file dropped onto the window opens as one chosen from the list does; a question on screen keeps it out.</summary>
     public override void OnFrame(float dt)
     {
@@ -96,7 +106,7 @@ public sealed class MainMenuRecords : Behaviour
         OpenOrTell(RecordImport.FromFile(path), Path.GetFileName(path));
     }
 
-    /// <summary>Opens the game, or tells the player why not (the import list, when open, also shows the core's reason).</summary>
+    /// <summary>Opens the game, or tells the player why not (the import list, when open, also shows the detail).</summary>
     public void OpenOrTell(RecordOpening opening, string source = "")
     {
         if (opening.Game is { } game)
