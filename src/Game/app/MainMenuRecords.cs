@@ -122,10 +122,15 @@ public sealed class MainMenuRecords : Behaviour
 
     private Node UiPanal => World.Find(MainSceneView.uiPanalName) ?? throw new InvalidOperationException("The scene has no UiPanal.");
 
-    /// <summary>Hands the game over to the match scene, as the menus hand over a new game.</summary>
-    public static void Open(SavedGame saved)
+    /// <summary>
+    /// Hands the game over to the match scene, as the menus hand over a new game; against the computer,
+    /// <paramref name="engine"/> is the outside engine to play black (none: the built-in search at the game's level).
+    /// </summary>
+    public static void Open(SavedGame saved, OutsideEngineChoice? engine = null)
     {
         var handOver = GameFacade.Instance.xQSceneJumpManger;
+        if (engine != null) handOver.SceneJumpDataDicAdd(SceneJumpDataType.OutsideEngine, engine);
+        else handOver.sceneJumpDataDic.Remove(SceneJumpDataType.OutsideEngine);
         handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, saved.ChessPeople);
         handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, saved.Level);
         handOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, saved.RedFirst);

@@ -115,6 +115,11 @@ public sealed class StandaloneGamePanal : Behaviour
         if (HandOver.SceneJumpDataDicGet(SceneJumpDataType.CurrentLevel) is int level) gm.currentLevel = level;
         gm.chessPeople = HandOver.SceneJumpDataDicGet(SceneJumpDataType.chessPeople) as int? ?? 2;
         LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
+        if (gm.chessPeople == 1 && HandOver.SceneJumpDataDicGet(SceneJumpDataType.OutsideEngine) is OutsideEngineChoice outside)
+        {
+            gm.UseOutsideEngine(outside.Path, outside.Milliseconds);
+            LevelTx.Value = "电脑：" + outside.Name;
+        }
         if (MatchResume.TakeHandedOver() is { } saved)
         {
             MatchResume.Begin(this, saved);
