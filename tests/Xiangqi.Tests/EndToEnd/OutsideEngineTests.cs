@@ -105,7 +105,7 @@ public sealed class OutsideEngineTests : IDisposable
               esac
             done
             """);
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         using var app = new AppHost();
         var panel = OpenEngines(app);
         Add(app, panel, path);
