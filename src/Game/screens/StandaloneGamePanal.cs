@@ -56,6 +56,9 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public bool ResultRaised => resultRaised;
 
+    /// <summary>This game was taken up from the kept unfinished games (继续上局).</summary>
+    public bool PlaysKeptGame { get; set; }
+
     /// <summary>What the running clock shows now (the seconds left to the side to move); null while none runs.</summary>
     public int? ClockSecondsLeft => clockRunning ? timer + 1 : null;
 
@@ -322,6 +325,9 @@ public sealed class StandaloneGamePanal : Behaviour
         var gm = GameManager.Instance;
         ResultFlow.Cancel(this);
         resultRaised = false;
+        // The kept game taken up here is given up for a new one.
+        if (PlaysKeptGame && gm.chessPeople is 1 or 2) KeptGames.Forget(World.Platform.Files, gm.chessPeople);
+        PlaysKeptGame = false;
         gm.ResetChessBorder();
         MatchResume.StartTurn(gm, XianShou());
     }
