@@ -205,6 +205,7 @@ public sealed partial class GameManager : Behaviour
     public override void OnDestroy()
     {
         CancelComputerTurn();
+        outsideEngine?.Dispose();
         CloseNet();
     }
 }
