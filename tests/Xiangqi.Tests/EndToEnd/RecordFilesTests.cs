@@ -214,7 +214,9 @@ public sealed class RecordFilesTests : IDisposable
         OpenList(app);
         Assert.Equal("f.pgn", Label(app, "RecordFileItem0/Bg/NameTx"));
 
-        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        // Tapped on another thread, so that a frame stuck opening the pipe fails the test instead of hanging it.
+        var tap = Task.Run(() => app.Host.Tap("RecordFileItem0/Bg/OpenBtn"));
+        Assert.True(tap.Wait(TimeSpan.FromSeconds(30)), "the frame that opened f.pgn never ended");
         Assert.Equal(RecordImport.notRegularTip, Tip);
         Assert.Equal("f.pgn：" + RecordImport.notRegularTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
         Assert.False(InMatch(app));
