@@ -8,6 +8,8 @@ namespace Xiangqi.App;
 /// <summary>
 /// Turns a text or a file the player chose into a game to open: a PGN record (opened at its start, to go
 /// through it or play on) or a FEN position (to play on from). Nothing is opened unless all of it was read.
+/// The reasons given for the log say where the reading failed, never what the text holds (a file may be
+/// anything a link points at).
 /// </summary>
 public static class RecordImport
 {
@@ -86,7 +88,7 @@ public static class RecordImport
 
     private static RecordOpening PositionFrom(string text, string where)
     {
-        if (!Fen.TryParsePlayable(text, out var position, out var clock, out var error, out var fault)) return Refused(fault, NotFenTip(where), error);
+        if (!Fen.TryParsePlayable(text, out var position, out var clock, out _, out var fault)) return Refused(fault, NotFenTip(where), "it is no FEN position");
         var record = new GameRecord { StartFen = Fen.Write(position, clock), Rules = RuleSet.Game };
         return new RecordOpening(new SavedGame { Record = record, ChessPeople = 2 });
     }
@@ -94,19 +96,20 @@ public static class RecordImport
     private static RecordOpening RecordFrom(string text, string where, string notRecordTip)
     {
         var read = Pgn.Read(text, RuleSet.Game);
-        if (read.StartFault != FenFault.None) return Refused(read.StartFault, notRecordTip, read.Error ?? "");
+        if (read.StartFault != FenFault.None) return Refused(read.StartFault, notRecordTip, "its FEN header is no position to start from");
         // Nothing at all could be read: not a record, rather than a record with a bad move.
         if (read.Record is not { } record || (!read.Complete && record.Moves.Count == 0 && !text.TrimStart().StartsWith('[')))
-            return RecordOpening.Refused(notRecordTip, read.Error ?? "");
+            return RecordOpening.Refused(notRecordTip, "nothing in it reads as a PGN record");
         if (read.BadMove is { } bad)
-            return RecordOpening.Refused(BadMoveTip(bad.MoveNumber, bad.Side), read.Error ?? "", BadMoveDetail(record.FinalPosition(), bad.Word));
+            return RecordOpening.Refused(BadMoveTip(bad.MoveNumber, bad.Side), $"move {bad.MoveNumber} of {(bad.Side == Side.Red ? "red" : "black")}, on line {bad.Line}, cannot be read or played",
+                BadMoveDetail(record.FinalPosition(), bad.Word));
         return new RecordOpening(new SavedGame { Record = record, ChessPeople = 2, Review = true });
     }
 
     private static RecordOpening Refused(FenFault fault, string formTip, string reason) => fault switch
     {
-        FenFault.NoKing => RecordOpening.Refused(noKingTip, reason),
-        FenFault.FacingKings => RecordOpening.Refused(facingKingsTip, reason),
+        FenFault.NoKing => RecordOpening.Refused(noKingTip, "a king is missing"),
+        FenFault.FacingKings => RecordOpening.Refused(facingKingsTip, "the kings face each other"),
         _ => RecordOpening.Refused(formTip, reason),
     };
 

@@ -257,4 +257,21 @@ public sealed class RecordFilesTests : IDisposable
         app.Host.RunFrames(3);
         Assert.True(InMatch(app));
     }
+
+    [Theory]
+    [InlineData("linked.pgn", "root:$6$Hq3xZ0a1$secret:19000:0:99999:7:::\ndaemon:*:19000:0:99999:7:::\n")]
+    [InlineData("linked.pgn", "[Event \"root:$6$Hq3xZ0a1$secret\"\n")]
+    [InlineData("linked.fen", "root:$6$Hq3xZ0a1$secret/9/9/9/9/9/9/9/9/9 w")]
+    public void WhatAFileHoldsIsNeverWrittenToTheLog(string name, string text)
+    {
+        Put(name, text);
+        using var log = new LogCapture();
+        using var app = AtMainMenu();
+        OpenList(app);
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        Assert.False(InMatch(app));
+        Assert.Contains(log.Texts, l => l.StartsWith("Not opened " + name));
+        Assert.DoesNotContain(log.Texts, l => l.Contains("Hq3xZ0a1") || l.Contains("root:"));
+        Assert.DoesNotContain("Hq3xZ0a1", Tip);
+    }
 }
