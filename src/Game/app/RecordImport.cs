@@ -116,10 +116,9 @@ public static class RecordImport
     /// <summary>Why a move of a record cannot be played where it stands, in the player's words.</summary>
     public static string BadMoveDetail(Position position, string written)
     {
-        string word = written.Length > 12 ? written[..12] + "…" : written;
         if (Iccs.TryParse(written, out var move, out _))
         {
-            string from = Iccs.Cell(move.From), to = Iccs.Cell(move.To);
+            string word = Iccs.Write(move), from = Iccs.Cell(move.From), to = Iccs.Cell(move.To);
             int code = position[move.From];
             if (code == 0) return $"“{word}”：{from} 上没有棋子";
             var owner = Piece.IsRed(code) ? Side.Red : Side.Black;
@@ -127,8 +126,9 @@ public static class RecordImport
             if (owner != position.SideToMove) return $"“{word}”：{from} 上是{SideName(owner)}的{piece}，这一步该{SideName(position.SideToMove)}走";
             return $"“{word}”：{from} 上的{piece}走不到 {to}";
         }
-        if (word.Any(c => c > 0x2E80)) return $"“{word}”：这一步在棋盘上走不通";
-        return $"“{word}”不是认得的着法（可用 ICCS、中文或 WXF 记法）";
+        // Only what reads as a move is shown again: a file may hold anything.
+        if (written.Length <= 6 && written.Any(c => c > 0x2E80)) return $"“{written}”：这一步在棋盘上走不通";
+        return "这一步写的不是认得的着法（可用 ICCS、中文或 WXF 记法）";
     }
 
     private static string SideName(Side side) => side == Side.Red ? "红方" : "黑方";

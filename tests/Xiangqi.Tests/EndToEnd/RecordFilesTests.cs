@@ -191,7 +191,7 @@ public sealed class RecordFilesTests : IDisposable
     [InlineData("1. h2e2 h9g7\n2. e5e6 *", "棋谱第 2 回合红方的着法有误", "“e5e6”：e5 上没有棋子")]
     [InlineData("1. h2e2 e3e4 *", "棋谱第 1 回合黑方的着法有误", "“e3e4”：e3 上是红方的兵，这一步该黑方走")]
     [InlineData("1. 炮二平五 炮8进9 *", "棋谱第 1 回合黑方的着法有误", "“炮8进9”：这一步在棋盘上走不通")]
-    [InlineData("[FEN \"4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 30\"]\n\n30... e9d9 31. e1e9 xyzzy *", "棋谱第 31 回合黑方的着法有误", "“xyzzy”不是认得的着法（可用 ICCS、中文或 WXF 记法）")]
+    [InlineData("[FEN \"4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 30\"]\n\n30... e9d9 31. e1e9 xyzzy *", "棋谱第 31 回合黑方的着法有误", "这一步写的不是认得的着法（可用 ICCS、中文或 WXF 记法）")]
     public void ARecordWithABadMoveNamesItsMoveNumberAndSideAndSaysWhyInChinese(string text, string tip, string detail)
     {
         Put("moves.pgn", text);
@@ -273,5 +273,6 @@ public sealed class RecordFilesTests : IDisposable
         Assert.Contains(log.Texts, l => l.StartsWith("Not opened " + name));
         Assert.DoesNotContain(log.Texts, l => l.Contains("Hq3xZ0a1") || l.Contains("root:"));
         Assert.DoesNotContain("Hq3xZ0a1", Tip);
+        Assert.DoesNotContain("Hq3xZ0a1", Label(app, "ImportRecordPanal/Bg/ProblemTx"));
     }
 }
