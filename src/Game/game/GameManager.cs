@@ -200,6 +200,7 @@ public sealed partial class GameManager : Behaviour
     public override void OnDestroy()
     {
         CancelComputerTurn();
+        outsideEngine?.Dispose();
         CloseNet();
     }
 }

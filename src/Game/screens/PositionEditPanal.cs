@@ -206,7 +206,8 @@ public sealed class PositionEditPanal : Behaviour
             Level = Math.Clamp(GameFacade.Instance.saveDataManger.GetNumber(nameof(SaveDataToLocalKey.StandaloneGameLevelId)), 1, SearchLevels.StrongestLevel),
             Flipped = flipped,
         };
-        MainMenuRecords.Open(saved);
+        var saving = GameFacade.Instance.saveDataManger;
+        MainMenuRecords.Open(saved, chessPeople == 1 ? OutsideEngineSettings.Chosen(saving, StandaloneGameConfigPanal.levelNames.Length) : null);
     }
 
     /// <summary>Lets the strong search think about the position for a moment; its judgement and line show under the box.</summary>
