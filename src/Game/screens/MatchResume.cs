@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Game;
@@ -26,6 +27,7 @@ public static class MatchResume
         var gm = GameManager.Instance;
         screen.PlaysKeptGame = saved.Kept;
         gm.InitGameDataStandalone(screen.BoardViewTrf, saved.Record.StartPosition().ToGrid());
+        if (Fen.TryParse(saved.Record.StartFen, out var start, out var clock, out _)) gm.startClock = (start.Key, clock);
         gm.SetBoardFlipped(saved.Flipped);
         if (!gm.ReplayMoves(saved.Record.Moves, saved.RedFirst))
         {
