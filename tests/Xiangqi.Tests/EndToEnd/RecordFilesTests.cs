@@ -216,7 +216,7 @@ public sealed class RecordFilesTests : IDisposable
 
         // Tapped on another thread, so that a frame stuck opening the pipe fails the test instead of hanging it.
         var tap = Task.Run(() => app.Host.Tap("RecordFileItem0/Bg/OpenBtn"));
-        Assert.True(tap.Wait(TimeSpan.FromSeconds(30)), "the frame that opened f.pgn never ended");
+        Assert.True(SpinWait.SpinUntil(() => tap.IsCompleted, TimeSpan.FromSeconds(30)), "the frame that opened f.pgn never ended");
         Assert.Equal(RecordImport.notRegularTip, Tip);
         Assert.Equal("f.pgn：" + RecordImport.notRegularTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
         Assert.False(InMatch(app));
