@@ -100,8 +100,6 @@ public sealed partial class GameManager
         };
     }
 
-    public void RobortMove() => searchEngine.SearchAGoodMove(chessBoard, searchLevel);
-
     /// <summary>The search depth of this turn, drawn from the strength level.</summary>
     public int GetSearchLevel() => SearchLevels.GetSearchLevel(World.Random, isStartRandomSearchLevel, currentLevel);
 
