@@ -174,6 +174,9 @@ public sealed class SearchWorker
 
     private bool rootImproved;
 
+    /// <summary>Root moves the search leaves out (for the second and third best lines of an analysis).</summary>
+    public int[] rootExcluded = [];
+
     private void TakeLine(int score)
     {
         bestLineLength = pvLength[0];
@@ -279,7 +282,7 @@ public sealed class SearchWorker
         for (int i = 0; i < count; i++)
         {
             int move = PickNext(offset, i, count);
-            if (move == excluded) continue;
+            if (move == excluded || (ply == 0 && rootExcluded.Length > 0 && Array.IndexOf(rootExcluded, move) >= 0)) continue;
             int victim = position.Victim(move);
             int mover = position.board[SearchPosition.From(move)];
             bool quiet = victim == Pieces.Empty;

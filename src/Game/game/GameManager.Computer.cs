@@ -39,7 +39,10 @@ public sealed partial class GameManager
         engine.bestStep = default;
         Exception? failure = null;
         int strongMilliseconds = SearchLevels.StrongMilliseconds(currentLevel);
-        if (strongMilliseconds > 0)
+        var asking = AskOutsideEngine(engine);
+        while (asking.MoveNext()) yield return asking.Current;
+        bool outsideAnswered = IsPlayableBlackMove(engine.bestStep);
+        if (!outsideAnswered && strongMilliseconds > 0)
         {
             var analysis = strongTurn = new BackgroundAnalysis(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds,
                 varietySeed: (ulong)World.Random.Range(1, int.MaxValue));
@@ -49,7 +52,7 @@ public sealed partial class GameManager
             if (found.HasMove) engine.bestStep = StepOf(found.Move);
             else Log.Info($"The search found no move: {found.NoMoveReason}.");
         }
-        else
+        else if (!outsideAnswered)
         {
             var board = (int[,])chessBoard.Clone();
             int depth = searchLevel;
@@ -97,8 +100,6 @@ public sealed partial class GameManager
         };
     }
 
-    public void RobortMove() => searchEngine.SearchAGoodMove(chessBoard, searchLevel);
-
     /// <summary>The search depth of this turn, drawn from the strength level.</summary>
     public int GetSearchLevel() => SearchLevels.GetSearchLevel(World.Random, isStartRandomSearchLevel, currentLevel);
 
@@ -128,6 +129,7 @@ public sealed partial class GameManager
         if (!IsComputerThinking) return;
         robot!.Stop();
         robot = null;
+        outsideEngine?.Cancel();
         strongTurn?.Stop();
         strongTurn = null;
         // The abandoned search still uses the old engine; the game goes on with a fresh one.

@@ -196,13 +196,6 @@ public sealed partial class GameManager
         return step;
     }
 
-    /// <summary>Keeps the board view; takes the moves of an earlier LAN game back.</summary>
-    public void InitGameDataNet(Node chessboardView)
-    {
-        this.chessboardView = chessboardView;
-        if (netModeHasLoad) ResetChessBorder();
-    }
-
     /// <summary>
     /// The frame routine of LAN play: the search for a server, then every message and connection end that
     /// has arrived, in order, and the watch on a peer that has gone quiet on its own turn.
