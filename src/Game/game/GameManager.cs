@@ -150,6 +150,7 @@ public sealed partial class GameManager : Behaviour
     {
         chessMove = xianshou;
         gameOver = false;
+        BeginMatch();
         if (xianshou)
         {
             UIManager.Instance.ShowTip("红方走");
