@@ -4,7 +4,8 @@
 #   src/Game/StreamingAssets/MusicLibrarys/MainBGM.mp3   the menu music
 #   src/Game/Assets/Sounds/{Orgion,Guitar,DrumSet}/<key>.mp3   the instrument samples
 # The game-scene tunes (src/Game/Assets/MiDis/*.json and Txt/musicLibrary.json) are
-# written by tools/tunes.py; the samples cover the keys those tunes use, and
+# made from folk songs in ABC by tools/Xiangqi.Tunes (dotnet run --project
+# tools/Xiangqi.Tunes); the samples cover the keys those tunes use, and
 # tools/check-tunes.py checks them against each other after the samples are made.
 #
 # Debian packages: sox libsox-fmt-mp3 lame espeak-ng fluidsynth fluid-soundfont-gm python3

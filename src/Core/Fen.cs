@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Xiangqi.Core;
@@ -15,8 +16,11 @@ public static class Fen
 
     private const string Letters = "krncabp";
 
-    /// <summary>The FEN of a position: placement, side, and "- - 0 1".</summary>
-    public static string Write(Position position)
+    /// <summary>
+    /// The FEN of a position: placement, side, "- -", then the plies since the last capture and the number of
+    /// the move (it grows after each black move), as <paramref name="clock"/> counts them; "0 1" without one.
+    /// </summary>
+    public static string Write(Position position, FenClock? clock = null)
     {
         var text = new StringBuilder(96);
         for (int row = 0; row < 10; row++)
@@ -32,7 +36,8 @@ public static class Fen
             }
             if (empty > 0) text.Append((char)('0' + empty));
         }
-        text.Append(position.SideToMove == Side.Red ? " w" : " b").Append(" - - 0 1");
+        var (halfMoves, moveNumber) = clock ?? FenClock.Start;
+        text.Append(position.SideToMove == Side.Red ? " w" : " b").Append(" - - ").Append(halfMoves).Append(' ').Append(moveNumber);
         return text.ToString();
     }
 
@@ -51,9 +56,26 @@ public static class Fen
     }
 
     /// <summary>Reads a FEN; on failure <paramref name="error"/> says which field or rank is wrong and no position is made.</summary>
-    public static bool TryParse(string? fen, out Position position, out string error)
+    public static bool TryParse(string? fen, out Position position, out string error) =>
+        TryRead(fen, false, out position, out _, out error, out _);
+
+    /// <summary>Reads a FEN with its clock (fields 5 and 6, "0 1" when left out).</summary>
+    public static bool TryParse(string? fen, out Position position, out FenClock clock, out string error) =>
+        TryRead(fen, false, out position, out clock, out error, out _);
+
+    /// <summary>
+    /// Reads a FEN a game can be played from: besides a well-formed one, both kings on the board and not
+    /// facing each other on an open file (the side to move could take the other king at once).
+    /// <paramref name="fault"/> tells a malformed FEN from a position that cannot be played.
+    /// </summary>
+    public static bool TryParsePlayable(string? fen, out Position position, out FenClock clock, out string error, out FenFault fault) =>
+        TryRead(fen, true, out position, out clock, out error, out fault);
+
+    private static bool TryRead(string? fen, bool playable, out Position position, out FenClock clock, out string error, out FenFault fault)
     {
         position = null!;
+        clock = FenClock.Start;
+        fault = FenFault.Form;
         var fields = (fen ?? "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (fields.Length == 0) { error = "FEN is empty."; return false; }
         if (fields.Length > 6) { error = $"FEN has {fields.Length} fields; at most 6 are expected."; return false; }
@@ -69,18 +91,39 @@ public static class Fen
             case "b": case "B": side = Side.Black; break;
             default: error = $"FEN field 2 (side to move) is \"{fields[1]}\": expected \"w\" or \"b\"."; return false;
         }
+        Span<int> numbers = [0, 1];
         for (int i = 4; i < fields.Length; i++)
         {
-            if (!int.TryParse(fields[i], out int number) || number < 0)
+            if (!int.TryParse(fields[i], NumberStyles.None, CultureInfo.InvariantCulture, out int number))
             {
                 error = $"FEN field {i + 1} ({(i == 4 ? "half-move clock" : "move number")}) is \"{fields[i]}\": expected a whole number.";
                 return false;
             }
+            numbers[i - 4] = number;
         }
         if (!CheckPieces(cells, out error)) return false;
+        fault = playable ? CheckKings(cells, out error) : FenFault.None;
+        if (fault != FenFault.None) return false;
         position = new Position(cells, side);
+        clock = new FenClock(numbers[0], Math.Max(1, numbers[1]));
         error = "";
         return true;
+    }
+
+    // Both kings on the board, and not face to face: a side to move could take the other king at once.
+    private static FenFault CheckKings(ReadOnlySpan<int> cells, out string error)
+    {
+        int red = cells.IndexOf(Piece.RedKing), black = cells.IndexOf(Piece.BlackKing);
+        error = red < 0 && black < 0 ? "FEN places neither king."
+            : red < 0 ? "FEN places no red king."
+            : black < 0 ? "FEN places no black king."
+            : "";
+        if (error.Length > 0) return FenFault.NoKing;
+        if (red % 9 != black % 9) return FenFault.None;
+        for (int cell = black + 9; cell < red; cell += 9)
+            if (cells[cell] != 0) return FenFault.None;
+        error = $"FEN places the kings face to face on file {(char)('a' + red % 9)} with nothing between them.";
+        return FenFault.FacingKings;
     }
 
     private static bool ReadPlacement(string placement, Span<int> cells, out string error)

@@ -82,7 +82,8 @@ public static class Pgn
                 case "Black": record.Black = value; break;
                 case "Result": record.Result = value; break;
                 case "FEN":
-                    if (!Fen.TryParse(value, out _, out var fenError)) return PgnReadResult.Failed($"PGN line {line}: the FEN header is wrong: {fenError}");
+                    if (!Fen.TryParsePlayable(value, out _, out _, out var fenError, out var fault))
+                        return PgnReadResult.Failed($"PGN line {line}: the FEN header is wrong: {fenError}", fault);
                     record.StartFen = value;
                     break;
                 default: record.OtherTags.Add(new(name, value)); break;
@@ -119,20 +120,24 @@ public static class Pgn
             word = word.TrimEnd('!', '?', '+', '#');
             if (word.Length == 0) continue;
 
-            string side = position.SideToMove == Side.Red ? "red" : "black";
             if (!TryReadMove(position, word, rules, out var move, out var moveError))
-                return PgnReadResult.Partial(record, $"Move {MoveNumber(record, position)} ({side}) \"{word}\" on line {line}: {moveError}");
+            {
+                var bad = new PgnBadMove(MoveNumber(record), position.SideToMove, word, line);
+                string side = bad.Side == Side.Red ? "red" : "black";
+                return PgnReadResult.Partial(record, bad, $"Move {bad.MoveNumber} ({side}) \"{word}\" on line {line}: {moveError}");
+            }
             position.Make(move);
             record.Moves.Add(move);
         }
         return PgnReadResult.Done(record);
     }
 
-    private static int MoveNumber(GameRecord record, Position position)
+    // Counted on from the start position's move number: red's move and black's reply share a number.
+    private static int MoveNumber(GameRecord record)
     {
-        bool startsBlack = record.StartPosition().SideToMove == Side.Black;
-        int plies = record.Moves.Count + (startsBlack ? 1 : 0);
-        return plies / 2 + 1;
+        Fen.TryParse(record.StartFen, out var start, out var clock, out _);
+        int plies = record.Moves.Count + (start.SideToMove == Side.Black ? 1 : 0);
+        return clock.MoveNumber + plies / 2;
     }
 
     private static bool IsChinese(string word) => word.Any(c => c > 0x2E80);

@@ -9,6 +9,12 @@ public sealed class PgnReadResult
     public GameRecord? Record { get; }
     public string? Error { get; }
 
+    /// <summary>The move that ended the reading, when a move did; null otherwise.</summary>
+    public PgnBadMove? BadMove { get; private init; }
+
+    /// <summary>Why the FEN header was refused, when it was; <see cref="FenFault.None"/> otherwise.</summary>
+    public FenFault StartFault { get; private init; }
+
     /// <summary>True when the whole text was read.</summary>
     public bool Complete => Error == null;
 
@@ -20,7 +26,7 @@ public sealed class PgnReadResult
 
     internal static PgnReadResult Done(GameRecord record) => new(record, null);
 
-    internal static PgnReadResult Partial(GameRecord record, string error) => new(record, error);
+    internal static PgnReadResult Partial(GameRecord record, PgnBadMove bad, string error) => new(record, error) { BadMove = bad };
 
-    internal static PgnReadResult Failed(string error) => new(null, error);
+    internal static PgnReadResult Failed(string error, FenFault startFault = FenFault.None) => new(null, error) { StartFault = startFault };
 }

@@ -56,4 +56,43 @@ public class FenTests
         var thrown = Assert.Throws<FormatException>(() => Fen.Parse(fen));
         Assert.Equal(error, thrown.Message);
     }
+
+    [Theory]
+    [InlineData("4k4/9/9/9/9/9/9/9/9/4K4 b - - 0 1", FenFault.FacingKings, "face to face on file e")]
+    [InlineData("3k5/9/9/9/9/9/9/9/9/3K5 w", FenFault.FacingKings, "face to face on file d")]
+    [InlineData("9/9/9/9/9/9/9/9/9/9 w - - 0 1", FenFault.NoKing, "neither king")]
+    [InlineData("4k4/9/9/9/9/9/9/9/9/9 w", FenFault.NoKing, "no red king")]
+    [InlineData("9/9/9/9/9/9/9/9/9/4K4 w", FenFault.NoKing, "no black king")]
+    public void A_position_that_cannot_be_played_is_refused_with_its_reason(string fen, FenFault fault, string expected)
+    {
+        Assert.False(Fen.TryParsePlayable(fen, out _, out _, out string error, out var found));
+        Assert.Equal(fault, found);
+        Assert.Contains(expected, error);
+        // As a board alone (the end of a game, a test of the rules) it reads.
+        Assert.True(Fen.TryParse(fen, out _, out _));
+    }
+
+    [Theory]
+    [InlineData("4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 1")]
+    [InlineData("4k4/9/9/9/9/9/9/9/9/3K5 w - - 0 1")]
+    public void Kings_apart_or_screened_are_fine(string fen) =>
+        Assert.True(Fen.TryParsePlayable(fen, out _, out _, out _, out var fault) && fault == FenFault.None);
+
+    [Fact]
+    public void The_clock_is_read_written_and_counted_on_move_by_move()
+    {
+        Assert.True(Fen.TryParse("rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C5C1/9/RNBAKABNR w - - 12 30", out var position, out var clock, out _));
+        Assert.Equal(new FenClock(12, 30), clock);
+        Assert.EndsWith(" w - - 12 30", Fen.Write(position, clock));
+
+        var record = new GameRecord();
+        foreach (var move in new[] { "h2e2", "h9g7" }) record.Moves.Add(Iccs.TryParse(move, out var m, out _) ? m : default);
+        Assert.EndsWith(" w - - 2 2", record.FenAfter(2));
+        Assert.True(record.TryAdd(new Move(Square.Of(7, 4), Square.Of(3, 4))), "the cannon takes the middle pawn");
+        Assert.EndsWith(" b - - 0 2", record.FenAfter(3));
+        Assert.Equal(Fen.Start, record.FenAfter(0));
+
+        record.StartFen = "rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C5C1/9/RNBAKABNR w - - 7 9";
+        Assert.EndsWith(" w - - 9 10", record.FenAfter(2));
+    }
 }

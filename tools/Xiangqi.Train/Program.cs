@@ -2,6 +2,7 @@ using Xiangqi.Train;
 
 // Xiangqi.Train generate OUT.bin GAMES [SEED] [REFERENCE_DEPTH] [OUR_DEPTH]
 // Xiangqi.Train train OUT.nnue HIDDEN EPOCHS DATA.bin...
+// Xiangqi.Train compare NET.nnue DATA.bin
 if (args.Length >= 3 && args[0] == "generate")
 {
     int seed = args.Length > 3 ? int.Parse(args[3]) : Environment.ProcessId;
@@ -16,5 +17,6 @@ if (args.Length >= 4 && args[0] == "train")
 {
     return Trainer.Run(args[1], int.Parse(args[2]), int.Parse(args[3]), args[4..], Console.Out);
 }
-Console.Error.WriteLine("usage: generate OUT.bin GAMES [SEED] [REFERENCE_DEPTH] [OUR_DEPTH] | train OUT.nnue HIDDEN EPOCHS DATA.bin...");
+if (args.Length == 3 && args[0] == "compare") return Compare.Run(args[1], args[2], Console.Out);
+Console.Error.WriteLine("usage: generate OUT.bin GAMES [SEED] [REFERENCE_DEPTH] [OUR_DEPTH] | train OUT.nnue HIDDEN EPOCHS DATA.bin... | compare NET.nnue DATA.bin");
 return 2;

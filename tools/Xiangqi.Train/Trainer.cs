@@ -58,20 +58,21 @@ public sealed class Trainer
     public static int Run(string outputPath, int hidden, int epochs, string[] dataPaths, TextWriter log)
     {
         int threads = int.TryParse(Environment.GetEnvironmentVariable("TRAIN_THREADS"), out int t) ? t : 4;
+        // The last 2 % of each file is held out: whole games, so that no game is on both sides.
         var records = new List<TrainingRecord>();
+        var heldOut = new List<TrainingRecord>();
         foreach (string path in dataPaths)
         {
             var bytes = File.ReadAllBytes(path);
-            for (int at = 0; at + TrainingRecord.Size <= bytes.Length; at += TrainingRecord.Size)
-                records.Add(TrainingRecord.Read(bytes.AsSpan(at, TrainingRecord.Size)));
+            int count = bytes.Length / TrainingRecord.Size, held = Math.Max(1, count / 50);
+            for (int i = 0; i < count; i++)
+                (i < count - held ? records : heldOut).Add(TrainingRecord.Read(bytes.AsSpan(i * TrainingRecord.Size, TrainingRecord.Size)));
         }
         double scale = ReferenceToOurs(records);
-        log.WriteLine($"{records.Count} positions; our score ≈ {scale:F2} × the reference's");
+        log.WriteLine($"{records.Count} positions, {heldOut.Count} held out; our score ≈ {scale:F2} × the reference's");
         var random = new Random(1);
-        var order = records.OrderBy(_ => random.Next()).ToList();
-        int held = Math.Max(1, order.Count / 50);
-        var validation = new Samples(order.Take(held).ToList(), scale);
-        var train = new Samples(order.Skip(held).ToList(), scale);
+        var validation = new Samples(heldOut, scale);
+        var train = new Samples(records, scale);
         var trainer = new Trainer(hidden, train, validation, threads, 7);
         float rate = 0.002f;
         for (int epoch = 0; epoch < epochs; epoch++)

@@ -19,6 +19,7 @@ public sealed class UciSession
     private readonly object writeLock = new();
     private Analyser analyser = new();
     private int level = 10;
+    private bool variety;
     // The learned evaluation: whether to use it, from which file (empty for the shipped one), and the
     // file read for that choice (loaded when the next search starts, its status said once).
     private bool useNetwork = Network.UsedByDefault;
@@ -62,6 +63,7 @@ public sealed class UciSession
                 Say("option name Hash type spin default 64 min 1 max 2048");
                 Say("option name Threads type spin default 1 min 1 max 64");
                 Say("option name Level type spin default 10 min 1 max 10");
+                Say("option name Variety type check default false");
                 Say($"option name UseNNUE type check default {(Network.UsedByDefault ? "true" : "false")}");
                 Say($"option name EvalFile type string default {Network.FileName}");
                 Say("uciok");
@@ -129,38 +131,46 @@ public sealed class UciSession
             case "level" when int.TryParse(value, out int l) && l >= 1 && l <= 10:
                 level = l;
                 break;
+            case "variety":
+                variety = value.Equals("true", StringComparison.OrdinalIgnoreCase);
+                break;
             case "uci_variant" when !value.Equals("xiangqi", StringComparison.OrdinalIgnoreCase):
                 Say($"info string only xiangqi is played, not {value}");
                 break;
         }
     }
 
+    // A position that is refused leaves the last good one in place, so that a later go answers for it.
     private void SetPosition(string[] words)
     {
         int movesAt = Array.IndexOf(words, "moves");
         int end = movesAt < 0 ? words.Length : movesAt;
-        moves.Clear();
+        int[,] newGrid;
+        bool newRedToMove;
         if (words.Length > 1 && words[1] == "startpos")
         {
-            grid = StartGrid();
-            redToMove = true;
+            newGrid = StartGrid();
+            newRedToMove = true;
         }
         else if (words.Length > 1 && words[1] == "fen")
         {
             string fen = string.Join(' ', words[2..end]);
-            if (!Fen.TryParse(fen, out var position, out string error))
+            if (!Fen.TryParsePlayable(fen, out var position, out _, out string error, out _))
             {
-                Say($"info string bad fen: {error}");
+                Say($"info string bad fen: {error} The position stays as it was.");
                 return;
             }
-            grid = position.ToGrid();
-            redToMove = position.SideToMove == Side.Red;
+            newGrid = position.ToGrid();
+            newRedToMove = position.SideToMove == Side.Red;
         }
         else
         {
-            Say("info string position needs startpos or fen");
+            Say("info string position needs startpos or fen; the position stays as it was");
             return;
         }
+        grid = newGrid;
+        redToMove = newRedToMove;
+        moves.Clear();
         if (movesAt < 0) return;
 
         string? problem = PositionCheck.Problem(grid);
@@ -195,26 +205,8 @@ public sealed class UciSession
 
     private void Go(string[] words)
     {
-        int movetime = 0, depth = 0, wtime = -1, btime = -1, winc = 0, binc = 0, movestogo = 0;
-        long nodes = 0;
-        for (int i = 1; i < words.Length; i++)
-        {
-            string value = i + 1 < words.Length ? words[i + 1] : "";
-            switch (words[i])
-            {
-                case "movetime": movetime = Number(value); i++; break;
-                case "depth": depth = Number(value); i++; break;
-                case "nodes": nodes = long.TryParse(value, out long n) ? n : 0; i++; break;
-                case "wtime": wtime = Number(value); i++; break;
-                case "btime": btime = Number(value); i++; break;
-                case "winc": winc = Number(value); i++; break;
-                case "binc": binc = Number(value); i++; break;
-                case "movestogo": movestogo = Number(value); i++; break;
-            }
-        }
-        int myTime = redToMove ? wtime : btime;
-        if (movetime == 0 && myTime >= 0) movetime = TimeBudget.ForMove(myTime, redToMove ? winc : binc, movestogo);
-        var limits = new SearchLimits(movetime, depth, nodes);
+        var limits = GoLimits.Read(words, redToMove, line => Say("info string " + line));
+        if (variety) limits = limits with { VarietySeed = (ulong)Random.Shared.NextInt64() | 1 };
         ChooseNetwork();
 
         var gridNow = (int[,])grid.Clone();
@@ -253,7 +245,7 @@ public sealed class UciSession
                 return;
             }
             var result = engine.Analyse(start, red, line, limits, Report);
-            if (!result.HasMove) Say($"info string no move: {result.NoMoveReason}");
+            if (!result.HasMove) Say(string.IsNullOrEmpty(result.NoMoveReason) ? "info string no move" : $"info string no move: {result.NoMoveReason}");
             Say($"bestmove {result.MoveText}");
         }
         catch (Exception e)
@@ -305,8 +297,6 @@ public sealed class UciSession
             output.Flush();
         }
     }
-
-    private static int Number(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
     private static int[,] StartGrid() => Fen.Parse(Fen.Start).ToGrid();
 }

@@ -49,14 +49,21 @@ public static class MainSceneView
         ViewKit.Piece(bg, "BlackPieceIm", "將", new Vec2(340, 300), 170, red: false);
 
         var size = new Vec2(660, 136);
-        ViewKit.Button(bg, "ContinueBtn", "继续上局", new Vec2(0, 150), size, ViewKit.Look.Jade, 68);
+        var continueBtn = ViewKit.Button(bg, "ContinueBtn", "继续上局", new Vec2(0, 150), size, ViewKit.Look.Jade, 68);
+        // Over the button while nothing is kept: it is drawn dimmed, and this takes the tap to say so.
+        var nothingKept = new Node("NothingKept", continueBtn) { Size = size };
+        nothingKept.Add<Image>().Color = Color.Clear;
+        nothingKept.Get<Image>()!.RaycastTarget = true;
+        nothingKept.Add<Button>();
+        nothingKept.SetActive(false);
         ViewKit.Button(bg, "Btn_Standalone", "单机游戏", new Vec2(0, 0), size, ViewKit.Look.Lacquer, 68);
         ViewKit.Button(bg, "Btn_NetWorking", "联网对战", new Vec2(0, -150), size, ViewKit.Look.Lacquer, 68);
         ViewKit.Button(bg, "ChuangGuanModeBtn", "闯关模式", new Vec2(0, -300), size, ViewKit.Look.Lacquer, 68);
         ViewKit.Button(bg, "SetBtn", "设  置", new Vec2(0, -450), size, ViewKit.Look.Wood, 68);
-        var small = new Vec2(320, 116);
-        ViewKit.Button(bg, "ImportRecordBtn", "导入棋谱", new Vec2(-170, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
-        ViewKit.Button(bg, "PastePositionBtn", "粘贴局面", new Vec2(170, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
+        var small = new Vec2(300, 116);
+        ViewKit.Button(bg, "ImportRecordBtn", "导入棋谱", new Vec2(-320, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
+        ViewKit.Button(bg, "PastePositionBtn", "粘贴局面", new Vec2(0, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
+        ViewKit.Button(bg, "EditPositionBtn", "摆  棋", new Vec2(320, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
         ViewKit.Label(bg, "FooterTx", "落子无悔  ·  观棋不语", new Vec2(0, -820), new Vec2(900, 80), 48, Palette.Ink.WithAlpha(170));
 
         root.Add<MainScenePanal>();

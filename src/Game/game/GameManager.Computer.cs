@@ -39,16 +39,20 @@ public sealed partial class GameManager
         engine.bestStep = default;
         Exception? failure = null;
         int strongMilliseconds = SearchLevels.StrongMilliseconds(currentLevel);
-        if (strongMilliseconds > 0)
+        var asking = AskOutsideEngine(engine);
+        while (asking.MoveNext()) yield return asking.Current;
+        bool outsideAnswered = IsPlayableBlackMove(engine.bestStep);
+        if (!outsideAnswered && strongMilliseconds > 0)
         {
-            var analysis = strongTurn = new BackgroundAnalysis(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds);
+            var analysis = strongTurn = new BackgroundAnalysis(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds,
+                varietySeed: (ulong)World.Random.Range(1, int.MaxValue));
             while (!analysis.IsDone) yield return Wait.NextFrame;
             strongTurn = null;
             var found = analysis.Result;
             if (found.HasMove) engine.bestStep = StepOf(found.Move);
             else Log.Info($"The search found no move: {found.NoMoveReason}.");
         }
-        else
+        else if (!outsideAnswered)
         {
             var board = (int[,])chessBoard.Clone();
             int depth = searchLevel;
@@ -127,6 +131,7 @@ public sealed partial class GameManager
         if (!IsComputerThinking) return;
         robot!.Stop();
         robot = null;
+        outsideEngine?.Cancel();
         strongTurn?.Stop();
         strongTurn = null;
         // The abandoned search still uses the old engine; the game goes on with a fresh one.

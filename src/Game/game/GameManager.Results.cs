@@ -12,6 +12,7 @@ public sealed partial class GameManager
     public void GameResultTypeActionBraodCact(GameResultType gameResultType, string cause)
     {
         resultCause = cause;
+        EndHint();
         gameResultTypeAction?.Invoke(gameResultType);
     }
 

@@ -33,6 +33,11 @@ public sealed partial class GameManager : Behaviour
     public Node chessboardView = null!;
     public bool chessMove;
     public bool gameOver;
+    /// <summary>
+    /// The FEN clock of the position a game was opened at (a pasted position or a record), with that
+    /// position's key; the copied FEN counts on from it while the game starts there. None for a new game.
+    /// </summary>
+    public (ulong Key, Core.FenClock Clock)? startClock;
     public bool chessBorderHasLoad;
     /// <summary>Template paths of a square view, a piece view and a reachable-square marker.</summary>
     public string gridGo = BoardTemplates.GridItem;
@@ -200,6 +205,7 @@ public sealed partial class GameManager : Behaviour
     public override void OnDestroy()
     {
         CancelComputerTurn();
+        outsideEngine?.Dispose();
         CloseNet();
     }
 }

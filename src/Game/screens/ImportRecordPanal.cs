@@ -72,11 +72,11 @@ public sealed class ImportRecordPanal : BasePanal
         ScrollViewTrf.ScrollTo(0);
     }
 
-    /// <summary>Names what could not be opened and, where the game core gave one, its reason.</summary>
+    /// <summary>Names what could not be opened and, where there is one, the detail of why.</summary>
     public void ShowProblem(string source, RecordOpening opening)
     {
         var head = source.Length > 0 ? $"{source}：{opening.Tip}" : opening.Tip;
-        ProblemTx.Value = opening.Reason.Length > 0 ? $"{head}\n（{opening.Reason}）" : head;
+        ProblemTx.Value = opening.Detail.Length > 0 ? $"{head}\n（{opening.Detail}）" : head;
     }
 
     public void OnClipboardBtnClick()

@@ -92,6 +92,54 @@ public class UciSessionTests
         Assert.Equal("0000", BestMove(lines));
     }
 
+    /// <summary>Talks on another thread, so that a search without end fails the test instead of hanging it.</summary>
+    private static List<string> TalkInTime(params string[] commands)
+    {
+        var talk = Task.Run(() => Talk(commands));
+        Assert.True(talk.Wait(TimeSpan.FromSeconds(60)), $"no answer to {string.Join(" / ", commands)}");
+        return talk.Result;
+    }
+
+    [Theory]
+    [InlineData("go depth 0", "depth 0 is not above zero")]
+    [InlineData("go depth -1", "depth -1 is not above zero")]
+    [InlineData("go depth abc", "depth needs a whole number, not \"abc\"")]
+    [InlineData("go movetime 0", "movetime 0 is not above zero")]
+    [InlineData("go movetime -5", "movetime -5 is not above zero")]
+    [InlineData("go nodes 0", "nodes 0 is not above zero")]
+    [InlineData("go wtime -1000 btime -1000", "wtime -1000 is below zero")]
+    [InlineData("go depth", "depth needs a whole number, not \"\"")]
+    public void A_limit_that_makes_no_sense_is_told_and_the_move_comes_at_once(string go, string told)
+    {
+        var lines = TalkInTime("position startpos", go);
+        Assert.Contains(lines, l => l.StartsWith("info string go: " + told));
+        Assert.True(Iccs.TryParse(Fen.Parse(Fen.Start), BestMove(lines), RuleSet.Strict, out _, out string error), error);
+    }
+
+    [Fact]
+    public void Go_mate_looks_as_deep_as_the_mate_and_plays_it()
+    {
+        var lines = TalkInTime("position fen 4k4/R8/1R7/9/9/9/9/9/9/3K5 w - - 0 1", "go mate 3");
+        Assert.Contains(lines, l => l.Contains(" score mate 1 "));
+        Assert.Equal("b7b9", BestMove(lines));
+        Assert.DoesNotContain(lines, l => l.StartsWith("info string"));
+    }
+
+    [Theory]
+    [InlineData("position fen rnbakabnr/9/1c5c1 w", "info string bad fen")]
+    [InlineData("position fen 4k4/9/9/9/9/9/9/9/9/4K4 b - - 0 1", "info string bad fen: FEN places the kings face to face on file e")]
+    [InlineData("position fen 9/9/9/9/9/9/9/9/9/4K4 w - - 0 1", "info string bad fen: FEN places no black king")]
+    [InlineData("position fen 9/9/9/9/9/9/9/9/9/9 w - - 0 1", "info string bad fen: FEN places neither king")]
+    [InlineData("position", "info string position needs startpos or fen")]
+    public void A_refused_position_leaves_the_last_good_one_for_the_next_go(string refused, string told)
+    {
+        var lines = TalkInTime("position startpos moves h2e2", refused, "go depth 3");
+        Assert.StartsWith(told, lines[0]);
+        var afterH2e2 = Fen.Parse(Fen.Start);
+        afterH2e2.Make(new Move(Square.Of(7, 7), Square.Of(7, 4)));
+        Assert.True(Iccs.TryParse(afterH2e2, BestMove(lines), RuleSet.Strict, out _, out string error), $"{BestMove(lines)}: {error}");
+    }
+
     [Fact]
     public void The_learned_evaluation_is_switched_on_by_option_and_a_missing_file_falls_back_with_one_line()
     {

@@ -144,7 +144,7 @@ public sealed class RecordFilesTests : IDisposable
         { "empty.pgn", Encoding.UTF8.GetBytes(" \n "), RecordImport.emptyFileTip },
         { "letter.pgn", Encoding.UTF8.GetBytes("亲爱的朋友：\n新年快乐！"), "文件里的文字不是 PGN 棋谱" },
         { "letter.txt", Encoding.UTF8.GetBytes("亲爱的朋友：\n新年快乐！"), "文件里的文字既不是棋谱也不是局面" },
-        { "bad.pgn", Encoding.UTF8.GetBytes("1. h2e2 h9g7 2. e2e9 *"), RecordImport.BadMoveTip(3) },
+        { "bad.pgn", Encoding.UTF8.GetBytes("1. h2e2 h9g7 2. e2e9 *"), RecordImport.BadMoveTip(2, Side.Red) },
         { "bad.fen", Encoding.UTF8.GetBytes("rnbakabnr/9/1c5c1 w"), "文件里的文字不是 FEN 局面" },
         { "kingless.fen", Encoding.UTF8.GetBytes("3a5/9/9/9/9/9/9/9/9/4K4 w - - 0 1"), RecordImport.noKingTip },
         { "board.png", [1, 2, 3], RecordImport.wrongKindTip },
@@ -165,7 +165,7 @@ public sealed class RecordFilesTests : IDisposable
     }
 
     [Fact]
-    public void AFileChosenFromTheListThatCannotBeOpenedNamesTheCoresReason()
+    public void AFileChosenFromTheListThatCannotBeOpenedSaysWhyInChinese()
     {
         Put("bad.fen", "rnbakabnr/9/1c5c1/9/9/9/9/9/9/RNBAKABNR x");
         Put("gone.pgn", Record);
@@ -175,8 +175,7 @@ public sealed class RecordFilesTests : IDisposable
 
         app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
         Assert.Equal("文件里的文字不是 FEN 局面", Tip);
-        Fen.TryParse("rnbakabnr/9/1c5c1/9/9/9/9/9/9/RNBAKABNR x", out _, out var reason);
-        Assert.Equal($"bad.fen：文件里的文字不是 FEN 局面\n（{reason}）", Label(app, "ImportRecordPanal/Bg/ProblemTx"));
+        Assert.Equal("bad.fen：文件里的文字不是 FEN 局面", Label(app, "ImportRecordPanal/Bg/ProblemTx"));
 
         // A file removed after the list was made.
         File.Delete(Path.Combine(Documents, "gone.pgn"));
@@ -185,5 +184,75 @@ public sealed class RecordFilesTests : IDisposable
         Assert.Equal(RecordImport.missingTip, Tip);
         Assert.Equal("gone.pgn：" + RecordImport.missingTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
         Assert.False(InMatch(app));
+    }
+
+    [Theory]
+    [InlineData("1. h2e2 h9g7 2. e2e9 *", "棋谱第 2 回合红方的着法有误", "“e2e9”：e2 上的炮走不到 e9")]
+    [InlineData("1. h2e2 h9g7\n2. e5e6 *", "棋谱第 2 回合红方的着法有误", "“e5e6”：e5 上没有棋子")]
+    [InlineData("1. h2e2 e3e4 *", "棋谱第 1 回合黑方的着法有误", "“e3e4”：e3 上是红方的兵，这一步该黑方走")]
+    [InlineData("1. 炮二平五 炮8进9 *", "棋谱第 1 回合黑方的着法有误", "“炮8进9”：这一步在棋盘上走不通")]
+    [InlineData("[FEN \"4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 30\"]\n\n30... e9d9 31. e1e9 xyzzy *", "棋谱第 31 回合黑方的着法有误", "“xyzzy”不是认得的着法（可用 ICCS、中文或 WXF 记法）")]
+    public void ARecordWithABadMoveNamesItsMoveNumberAndSideAndSaysWhyInChinese(string text, string tip, string detail)
+    {
+        Put("moves.pgn", text);
+        using var app = AtMainMenu();
+        OpenList(app);
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        Assert.Equal(tip, Tip);
+        Assert.Equal($"moves.pgn：{tip}\n（{detail}）", Label(app, "ImportRecordPanal/Bg/ProblemTx"));
+        Assert.DoesNotMatch("[A-Za-z]{5,}", tip);
+        Assert.False(InMatch(app));
+    }
+
+    [Fact]
+    public void AFifoInTheDocumentsFolderIsRefusedWithoutWaitingForAWriter()
+    {
+        string fifo = Path.Combine(Documents, "f.pgn");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])) mkfifo.WaitForExit();
+        Put("good.pgn", Record, new DateTime(2020, 1, 1));
+        using var app = AtMainMenu();
+        OpenList(app);
+        Assert.Equal("f.pgn", Label(app, "RecordFileItem0/Bg/NameTx"));
+
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        Assert.Equal(RecordImport.notRegularTip, Tip);
+        Assert.Equal("f.pgn：" + RecordImport.notRegularTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
+        Assert.False(InMatch(app));
+
+        // The list goes on working: the next file opens.
+        GameWindow.Instance.tipDialog.Hide();
+        app.Host.Tap("RecordFileItem1/Bg/OpenBtn");
+        app.Host.RunFrames(3);
+        Assert.True(InMatch(app));
+    }
+
+    [Fact]
+    public void AFileThatGivesNoTextIsGivenUpAfterTheTimeLimitWhileTheWindowGoesOn()
+    {
+        Put("share.pgn", Record);
+        using var app = AtMainMenu();
+        using var stalled = new ManualResetEventSlim();
+        var records = app.Host.World.Find("MainScenePanal")!.Get<MainMenuRecords>()!;
+        records.fileReader.read = path => { stalled.Wait(); return RecordImport.FromFile(path); };
+        OpenList(app);
+
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        Assert.Equal(RecordImport.readingTip, Tip);
+        app.Host.Advance(RecordFileReader.LimitSeconds - 1);
+        Assert.True(records.fileReader.Busy);
+        Assert.Equal(RecordImport.readingTip, Tip);
+        app.Host.Advance(1.5f);
+        Assert.Equal(RecordImport.slowTip, Tip);
+        Assert.Equal("share.pgn：" + RecordImport.slowTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
+        Assert.False(records.fileReader.Busy);
+
+        // What the stalled read gives when it ends at last is not opened; a new choice is.
+        stalled.Set();
+        app.Host.RunFrames(3);
+        Assert.False(InMatch(app));
+        records.fileReader.read = RecordImport.FromFile;
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        app.Host.RunFrames(3);
+        Assert.True(InMatch(app));
     }
 }

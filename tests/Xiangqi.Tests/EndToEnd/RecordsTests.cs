@@ -34,10 +34,23 @@ public sealed class RecordsTests : IDisposable
         app.OpenMatch(chessPeople: 2);
         app.Move(7, 7, 7, 4);
         app.Host.Tap(Panel + "CopyFenBtn");
-        var expected = Fen.Write(Position.FromGrid(app.Board, Side.Black));
+        var expected = Fen.Write(Position.FromGrid(app.Board, Side.Black), new FenClock(1, 1));
         Assert.Equal(expected, app.Host.Platform.ClipboardText);
-        Assert.StartsWith("rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C2C4/9/RNBAKABNR b", expected);
+        Assert.Equal("rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C2C4/9/RNBAKABNR b - - 1 1", expected);
         Assert.Equal(MatchRecords.copiedTip, Tip);
+
+        // The clock counts the plies since the last capture and the move number: the cannon takes a pawn.
+        GameWindow.Instance.tipDialog.Hide();
+        app.Move(0, 7, 2, 6);
+        app.Host.Tap(Panel + "CopyFenBtn");
+        Assert.EndsWith(" w - - 2 2", app.Host.Platform.ClipboardText);
+        GameWindow.Instance.tipDialog.Hide();
+        app.Move(7, 4, 3, 4);
+        app.Host.Tap(Panel + "CopyFenBtn");
+        Assert.EndsWith(" b - - 0 2", app.Host.Platform.ClipboardText);
+        GameWindow.Instance.tipDialog.Hide();
+        app.Host.PressKey(Key.Left);
+        app.Host.PressKey(Key.Left);
 
         // While the move list shows the start, that is the position copied.
         app.Host.PressKey(Key.Left);
@@ -91,11 +104,14 @@ public sealed class RecordsTests : IDisposable
     [Theory]
     [InlineData(FromClipboard, "", RecordImport.emptyClipboardTip)]
     [InlineData(FromClipboard, "你好", "剪贴板里的文字既不是棋谱也不是局面")]
-    [InlineData(FromClipboard, "[Game \"Chinese Chess\"]\n\n1. h2e2 h9g7 2. e2e9 *\n", "棋谱第 3 步读不出或不合规则")]
+    [InlineData(FromClipboard, "[Game \"Chinese Chess\"]\n\n1. h2e2 h9g7 2. e2e9 *\n", "棋谱第 2 回合红方的着法有误")]
+    [InlineData(FromClipboard, "1. h2e2 h9g7 2. h0g2 g7e8 3. i0h0 h7h0 *", "棋谱第 3 回合黑方的着法有误")]
+    [InlineData(FromClipboard, "[FEN \"4k4/9/9/9/9/9/9/9/9/4K4 w - - 0 1\"]\n\n*", RecordImport.facingKingsTip)]
     [InlineData(FromClipboard, "rnbakabnr/9/1c5c1/9/9/9/9/9/9/RNBAKABNR x", "剪贴板里的文字不是 FEN 局面")]
     [InlineData("MainScenePanal/Bg/PastePositionBtn", "  ", RecordImport.emptyClipboardTip)]
     [InlineData("MainScenePanal/Bg/PastePositionBtn", "rnbakabnr/9/1c5c1 w", "剪贴板里的文字不是 FEN 局面")]
     [InlineData("MainScenePanal/Bg/PastePositionBtn", "3a5/9/9/9/9/9/9/9/9/4K4 w - - 0 1", RecordImport.noKingTip)]
+    [InlineData("MainScenePanal/Bg/PastePositionBtn", "4k4/9/9/9/9/9/9/9/9/4K4 b - - 0 1", RecordImport.facingKingsTip)]
     public void TextThatIsNoRecordOrPositionGetsATipThatSaysWhatIsWrong(string button, string clipboard, string tip)
     {
         using var app = AtMainMenu(new AppDriver());
@@ -112,7 +128,7 @@ public sealed class RecordsTests : IDisposable
     {
         using var app = AtMainMenu(new AppDriver());
         // Black to move: king, a chariot each.
-        app.Host.Platform.ClipboardText = "4k4/9/9/9/9/9/9/9/4r4/3K4R b - - 0 1";
+        app.Host.Platform.ClipboardText = "4k4/9/9/9/9/9/9/9/4r4/3K4R b - - 5 30";
         app.Host.Tap("MainScenePanal/Bg/PastePositionBtn");
         app.Host.RunFrames(3);
         Assert.Equal(2, app.Game.chessPeople);
@@ -122,5 +138,8 @@ public sealed class RecordsTests : IDisposable
         app.Move(8, 4, 8, 3);
         Assert.Equal(2, app.Board[8, 3]);
         Assert.True(app.Game.chessMove);
+        // The copied position counts on from the pasted one's clock.
+        app.Host.Tap(Panel + "CopyFenBtn");
+        Assert.Equal("4k4/9/9/9/9/9/9/9/3r5/3K4R w - - 6 31", app.Host.Platform.ClipboardText);
     }
 }

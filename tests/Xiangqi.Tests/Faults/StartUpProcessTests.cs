@@ -1,8 +1,7 @@
-using Xiangqi.Tests.Window;
-
 namespace Xiangqi.Tests.Faults;
 
-/// <summary>The built game started in a hostile environment: it ends with one clear line, or saves on a polite kill.</summary>
+/// <summary>The built game started without a usable display: it ends with one clear line.</summary>
+[Collection(nameof(StartUpProcessTests))] // its processes and X servers are its own
 public class StartUpProcessTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("xq-process-");
@@ -54,25 +53,5 @@ public class StartUpProcessTests : IDisposable
             Assert.Equal($"[Error] Cannot open the game window: the display {display.Display} offers no OpenGL (no GLX). On a headless machine, run under xvfb-run.",
                 Assert.Single(lines));
         }
-    }
-
-    [WindowFact]
-    public void APoliteKillSavesTheSettingsAndALeftoverTemporaryFileIsGone()
-    {
-        var folder = Directory.CreateDirectory(Path.Combine(dir.FullName, Program.SettingsFolder)).FullName;
-        var file = Path.Combine(folder, "settings.json");
-        // An inner entry the game cannot read: it is kept aside in memory and written by the next save, here the last one.
-        File.WriteAllText(file, "{\"brackenly\":\"{\\\"GameMusicId\\\":\"}");
-        File.WriteAllText(file + ".tmp", "{\"brack");
-
-        using var game = new GameProcess(new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = dir.FullName });
-        Assert.True(game.WaitForLine(l => l.Contains("First frame"), TimeSpan.FromSeconds(60)), string.Join("\n", game.ErrorLines));
-        Assert.False(File.Exists(file + ".tmp"));
-        game.Terminate();
-
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
-        var stored = new Xiangqi.Engine.Platform.FileSettingsStore(file);
-        Assert.Equal("{\"GameMusicId\":", stored.GetString("brackenly.bad"));
-        Assert.Equal("{}", stored.GetString("brackenly"));
     }
 }

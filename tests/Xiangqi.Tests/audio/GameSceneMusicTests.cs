@@ -54,7 +54,7 @@ public class GameSceneMusicTests
         app.Host.Advance(6f);
         var second = NoteSounds.Played(app.Host).Skip(count).Select(p => p.Clip).ToList();
         Assert.True(second.Count >= 5, $"only {second.Count} notes in 6 s");
-        Assert.Equal(Keys("小毛驴").Take(second.Count), second);
+        Assert.Equal(Keys("凤阳花鼓").Take(second.Count), second);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ namespace Xiangqi.Tests.Net;
 /// Whole apps as separate processes in two network namespaces, meeting by address through the lobby, as
 /// two machines on a LAN would. Each player runs the game headless at 60 frames a second and plays by taps.
 /// </summary>
+[Collection(nameof(LanNamespaceTests))] // apps in processes and namespaces of their own, on ports of their own
 public class LanNamespaceTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);

@@ -1,8 +1,0 @@
-namespace Xiangqi.Puzzles;
-
-public enum PuzzleOutcome
-{
-    Playing,
-    Solved,
-    Failed,
-}

@@ -1,0 +1,8 @@
+namespace Xiangqi.Match.Runs;
+
+public enum PuzzleOutcome
+{
+    Playing,
+    Solved,
+    Failed,
+}
