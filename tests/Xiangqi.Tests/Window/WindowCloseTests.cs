@@ -3,7 +3,6 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
 using Xiangqi.Game;
-using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.Window;
 
@@ -88,8 +87,8 @@ public sealed class WindowCloseTests : IDisposable
         Assert.True(host.World.IsShutDown);
         Assert.True(host.World.FrameCount <= script.ClosedAt + 1,
             $"{screen}: the window closed {host.World.FrameCount - script.ClosedAt} frames after it was asked to");
-        var saved = Path.Combine(dir.FullName, MatchResume.SaveFile);
-        if (screen == "a two-player game two moves in") Assert.Contains("1. h2e2 h9g7", File.ReadAllText(saved));
-        else Assert.False(File.Exists(saved));
+        var kept = Path.Combine(dir.FullName, KeptGames.TwoPlayersFile);
+        if (screen == "a two-player game two moves in") Assert.Contains("1. h2e2 h9g7", File.ReadAllText(kept));
+        else Assert.Empty(Directory.GetFiles(dir.FullName, "*.pgn"));
     }
 }
