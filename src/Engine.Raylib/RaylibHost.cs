@@ -121,18 +121,23 @@ public sealed class RaylibHost : IDisposable
     // (opened only if a sound is asked for). Only what is made here is handed over, once it is done.
     private World MakeWorld()
     {
-        var settings = options.Settings
-            ?? (options.SettingsFolder != null ? SettingsLocation.Open(options.SettingsFolder, Notices) : new MemorySettingsStore());
-        // The app's own files (a saved game) live beside the settings.
-        var platform = new RaylibPlatform(settings)
-        {
-            Files = FolderFiles.ForUser(settings is FileSettingsStore store ? System.IO.Path.GetDirectoryName(store.FilePath) : null),
-        };
+        var platform = new RaylibPlatform(options.Settings == null && options.SettingsFolder != null
+            ? UserFolders.Find(options.SettingsFolder, Notices)
+            : PlacesForGivenSettings(options.Settings ?? new MemorySettingsStore()), Notices);
         var world = new World(platform, audio, Notices);
         // The window's own size, which may differ once it is open, picks the canvas again before the first frame.
         world.FitCanvasTo(options.Width, options.Height);
         options.Boot?.Invoke(world);
         return world;
+    }
+
+    // Settings given by the caller (a test): the app's own files beside them, or in a folder of this run's when they live in memory.
+    private static UserFolders PlacesForGivenSettings(ISettingsStore settings)
+    {
+        var data = settings is FileSettingsStore file
+            ? System.IO.Path.GetDirectoryName(file.FilePath)!
+            : System.IO.Path.Combine(System.IO.Path.GetTempPath(), "xiangqi-" + Environment.ProcessId);
+        return UserFolders.At(settings, data, UserFolders.SystemDocuments() ?? System.IO.Path.Combine(data, UserFolders.DocumentsKind));
     }
 
     private void OpenWindow(HostStartUp startUp)
