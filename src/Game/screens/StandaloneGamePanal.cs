@@ -368,6 +368,10 @@ public sealed class StandaloneGamePanal : Behaviour
         ResignBtn.Node.SetActive(false);
         FlipBtn.Node.SetActive(false);
         HintBtn.Node.SetActive(false);
+        // Between two players on two machines neither gets the engine's help, nor leaves for the editor.
+        Node.Get<MatchAnalysis>()?.TurnOff();
+        ViewFind.Node(Node, "Bg/SidePanel/AnalyseBtn").SetActive(false);
+        ViewFind.Node(Node, "Bg/EditPositionBtn").SetActive(false);
         LevelTx.Value = "";
         UIManager.Instance.NetWorkingMode(session);
     }
