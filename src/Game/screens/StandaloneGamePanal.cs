@@ -120,7 +120,7 @@ public sealed class StandaloneGamePanal : Behaviour
         LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
         if (gm.chessPeople == 1 && HandOver.SceneJumpDataDicGet(SceneJumpDataType.OutsideEngine) is OutsideEngineChoice outside)
         {
-            gm.UseOutsideEngine(outside.Path, outside.Milliseconds);
+            gm.UseOutsideEngine(outside.Path, outside.Milliseconds, outside.Name);
             LevelTx.Value = "电脑：" + outside.Name;
         }
         if (MatchResume.TakeHandedOver() is { } saved)
