@@ -96,6 +96,14 @@ public sealed class ChessMatch
     /// <summary>True when <paramref name="move"/> is a legal move of the side to move.</summary>
     public bool IsLegal(Move move) => position.IsLegal(move, Rules);
 
+    /// <summary>The legal moves of the side to move, in generation order (column by column, each from row 0).</summary>
+    public IReadOnlyList<Move> LegalMoves()
+    {
+        Span<Move> moves = stackalloc Move[MoveGenerator.MaxMoves];
+        int count = position.GenerateMoves(moves, Rules);
+        return moves[..count].ToArray();
+    }
+
     /// <summary>The legal moves of the piece on <paramref name="cell"/>, whichever side it is, in generation order (for the markers).</summary>
     public IReadOnlyList<Move> MovesFrom(int cell)
     {

@@ -9,7 +9,7 @@ namespace Xiangqi.Core.Search;
 /// the old work by itself. Stopped, the thread waits on an event and takes no processor time.
 /// <see cref="Latest"/> may be read from any thread.
 /// </summary>
-public sealed class LiveAnalysis : IDisposable
+public sealed class LiveAnalysis : ILiveAnalysis
 {
     public const int MaxLines = 3;
     // A cap on each search, so that a stop that comes just as a search starts costs at most this long.
@@ -36,6 +36,9 @@ public sealed class LiveAnalysis : IDisposable
 
     /// <summary>The number of the position asked for last; a snapshot with another number belongs to an older one.</summary>
     public int Request => Volatile.Read(ref requestNumber);
+
+    /// <summary>The game's own search does not fail.</summary>
+    public string? Problem => null;
 
     /// <summary>True while a position is being analysed.</summary>
     public bool IsRunning

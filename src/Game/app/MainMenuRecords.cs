@@ -138,7 +138,7 @@ public sealed class MainMenuRecords : Behaviour
             Open(game);
             return;
         }
-        if (opening.Reason.Length > 0) Log.Info($"Not opened {source}: {opening.Reason}");
+        if (opening.Reason.Length > 0) Log.Info($"Not opened {(source.Length > 0 ? source : "the clipboard's text")}: {opening.Reason}");
         GameWindow.Instance.tipDialog.Show(new List<object> { MainScenePanal.tipColor, opening.Tip, refusedTipSeconds });
         var list = GameFacade.Instance.uiPanalManger.panelDict?.TryGet(UiPanalType.ImportRecordPanal) as ImportRecordPanal;
         if (list != null && !list.Node.IsDestroyed) list.ShowProblem(source, opening);

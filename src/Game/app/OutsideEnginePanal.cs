@@ -10,7 +10,7 @@ namespace Xiangqi.App;
 /// 外部引擎: an engine is added by its program's path. Adding starts the program on a background thread,
 /// greets it and lets it play one short search; only an engine that answered all of it is kept (by the
 /// name it gave), and the line under the buttons says what went wrong otherwise. The engines are saved
-/// with the settings, together with the seconds each may think for a move.
+/// with the settings, together with the seconds each may think for a move and the one that analyses.
 /// </summary>
 public sealed class OutsideEnginePanal : BasePanal
 {
@@ -22,6 +22,7 @@ public sealed class OutsideEnginePanal : BasePanal
     public Button PasteBtn = null!;
     public Text StatusTx = null!;
     public Dropdown SecondsDropdown = null!;
+    public Dropdown AnalyserDropdown = null!;
     private Node emptyTx = null!;
     private readonly List<Node> rows = [];
 
@@ -38,6 +39,7 @@ public sealed class OutsideEnginePanal : BasePanal
         PasteBtn = ViewFind.Get<Button>(Node, "Bg/EngineView/PasteBtn");
         StatusTx = ViewFind.Get<Text>(Node, "Bg/EngineView/StatusTx");
         SecondsDropdown = ViewFind.Get<Dropdown>(Node, "Bg/EngineView/SecondsDropdown");
+        AnalyserDropdown = ViewFind.Get<Dropdown>(Node, "Bg/EngineView/AnalyserDropdown");
         emptyTx = ViewFind.Node(Node, "Bg/EngineView/EmptyTx");
         for (int i = 0; i < OutsideEngineSettings.MaxEngines; i++)
         {
@@ -50,6 +52,7 @@ public sealed class OutsideEnginePanal : BasePanal
         PasteBtn.Click += OnPasteBtnClick;
         PathField.Submitted += OnAddBtnClick;
         SecondsDropdown.ValueChanged += OnSecondsDropdownClick;
+        AnalyserDropdown.ValueChanged += OnAnalyserDropdownClick;
     }
 
     public override void OnEnter()
@@ -126,9 +129,20 @@ public sealed class OutsideEnginePanal : BasePanal
     public void OnSecondsDropdownClick(int index) =>
         OutsideEngineSettings.SetSeconds(Saved, OutsideEngineSettings.SecondChoices[Math.Clamp(index, 0, OutsideEngineSettings.SecondChoices.Length - 1)]);
 
+    /// <summary>0 is the built-in search; then the engines in their order.</summary>
+    public void OnAnalyserDropdownClick(int index)
+    {
+        var engines = OutsideEngineSettings.Load(Saved);
+        OutsideEngineSettings.SetAnalyser(Saved, index >= 1 && index <= engines.Count ? engines[index - 1] : null);
+    }
+
     private void ShowEngines()
     {
         var engines = OutsideEngineSettings.Load(Saved);
+        AnalyserDropdown.ClearOptions();
+        AnalyserDropdown.AddOptions(engines.Select(e => e.Name).Prepend(OutsideEngineSettings.BuiltInAnalyser));
+        var analyser = OutsideEngineSettings.Analyser(Saved);
+        AnalyserDropdown.SetValueWithoutNotify(analyser == null ? 0 : engines.FindIndex(e => e.Path == analyser.Path) + 1);
         for (int i = 0; i < rows.Count; i++)
         {
             rows[i].SetActive(i < engines.Count);

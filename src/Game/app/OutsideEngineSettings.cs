@@ -4,12 +4,16 @@ namespace Xiangqi.App;
 
 /// <summary>
 /// The outside engines kept in the saved settings: one engine a line as name and path separated by a tab
-/// under <see cref="EnginesKey"/>, and the seconds each may think for a move under <see cref="SecondsKey"/>.
+/// under <see cref="EnginesKey"/>, the seconds each may think for a move under <see cref="SecondsKey"/>, and
+/// which one analyses under <see cref="AnalyserKey"/>.
 /// </summary>
 public static class OutsideEngineSettings
 {
     public const string EnginesKey = "OutsideEngines";
     public const string SecondsKey = "OutsideEngineSeconds";
+    /// <summary>The path of the engine that analyses; none (or one no longer listed): the built-in search.</summary>
+    public const string AnalyserKey = "AnalysisEngine";
+    public const string BuiltInAnalyser = "内置引擎";
     public const int MaxEngines = 4;
     public const int DefaultSeconds = 3;
     public static readonly int[] SecondChoices = [1, 2, 3, 5, 10];
@@ -52,7 +56,16 @@ public static class OutsideEngineSettings
 
     /// <summary>The choice to hand over for the engine.</summary>
     public static OutsideEngineChoice Choice(SaveDataManger saved, OutsideEngineEntry engine) =>
-        new(engine.Name, engine.Path, Seconds(saved) * 1000);
+        new(engine.ShortName, engine.Path, Seconds(saved) * 1000);
+
+    /// <summary>The outside engine chosen to analyse, or null for the built-in search.</summary>
+    public static OutsideEngineEntry? Analyser(SaveDataManger saved)
+    {
+        string path = saved.GetString(AnalyserKey, "");
+        return Load(saved).FirstOrDefault(e => e.Path == path);
+    }
+
+    public static void SetAnalyser(SaveDataManger saved, OutsideEngineEntry? engine) => saved.SetString(AnalyserKey, engine?.Path ?? "");
 
     /// <summary>The engine chosen in the computer game's level list (saved as a level past the ten), if one is.</summary>
     public static OutsideEngineChoice? Chosen(SaveDataManger saved, int levelCount)

@@ -62,9 +62,7 @@ public sealed partial class GameManager : Behaviour
     public int searchLevel;
 
     public int ChessPeople => chessPeople;
-    public void ChessPeopleSet(int value) => chessPeople = value;
     public int CurrentLevelGet => currentLevel;
-    public void CurrentLevelSet(int value) => currentLevel = value;
 
     public override void OnCreate()
     {
@@ -152,6 +150,7 @@ public sealed partial class GameManager : Behaviour
     {
         chessMove = xianshou;
         gameOver = false;
+        BeginMatch();
         if (xianshou)
         {
             UIManager.Instance.ShowTip("红方走");

@@ -51,17 +51,7 @@ public sealed class MatchRecord
     }
 
     /// <summary>The FEN after the first <paramref name="plies"/> moves, with the plies since a capture and the move number.</summary>
-    public string FenAfter(int plies)
-    {
-        var position = Start.Clone();
-        var clock = StartClock;
-        for (int i = 0; i < plies && i < moves.Count; i++)
-        {
-            clock = clock.After(position, moves[i]);
-            position.Make(moves[i]);
-        }
-        return Fen.Write(position, clock);
-    }
+    public string FenAfter(int plies) => Fen.WriteAfter(Start, StartClock, moves, plies);
 
     /// <summary>The record as a game record, with the start position when it is not the standard one.</summary>
     public GameRecord ToGameRecord()

@@ -7,6 +7,7 @@ using Xiangqi.Core;
 using Xiangqi.Core.Search;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Match.Engines;
 
 namespace Xiangqi.Screens;
 
@@ -25,8 +26,8 @@ public sealed class MatchAnalysis : Behaviour
     public Text HeaderTx = null!;
     public readonly Text[] LineTx = new Text[LiveAnalysis.MaxLines];
 
-    private MoveListPanel moveList = null!;
-    private LiveAnalysis? analysis;
+    private MoveListPanel? moveList;
+    private ILiveAnalysis? analysis;
     private (int Count, int Shown, ulong Key) asked;
     private AnalysisSnapshot? shown;
 
@@ -47,7 +48,6 @@ public sealed class MatchAnalysis : Behaviour
         AnalyseBtn.Click += OnAnalyseBtnClick;
     }
 
-    public override void OnStart() => moveList = Node.Get<MoveListPanel>()!;
 
     public void OnAnalyseBtnClick()
     {
@@ -59,7 +59,7 @@ public sealed class MatchAnalysis : Behaviour
     public void TurnOn()
     {
         IsOn = true;
-        analysis ??= new LiveAnalysis();
+        analysis ??= MakeAnalyser();
         asked = default;
         AnalysisView.SetActive(true);
         AnalyseBtn.Node.Find("Text")!.Get<Text>()!.Value = "停止";
@@ -75,9 +75,33 @@ public sealed class MatchAnalysis : Behaviour
         AnalyseBtn.Node.Find("Text")!.Get<Text>()!.Value = "分析";
     }
 
+    /// <summary>The outside engine chosen in the settings, else the game's own search.</summary>
+    private static ILiveAnalysis MakeAnalyser()
+    {
+        var engine = OutsideEngineSettings.Analyser(GameFacade.Instance.saveDataManger);
+        return engine != null ? new OutsideLiveAnalysis(engine.Path) : new LiveAnalysis();
+    }
+
+    /// <summary>The name of what analyses, as the header shows it: "" for the game's own search.</summary>
+    public string AnalyserName =>
+        analysis is OutsideLiveAnalysis && OutsideEngineSettings.Analyser(GameFacade.Instance.saveDataManger) is { } engine ? engine.ShortName : "";
+
+    /// <summary>What went wrong with the outside analyser, once it failed and the game's own search took over.</summary>
+    public string? FailedTip { get; private set; }
+
     public override void OnFrame(float dt)
     {
         if (!IsOn) return;
+        if (analysis!.Problem is { } problem)
+        {
+            // The outside engine failed: the game's own search carries on, and the player is told why.
+            Log.Warning("The outside analyser failed: " + problem);
+            analysis.Dispose();
+            analysis = new LiveAnalysis();
+            asked = default;
+            FailedTip = "外部引擎出错：" + problem + "，改用内置引擎";
+            GameWindow.Instance.tipDialog.Show(FailedTip);
+        }
         Follow();
         var latest = analysis!.Latest;
         if (latest == null || ReferenceEquals(latest, shown) || latest.Request != analysis.Request) return;
@@ -88,6 +112,7 @@ public sealed class MatchAnalysis : Behaviour
     /// <summary>Starts on the position shown when it is not the one being analysed.</summary>
     private void Follow()
     {
+        moveList ??= Node.Get<MoveListPanel>()!;
         moveList.SyncNow();
         var record = moveList.Record;
         var now = (record.Count, moveList.ShownPly, record.Start.Key);
@@ -101,8 +126,9 @@ public sealed class MatchAnalysis : Behaviour
     private void Show(AnalysisSnapshot found)
     {
         bool red = found.Position.SideToMove == Side.Red;
-        HeaderTx.Value = string.Format(CultureInfo.InvariantCulture, "深度 {0}  ·  {1}  ·  {2}",
-            found.Depth, AnalysisText.Score(found.Lines[0].Score, red), Speed(found.NodesPerSecond));
+        HeaderTx.Value = string.Format(CultureInfo.InvariantCulture, "深度 {0}  ·  {1}  ·  {2}{3}",
+            found.Depth, AnalysisText.Score(found.Lines[0].Score, red), Speed(found.NodesPerSecond),
+            AnalyserName.Length > 0 ? "  ·  " + AnalyserName : "");
         for (int i = 0; i < LineTx.Length; i++)
         {
             if (i >= found.Lines.Count)

@@ -38,6 +38,7 @@ public static class MatchResume
         if (gm.KingTaken()) gm.gameOver = true;
         else StartTurn(gm, gm.chessMove);
         if (saved.Review) screen.Node.Get<ReviewPanel>()?.Begin();
+        if (saved.Analyse) screen.Node.Get<MatchAnalysis>()?.TurnOn();
     }
 
     /// <summary>Starts play with either side to move; only the computer's game starts the computer.</summary>

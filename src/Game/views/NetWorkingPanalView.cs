@@ -1,6 +1,8 @@
+using System.Globalization;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Net;
 
 namespace Xiangqi.Views;
 
@@ -18,7 +20,7 @@ public static class NetWorkingPanalView
 
         ViewKit.Label(bg, "LocalAddressTx", "", new Vec2(0, 505), new Vec2(860, 110), ViewKit.SmallFont, Palette.Ink);
         ViewKit.Label(bg, "PortCaptionTx", "端口", new Vec2(-360, 370), new Vec2(160, 110), ViewKit.BodyFont, Palette.Ink);
-        ViewKit.Field(bg, "PortField", new Vec2(-140, 370), new Vec2(260, 110), "8888");
+        ViewKit.Field(bg, "PortField", new Vec2(-140, 370), new Vec2(260, 110), GameCodeFormat.DefaultPort.ToString(CultureInfo.InvariantCulture));
         ViewKit.Button(bg, "HostBtn", "创建房间", new Vec2(250, 370), new Vec2(360, 120));
 
         var rule = new Node("RuleIm", bg) { LocalPosition = new Vec2(0, 285), Size = new Vec2(840, 4) };

@@ -6,7 +6,8 @@ namespace Xiangqi.Views;
 
 /// <summary>
 /// Template "UiPanals/OutsideEnginePanal": the path box with paste and add, the line that tells how adding
-/// went, the engines added ("Bg/EngineView/Engine{i}" with its name, path and remove button) and the time a move.
+/// went, the engines added ("Bg/EngineView/Engine{i}" with its name, path and remove button), the time a move
+/// and the analyser.
 /// </summary>
 public static class OutsideEnginePanalView
 {
@@ -27,7 +28,7 @@ public static class OutsideEnginePanalView
 
         for (int i = 0; i < OutsideEngineSettings.MaxEngines; i++)
         {
-            var row = new Node("Engine" + i, view) { Size = new Vec2(840, 120), LocalPosition = new Vec2(0, 20 - i * 135) };
+            var row = new Node("Engine" + i, view) { Size = new Vec2(840, 112), LocalPosition = new Vec2(0, 30 - i * 125) };
             ViewKit.Plate(row, 20, Palette.Paper, Palette.Paper, Palette.WoodDark, 3);
             ViewKit.Label(row, "NameTx", "", new Vec2(-110, 24), new Vec2(580, 60), ViewKit.SmallFont, Palette.Ink, TextAlign.Left);
             var path = ViewKit.Label(row, "PathTx", "", new Vec2(-110, -28), new Vec2(580, 44), 28, Palette.Ink.WithAlpha(170), TextAlign.Left);
@@ -37,11 +38,13 @@ public static class OutsideEnginePanalView
         }
         ViewKit.Label(view, "EmptyTx", "还没有添加引擎", new Vec2(0, 20), new Vec2(840, 70), ViewKit.SmallFont, Palette.Ink.WithAlpha(150));
 
-        ViewKit.RowCaption(view, "SecondsTx", "每步用时", -540, 860);
-        ViewKit.Dropdown(view, "SecondsDropdown", new Vec2(150, -540), new Vec2(480, 110),
+        ViewKit.RowCaption(view, "SecondsTx", "对弈每步", -480, 860);
+        ViewKit.Dropdown(view, "SecondsDropdown", new Vec2(150, -480), new Vec2(480, 100),
             OutsideEngineSettings.SecondChoices.Select(s => $"{s} 秒"));
+        ViewKit.RowCaption(view, "AnalyserTx", "分析引擎", -600, 860);
+        ViewKit.Dropdown(view, "AnalyserDropdown", new Vec2(150, -600), new Vec2(480, 100), [OutsideEngineSettings.BuiltInAnalyser]);
 
-        ViewKit.Label(bg, "NoteTx", "添加后在“人机对战”的难度里选它对弈", new Vec2(0, -640), new Vec2(840, 60), 36, Palette.Ink.WithAlpha(170));
+        ViewKit.Label(bg, "NoteTx", "对弈：在“人机对战”的难度里选它；分析：对局中点“分析”", new Vec2(0, -705), new Vec2(860, 56), 32, Palette.Ink.WithAlpha(170));
         root.Add<OutsideEnginePanal>();
         return root;
     }

@@ -37,6 +37,8 @@ public class LiveAnalysisTests
         Assert.NotEqual(best.Move, second.Move);
         Assert.True(second.Score <= best.Score + 30);
         analyser.ExcludedRootMoves = [];
+        // What the earlier searches learnt could tip the choice between the two mirrored central cannons.
+        analyser.Clear();
         Assert.Equal(best.Move, analyser.Analyse(position.ToGrid(), true, [], SearchLimits.ForDepth(4), null).Move);
     }
 
