@@ -75,7 +75,7 @@ public class SettingsFolderTests : IDisposable
         }
         var file = Assert.IsType<FileSettingsStore>(places.Settings);
         Assert.Equal(Path.Combine(In(settingsAt), SettingsLocation.FileName), file.FilePath);
-        Assert.Equal(In(dataAt), places.DataFolder);
+        Assert.True(places.DataFolder == In(dataAt), $"{@case}: the saved games went to {places.DataFolder}");
         Assert.Equal(Full(documentsAt), places.DocumentsFolder);
         // Each place takes what goes there.
         file.SetString("k", "v");
