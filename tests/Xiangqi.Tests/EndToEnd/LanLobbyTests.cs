@@ -179,6 +179,40 @@ public class LanLobbyTests
     }
 
     [Fact]
+    public void ARoomThatAcceptsAndNeverAnswersIsToldAsSilenceNotAsAFullRoom()
+    {
+        using var mute = new TcpListener(IPAddress.Loopback, 0);
+        mute.Start();
+        int port = ((IPEndPoint)mute.LocalEndpoint).Port;
+        using var black = AtLobby();
+        var timings = LanTimings.Default with { FirstMessageTimeout = TimeSpan.FromMilliseconds(300) };
+        black.Do(a => a.Host.Find("UiPanal/NetWorkingPanal").Get<NetWorkingPanal>()!.timings = timings);
+        Type(black, "AddressField", "127.0.0.1");
+        Type(black, "PortField", port.ToString());
+        black.Tap(Lobby + "JoinBtn");
+        using var accepted = mute.AcceptTcpClient();
+        // The connection gives up on its own, in real time, before the lobby's next frame, as in a window.
+        Thread.Sleep(timings.FirstMessageTimeout * 3);
+        Assert.True(RunUntil(() => !black.IsShown(Lobby + "CancelBtn"), Wait, black), black.Label(StateTx));
+        Assert.Equal("127.0.0.1:" + port + "连上了，但0.3秒内没有回应，那里可能不是象棋房间", black.Label(StateTx));
+    }
+
+    [Fact]
+    public void ARoomThatClosesWithoutAWordIsFull()
+    {
+        using var full = new TcpListener(IPAddress.Loopback, 0);
+        full.Start();
+        int port = ((IPEndPoint)full.LocalEndpoint).Port;
+        using var black = AtLobby();
+        Type(black, "AddressField", "127.0.0.1");
+        Type(black, "PortField", port.ToString());
+        black.Tap(Lobby + "JoinBtn");
+        full.AcceptTcpClient().Close();
+        Assert.True(RunUntil(() => !black.IsShown(Lobby + "CancelBtn"), Wait, black), black.Label(StateTx));
+        Assert.Equal("对方房间已满，正在对局", black.Label(StateTx));
+    }
+
+    [Fact]
     public void TheLastTenRoomsAreRememberedNewestFirstAndOfferedInTheLobby()
     {
         using var app = AtLobby();
