@@ -33,8 +33,8 @@ public sealed partial class GameManager
     public const string peerLeftTip = "对方已断开连接";
 
     /// <summary>
-    /// A peer that lets this long pass on its own turn without a word has hung: its own move clock would
-    /// have ended the game long before.
+    /// A peer that lets this long pass on its own turn without a word has hung. The move clock ends its
+    /// turn first (<see cref="PeerOutOfTime"/>); this is the watch when no clock runs.
     /// </summary>
     public float peerSilenceSeconds = 130f;
 
@@ -177,6 +177,19 @@ public sealed partial class GameManager
         UIManager.Instance.CanClickStartButton(HasPeer);
         // This screen stops its clock and says who lost, as the peer's does.
         UIManager.Instance.ShowTip(isServer ? "红方失败" : "黑方失败");
+    }
+
+    /// <summary>
+    /// The peer's move clock ran out on this device: the peer loses on time, as if it had given up. Its own
+    /// device says the same when its clock runs out; one that hangs or says nothing is judged here.
+    /// </summary>
+    public void PeerOutOfTime()
+    {
+        if (!IsPlayingNet || chessMove == isServer) return;
+        Log.Info("对方的走棋时间用完，判对方负");
+        gameOver = true;
+        UIManager.Instance.CanClickStartButton(HasPeer);
+        UIManager.Instance.ShowTip(isServer ? "黑方失败" : "红方失败");
     }
 
     /// <summary>The full move record of a received move, read from the running board.</summary>

@@ -201,9 +201,11 @@ public sealed class StandaloneGamePanal : Behaviour
         if (gm.chessPeople == 3 && !gm.gameOver)
         {
             StopMoveCountDown();
-            // Between two devices each one judges only its own clock: running out of time loses, and the
-            // peer is told as if the player had given up. The other device does the same for its side.
+            // Between two devices running out of time loses: on this device's own turn the peer is told
+            // as if the player had given up; on the peer's turn the peer loses here, whether or not its
+            // own device says so.
             if (gm.chessMove == gm.isServer) gm.GiveUp();
+            else gm.PeerOutOfTime();
             return;
         }
         gm.GameResultTypeActionBraodCact(gm.chessMove ? GameResultType.SucceedBlack : GameResultType.SucceedRed, ResultCause.Timeout);
