@@ -32,6 +32,9 @@ public sealed partial class GameManager
     /// <summary>The tip when the other device goes away in the middle of a game.</summary>
     public const string peerLeftTip = "对方已断开连接";
 
+    /// <summary>The tip on the host when the other player leaves the room between games.</summary>
+    public const string peerWentTip = "对方已离开房间，等待新的对手";
+
     /// <summary>
     /// A peer that lets this long pass on its own turn without a word has hung. The move clock ends its
     /// turn first (<see cref="PeerOutOfTime"/>); this is the watch when no clock runs.
@@ -272,7 +275,9 @@ public sealed partial class GameManager
             bool playing = IsPlayingNet;
             ForgetPeer();
             UIManager.Instance.CanClickStartButton(false);
+            // Between games too the host is told: the room waits for someone new.
             if (playing) PeerLeft();
+            else UIManager.Instance.ShowTip(peerWentTip);
             return;
         }
         if (end.Connection != GameClient.ConnectionNumber) return;

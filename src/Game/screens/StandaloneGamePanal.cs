@@ -146,6 +146,8 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         if (str == "黑方走") BlackSideMove();
         else if (str == "红方走") RedSideMove();
+        // Said over the screen, so the result of the game just played stays on its banner.
+        else if (str == GameManager.peerWentTip) GameWindow.Instance.tipDialog.Show(str);
         else if (str == "黑方失败" || str == "红方失败" || str == GameManager.peerLeftTip)
         {
             // A LAN game given up or left: no clock runs any more.

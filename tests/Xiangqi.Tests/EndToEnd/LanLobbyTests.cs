@@ -65,7 +65,7 @@ public class LanLobbyTests
         OpenRoom(red, port);
         JoinRoom(black, port, red);
         Assert.True(RunUntil(() => InGame(red) && red.CanClickStart && black.CanClickStart, Wait, red, black), "the players did not meet");
-        Assert.True(RunUntil(() => red.Label(NetStateTx) == "你执红棋，请点开始" && black.Label(NetStateTx) == "你执黑棋，请点开始", Wait, red, black),
+        Assert.True(RunUntil(() => red.Label(NetStateTx) == "你执红棋\n请点开始" && black.Label(NetStateTx) == "你执黑棋\n请点开始", Wait, red, black),
             red.Label(NetStateTx) + " / " + black.Label(NetStateTx));
         Assert.Equal("127.0.0.1:" + port, black.Get(_ => GameFacade.Instance.saveDataManger.GetString(LanRecentHosts.recentKey, "")));
 
@@ -95,7 +95,7 @@ public class LanLobbyTests
         black.Tap(ConfirmSureBtn);
         Assert.True(RunUntil(() => red.Game.gameOver, Wait, red, black));
         Assert.Equal(GameManager.peerLeftTip, red.Label(Panel + "JiangJunTipTx/JiangJunTipIm/JiangJunTipTx"));
-        Assert.True(RunUntil(() => red.Label(NetStateTx) == "你执红棋，等待对手加入", Wait, red));
+        Assert.True(RunUntil(() => red.Label(NetStateTx) == "你执红棋\n等待对手加入", Wait, red));
         Assert.False(red.CanClickStart);
 
         using var next = AtLobby();

@@ -138,6 +138,25 @@ public class LanHostilePeerTests
     }
 
     [Fact]
+    public void TheHostIsToldWhenTheJoinerLeavesBetweenGamesAndItsStateLineBreaksWhole()
+    {
+        using var game = new RawPeerGame(frameStep: 1f / 60f);
+        var state = game.App.Host.Find(Xiangqi.Tests.EndToEnd.SideBySideApp.NetStateTx).Get<Xiangqi.Engine.Ui.Text>()!;
+        game.Peer.Dispose();
+        Assert.True(game.RunUntil(() => !game.Game.HasPeer), "the peer did not leave");
+        game.App.Host.RunFrame();
+        Assert.Equal(GameManager.peerWentTip, game.App.Tips[^1]);
+        Assert.True(Xiangqi.App.GameWindow.Instance.tipDialog.IsVisible);
+        Assert.Equal(GameManager.peerWentTip, Xiangqi.App.GameWindow.Instance.tipDialog.tipContent);
+        Assert.Equal("你执红棋\n等待对手加入", state.Value);
+
+        // Set as the window sets it (a Chinese character a font size wide): no line holds a single character.
+        var lines = new List<Xiangqi.Engine.Ui.TextLine>();
+        Xiangqi.Engine.Ui.LineBreaking.Break(state.Value, state.Node.Size.X, cp => cp < 0x2E80 ? state.FontSize * 0.55f : state.FontSize, lines);
+        Assert.All(lines, l => Assert.True(l.End - l.Start > 1, $"\"{state.Value[l.Start..l.End]}\" stands alone"));
+    }
+
+    [Fact]
     public void ASecondPlayerIsTurnedAwayInOrderWhileTheFirstPlays()
     {
         using var game = new RawPeerGame();
