@@ -138,7 +138,7 @@ public sealed class MainMenuRecords : Behaviour
             Open(game);
             return;
         }
-        if (opening.Reason.Length > 0) Log.Info($"Not opened {source}: {opening.Reason}");
+        if (opening.Reason.Length > 0) Log.Info($"Not opened {(source.Length > 0 ? source : "the clipboard's text")}: {opening.Reason}");
         GameWindow.Instance.tipDialog.Show(new List<object> { MainScenePanal.tipColor, opening.Tip, refusedTipSeconds });
         var list = GameFacade.Instance.uiPanalManger.panelDict?.TryGet(UiPanalType.ImportRecordPanal) as ImportRecordPanal;
         if (list != null && !list.Node.IsDestroyed) list.ShowProblem(source, opening);
@@ -146,10 +146,15 @@ public sealed class MainMenuRecords : Behaviour
 
     private Node UiPanal => World.Find(MainSceneView.uiPanalName) ?? throw new InvalidOperationException("The scene has no UiPanal.");
 
-    /// <summary>Hands the game over to the match scene, as the menus hand over a new game.</summary>
-    public static void Open(SavedGame saved)
+    /// <summary>
+    /// Hands the game over to the match scene, as the menus hand over a new game; against the computer,
+    /// <paramref name="engine"/> is the outside engine to play black (none: the built-in search at the game's level).
+    /// </summary>
+    public static void Open(SavedGame saved, OutsideEngineChoice? engine = null)
     {
         var handOver = GameFacade.Instance.xQSceneJumpManger;
+        if (engine != null) handOver.SceneJumpDataDicAdd(SceneJumpDataType.OutsideEngine, engine);
+        else handOver.sceneJumpDataDic.Remove(SceneJumpDataType.OutsideEngine);
         handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, saved.ChessPeople);
         handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, saved.Level);
         handOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, saved.RedFirst);

@@ -42,18 +42,38 @@ public sealed class StandaloneGameConfigPanal : BasePanal
         SureBtn.Click += OnSureBtnClick;
     }
 
+    /// <summary>The outside engines listed after the ten levels, as they were when the panel opened.</summary>
+    private List<OutsideEngineEntry> engines = [];
+
+    public static string EngineOptionName(OutsideEngineEntry engine) => "外部 · " + engine.ShortName;
+
     public override void OnEnter()
     {
         base.OnEnter();
+        engines = OutsideEngineSettings.Load(GameFacade.Instance.saveDataManger);
+        GameLevelDropdown.ClearOptions();
+        GameLevelDropdown.AddOptions(levelNames.Concat(engines.Select(EngineOptionName)));
         SavedChoice.SetUp(XianShoulDropdown, SaveDataToLocalKey.XianShouIdPVE, OnXianShoulDropdownClick);
         SavedChoice.SetUp(GameLevelDropdown, SaveDataToLocalKey.StandaloneGameLevelId, OnGameLevelDropdownClick);
     }
 
     public override void OnResume() => base.OnResume();
 
+    /// <summary>A level (1 to 10), or an outside engine after them: it plays black, and level 10 takes over should it fail.</summary>
     public void OnGameLevelDropdownClick(int index)
     {
-        GameFacade.Instance.xQSceneJumpManger.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, index + 1);
+        var handOver = GameFacade.Instance.xQSceneJumpManger;
+        int engine = index - levelNames.Length;
+        if (engine >= 0 && engine < engines.Count)
+        {
+            handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, levelNames.Length);
+            handOver.SceneJumpDataDicAdd(SceneJumpDataType.OutsideEngine, OutsideEngineSettings.Choice(GameFacade.Instance.saveDataManger, engines[engine]));
+        }
+        else
+        {
+            handOver.sceneJumpDataDic.Remove(SceneJumpDataType.OutsideEngine);
+            handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, index + 1);
+        }
         GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.StandaloneGameLevelId),
             (index + 1).ToString(CultureInfo.InvariantCulture));
     }

@@ -52,6 +52,7 @@ public partial class ChessReseting
         var board = gameManager.chessBoard;
         board[e.from.x, e.from.y] = e.chessOneID;
         board[e.to.x, e.to.y] = e.chessTwo != null ? e.chessTwoID : 0;
+        gameManager.TakeBackOnMatch();
     }
 
     private void ClearMarkersAndSelection()

@@ -22,6 +22,7 @@ public sealed partial class GameManager
         if (gameOver || !chessBorderHasLoad) return;
         CancelComputerTurn();
         bool redGivesUp = chessPeople == 1 || chessMove;
+        MatchOnBoard().Resign(redGivesUp ? Core.Side.Red : Core.Side.Black);
         gameOver = true;
         GameResultTypeActionBraodCact(redGivesUp ? GameResultType.SucceedBlack : GameResultType.SucceedRed, ResultCause.Resigned);
     }

@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Game;
@@ -26,6 +27,7 @@ public static class MatchResume
         var gm = GameManager.Instance;
         screen.PlaysKeptGame = saved.Kept;
         gm.InitGameDataStandalone(screen.BoardViewTrf, saved.Record.StartPosition().ToGrid());
+        if (Fen.TryParse(saved.Record.StartFen, out var start, out var clock, out _)) gm.startClock = (start.Key, clock);
         gm.SetBoardFlipped(saved.Flipped);
         if (!gm.ReplayMoves(saved.Record.Moves, saved.RedFirst))
         {
@@ -36,6 +38,7 @@ public static class MatchResume
         if (gm.KingTaken()) gm.gameOver = true;
         else StartTurn(gm, gm.chessMove);
         if (saved.Review) screen.Node.Get<ReviewPanel>()?.Begin();
+        if (saved.Analyse) screen.Node.Get<MatchAnalysis>()?.TurnOn();
     }
 
     /// <summary>Starts play with either side to move; only the computer's game starts the computer.</summary>

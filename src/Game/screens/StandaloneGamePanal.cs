@@ -118,6 +118,11 @@ public sealed class StandaloneGamePanal : Behaviour
         if (HandOver.SceneJumpDataDicGet(SceneJumpDataType.CurrentLevel) is int level) gm.currentLevel = level;
         gm.chessPeople = HandOver.SceneJumpDataDicGet(SceneJumpDataType.chessPeople) as int? ?? 2;
         LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
+        if (gm.chessPeople == 1 && HandOver.SceneJumpDataDicGet(SceneJumpDataType.OutsideEngine) is OutsideEngineChoice outside)
+        {
+            gm.UseOutsideEngine(outside.Path, outside.Milliseconds, outside.Name);
+            LevelTx.Value = "电脑：" + outside.Name;
+        }
         if (MatchResume.TakeHandedOver() is { } saved)
         {
             MatchResume.Begin(this, saved);
@@ -367,6 +372,10 @@ public sealed class StandaloneGamePanal : Behaviour
         ResignBtn.Node.SetActive(false);
         FlipBtn.Node.SetActive(false);
         HintBtn.Node.SetActive(false);
+        // Between two players on two machines neither gets the engine's help, nor leaves for the editor.
+        Node.Get<MatchAnalysis>()?.TurnOff();
+        ViewFind.Node(Node, "Bg/SidePanel/AnalyseBtn").SetActive(false);
+        ViewFind.Node(Node, "Bg/EditPositionBtn").SetActive(false);
         LevelTx.Value = "";
         UIManager.Instance.NetWorkingMode(session);
     }
