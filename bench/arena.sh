@@ -1,19 +1,18 @@
 #!/usr/bin/env bash
-# Plays the search against Debian's fairy-stockfish (installed when missing) and against the game's
-# level 8, and writes one results file per pairing into bench/arena-results/.
-#   bench/arena.sh [GAMES=40] [PARALLEL=8] [PAIRING...]
+# Plays our engine against Debian's fairy-stockfish (installed when missing), against itself or against
+# an earlier build, and writes one results file per pairing into bench/arena-results/.
+#   bench/arena.sh [GAMES=40] [PARALLEL=4] [PAIRING...]
+# PAIRING is OURS-OTHER, each side levelL, mtT (strong search, go movetime T), fsfD, fsfmtT, or (for
+# OTHER) baselevelL / basemtT: the build whose Xiangqi.Bench.dll ARENA_BASELINE names.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 games=${1:-40}
-parallel=${2:-8}
+parallel=${2:-4}
 shift $(( $# > 2 ? 2 : $# ))
 pairings=("$@")
 if [ ${#pairings[@]} -eq 0 ]; then
-    pairings=(level9-level8)
-    for level in 10 9 8; do
-        for depth in 5 8 10 12; do pairings+=("level$level-fsf$depth"); done
-    done
+    pairings=(mt200-fsfmt200 mt1000-fsfmt1000)
 fi
 
 if [ ! -x /usr/games/fairy-stockfish ]; then

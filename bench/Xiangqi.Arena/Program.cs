@@ -10,7 +10,7 @@ if (args.Length > 1 && args[0] == "summary")
 }
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: Xiangqi.Arena PAIRING [GAMES=40] [PARALLEL=8]   (PAIRING: level9-fsf8, level10-fsf10, level9-level8 ...)");
+    Console.Error.WriteLine("usage: Xiangqi.Arena PAIRING [GAMES=40] [PARALLEL=8]   (PAIRING: mt200-fsfmt200, level9-baselevel9, level10-fsf10, level9-level8 ...)");
     return 2;
 }
 int games = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 40;
@@ -19,7 +19,8 @@ int parallel = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture
 string bench = Environment.GetEnvironmentVariable("ARENA_ENGINE")
     ?? Path.Combine(AppContext.BaseDirectory, "Xiangqi.Bench.dll");
 string fairy = Environment.GetEnvironmentVariable("ARENA_REFERENCE") ?? "/usr/games/fairy-stockfish";
-var pairing = Pairing.Parse(args[0], "dotnet", [bench, "uci"], fairy);
+string? baseline = Environment.GetEnvironmentVariable("ARENA_BASELINE");
+var pairing = Pairing.Parse(args[0], "dotnet", [bench, "uci"], fairy, baseline == null ? null : [baseline, "uci"]);
 if (pairing == null)
 {
     Console.Error.WriteLine($"unknown pairing {args[0]}");

@@ -39,12 +39,13 @@ public sealed class Referee
         if (!Iccs.TryParse(position, iccs, RuleSet.Strict, out var move, out string error))
             return (moverLoses, $"illegal move: {error}");
         bool capture = position[move.To] != 0;
-        bool pawn = Piece.Kind(position[move.From]) == PieceKind.Pawn;
+        // A pawn's forward step can never be undone; its step sideways can.
+        bool pawnForward = Piece.Kind(position[move.From]) == PieceKind.Pawn && move.FromColumn == move.ToColumn;
         position.Make(move);
         moves.Add(iccs);
         keys.Add(position.Key);
         checks.Add(position.InCheck());
-        irreversible.Add(capture || pawn);
+        irreversible.Add(capture || pawnForward);
         quietPlies = capture ? 0 : quietPlies + 1;
 
         Span<Move> list = stackalloc Move[MoveGenerator.MaxMoves];

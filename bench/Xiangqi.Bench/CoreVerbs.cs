@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text;
+using Xiangqi.App;
 using Xiangqi.Core;
+using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Bench;
 
@@ -9,15 +11,19 @@ namespace Xiangqi.Bench;
 /// <c>perft FEN DEPTH [--rules game|strict]</c> prints the leaf count (the time and nodes per second go to
 /// standard error); <c>moves FEN [--rules game|strict]</c> prints every legal move, one a line, in ICCS then
 /// Chinese notation; <c>pgn FILE [--rules game|strict]</c> prints the record's moves in ICCS on one line and
-/// its final FEN on the next, or the error (after the moves read before it). FEN may also be a layout name
-/// such as "Whole". The rules are strict unless said otherwise.
+/// its final FEN on the next, or the error (after the moves read before it); the file is read with the limits
+/// and refusals of the game's 导入棋谱. FEN may also be a layout name such as "Whole"; a position without both
+/// kings, or with the kings face to face, is refused. The rules are strict unless said otherwise.
 /// </summary>
 public static class CoreVerbs
 {
+    /// <summary>Perft 8 of the opening is some 10¹¹ leaves, hours of counting; deeper is no test anyone waits for.</summary>
+    public const int MaxPerftDepth = 8;
+
     public static int Perft(string[] args)
     {
-        if (!TryOptions(args, 3, out var operands, out var rules) || !int.TryParse(operands[1], out int depth) || depth < 0)
-            return Usage("perft FEN DEPTH [--rules game|strict]");
+        if (!TryOptions(args, 3, out var operands, out var rules) || !int.TryParse(operands[1], out int depth) || depth < 0 || depth > MaxPerftDepth)
+            return Usage($"perft FEN DEPTH [--rules game|strict]   (DEPTH 0 to {MaxPerftDepth})");
         if (!TryPosition(operands[0], out var position)) return 1;
         var clock = Stopwatch.StartNew();
         long nodes = Core.Perft.Count(position, depth, rules);
@@ -43,17 +49,14 @@ public static class CoreVerbs
     public static int Pgn(string[] args)
     {
         if (!TryOptions(args, 2, out var operands, out var rules)) return Usage("pgn FILE [--rules game|strict]");
-        string text;
-        try
+        // Read as the game's 导入棋谱 reads: a regular file of at most its size, within its time limit.
+        var file = TextFile.ReadWithin(operands[0], RecordImport.MaxFileBytes, TimeSpan.FromSeconds(RecordFileReader.LimitSeconds));
+        if (!file.Ok)
         {
-            text = File.ReadAllText(operands[0]);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"{operands[0]}: {e.Message}");
+            Console.Error.WriteLine($"{(operands[0].Length > 0 ? operands[0] : "pgn")}: {file.Detail}");
             return 1;
         }
-        var read = Core.Pgn.Read(text, rules);
+        var read = Core.Pgn.Read(file.Text!, rules);
         if (read.Record != null)
             Write(string.Join(' ', read.Record.Moves.Select(Iccs.Write)) + "\n" + Fen.Write(read.Record.FinalPosition()) + "\n");
         if (read.Complete) return 0;
@@ -92,7 +95,7 @@ public static class CoreVerbs
     {
         var layout = Layouts.Get(text);
         if (layout != null) { position = layout; return true; }
-        if (Fen.TryParse(text, out position, out var error)) return true;
+        if (Fen.TryParsePlayable(text, out position, out _, out var error, out _)) return true;
         Console.Error.WriteLine(error);
         return false;
     }

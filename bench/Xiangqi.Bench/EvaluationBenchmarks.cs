@@ -1,17 +1,15 @@
 using BenchmarkDotNet.Attributes;
-using Xiangqi.Ai;
-using Xiangqi.Tests.Ai.Reference;
+using Xiangqi.Core.Classic;
 
 namespace Xiangqi.Bench;
 
-/// <summary>One evaluation of a position, black to move, as first written and as it is now.</summary>
+/// <summary>One evaluation of the classic search, black to move.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class EvaluationBenchmarks
 {
-    private readonly SearchEngine engine = new();
-    private readonly ReferenceSearchEngine reference = new();
-    private int[,] board = null!;
+    private readonly ClassicEvaluation evaluation = new();
+    private int[] cells = null!;
 
     [ParamsSource(nameof(Positions))]
     public string Position { get; set; } = "";
@@ -19,11 +17,8 @@ public class EvaluationBenchmarks
     public static IEnumerable<string> Positions => SuitePositions.benchmarked;
 
     [GlobalSetup]
-    public void Setup() => board = SuitePositions.Get(Position);
-
-    [Benchmark(Baseline = true)]
-    public int EveluateBefore() => reference.Eveluate(board, false);
+    public void Setup() => cells = SuitePositions.Cells(SuitePositions.Get(Position));
 
     [Benchmark]
-    public int Eveluate() => engine.Eveluate(board, false);
+    public int Evaluate() => evaluation.Evaluate(cells, red: false);
 }

@@ -1,15 +1,16 @@
 using BenchmarkDotNet.Attributes;
-using Xiangqi.Ai;
+using Xiangqi.Core;
+using Xiangqi.Core.Classic;
 
 namespace Xiangqi.Bench;
 
-/// <summary>One search of a position, black to move, at 1, 2 and 3 plies.</summary>
+/// <summary>One classic search of a position, black to move, at 1, 2 and 3 plies.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class SearchBenchmarks
 {
-    private readonly SearchEngine engine = new();
-    private int[,] board = null!;
+    private readonly ClassicSearch search = new();
+    private int[] cells = null!;
 
     [ParamsSource(nameof(Positions))]
     public string Position { get; set; } = "";
@@ -20,12 +21,8 @@ public class SearchBenchmarks
     public static IEnumerable<string> Positions => SuitePositions.benchmarked;
 
     [GlobalSetup]
-    public void Setup() => board = SuitePositions.Get(Position);
+    public void Setup() => cells = SuitePositions.Cells(SuitePositions.Get(Position));
 
     [Benchmark]
-    public int Search()
-    {
-        engine.SearchAGoodMove(board, Depth);
-        return engine.rootScore;
-    }
+    public int Search() => search.Search(cells, Side.Black, Depth);
 }

@@ -21,6 +21,9 @@ public static class SuitePositions
         _ => all[1 + int.Parse(name["mid-".Length..])],
     };
 
+    /// <summary>The 90 cells of a grid, row by row.</summary>
+    public static int[] Cells(int[,] grid) => grid.Cast<int>().ToArray();
+
     private static int[][,] Load()
     {
         using var stream = typeof(SuitePositions).Assembly.GetManifestResourceStream("suite.json")!;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Xiangqi.Ai;
-using Xiangqi.Game;
+using Xiangqi.Core;
+using Xiangqi.Core.Classic;
 
 namespace Xiangqi.Bench;
 
@@ -15,9 +15,9 @@ public static class SuiteRunner
 {
     public static int Run(string[] args)
     {
-        if (args.Length != 3 || !int.TryParse(args[2], out int depth) || depth < 1 || depth >= MovingOfChess.MaxDepth)
+        if (args.Length != 3 || !int.TryParse(args[2], out int depth) || depth < 1 || depth > ClassicSearch.MaxDepth)
         {
-            Console.Error.WriteLine($"usage: suite FILE DEPTH   (DEPTH 1 to {MovingOfChess.MaxDepth - 1})");
+            Console.Error.WriteLine($"usage: suite FILE DEPTH   (DEPTH 1 to {ClassicSearch.MaxDepth})");
             return 2;
         }
         int[][][]? grids;
@@ -36,11 +36,12 @@ public static class SuiteRunner
             return 1;
         }
 
-        var engine = new SearchEngine();
+        var search = new ClassicSearch();
         // Half a second of searching first, so that the times are those of the compiled search and not
         // of the JIT compiler's first, quick translation of it.
         var warmUp = Stopwatch.StartNew();
-        while (warmUp.ElapsedMilliseconds < 500) engine.SearchAGoodMove(SuitePositions.all[1], 2);
+        var warmUpCells = SuitePositions.Cells(SuitePositions.all[1]);
+        while (warmUp.ElapsedMilliseconds < 500) search.Search(warmUpCells, Side.Black, 2);
 
         int index = 0;
         foreach (var rows in grids)
@@ -52,14 +53,14 @@ public static class SuiteRunner
                 index++;
                 continue;
             }
-            var grid = ToGrid(rows);
+            var cells = SuitePositions.Cells(ToGrid(rows));
             var clock = Stopwatch.StartNew();
-            engine.SearchAGoodMove(grid, depth);
+            int score = search.Search(cells, Side.Black, depth);
             double ms = clock.Elapsed.TotalMilliseconds;
-            var move = engine.bestStep;
-            string from = engine.hasBestStep ? $"[{move.from.x},{move.from.y}]" : "null";
-            string to = engine.hasBestStep ? $"[{move.to.x},{move.to.y}]" : "null";
-            Console.WriteLine($"{{\"from\":{from},\"to\":{to},\"score\":{engine.rootScore},\"ms\":{ms.ToString("0.###", CultureInfo.InvariantCulture)}}}");
+            var move = search.BestMove;
+            string from = search.HasBestMove ? $"[{move.FromRow},{move.FromColumn}]" : "null";
+            string to = search.HasBestMove ? $"[{move.ToRow},{move.ToColumn}]" : "null";
+            Console.WriteLine($"{{\"from\":{from},\"to\":{to},\"score\":{score},\"ms\":{ms.ToString("0.###", CultureInfo.InvariantCulture)}}}");
             index++;
         }
         return 0;

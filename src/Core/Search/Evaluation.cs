@@ -3,7 +3,8 @@ namespace Xiangqi.Core.Search;
 /// <summary>
 /// The search's evaluation, in hundredths of a pawn-before-the-river, from the side to move's point of
 /// view. Material and placement come from tables kept up to date move by move; mobility of the chariots
-/// and horses, king safety and the cannon-against-horse balance are worked out per call.
+/// and horses, king safety (missing guards, the cannon and chariot on the king's file, pieces near the
+/// palace) and the cannon-against-horse balance are worked out per call.
 /// </summary>
 public static class Evaluation
 {
@@ -14,8 +15,51 @@ public static class Evaluation
         int us = p.side, them = us ^ 1;
         int score = p.placement[us] - p.placement[them];
         score += Balance(p, us) - Balance(p, them);
-        score += Mobility(p, us) - Mobility(p, them);
+        score += Activity(p, us, out int attackOnThem, out int attackOnUs);
+        score += KingSafety(p, them, attackOnThem) - KingSafety(p, us, attackOnUs);
         return score + Tempo;
+    }
+
+    /// <summary>
+    /// How much danger the king of side <paramref name="s"/> stands in: an enemy cannon on its file with
+    /// no screen or two screens before it (the central cannon), an enemy chariot or cannon behind one
+    /// piece on its file, and the enemy pieces that stand near its palace (<paramref name="attackers"/>,
+    /// weighted), the more so with its advisors and elephants gone.
+    /// </summary>
+    private static int KingSafety(SearchPosition p, int s, int attackers)
+    {
+        int o = s ^ 1;
+        var b = p.board;
+        int king = p.kingSquare[s];
+        int danger = 0;
+        if (king != 0)
+        {
+            int step = Squares.Forward[s];
+            int cannon = Pieces.Code(o, Pieces.Cannon), chariot = Pieces.Code(o, Pieces.Chariot);
+            int screens = 0;
+            for (int t = king + step; b[t] != Pieces.OffBoard && screens <= 2; t += step)
+            {
+                int piece = b[t];
+                if (piece == Pieces.Empty) continue;
+                if (piece == cannon) { danger += screens == 0 ? HollowCannon : screens == 2 ? CannonBehindTwo : 0; break; }
+                if (piece == chariot) { danger += screens == 1 ? ChariotBehindOne : 0; break; }
+                screens++;
+            }
+        }
+        int guards = p.PieceCount(s, Pieces.Advisor) + p.PieceCount(s, Pieces.Elephant);
+        int units = Math.Min(attackers, KingDanger.Length - 1);
+        return danger + KingDanger[units] * (8 - guards) / 6;
+    }
+
+    private const int HollowCannon = 60, CannonBehindTwo = 25, ChariotBehindOne = 20;
+    /// <summary>By the weighted count of enemy pieces near the palace: one piece there is little, several are a mating attack.</summary>
+    private static readonly int[] KingDanger = MakeKingDanger();
+
+    private static int[] MakeKingDanger()
+    {
+        var table = new int[16];
+        for (int u = 0; u < table.Length; u++) table[u] = Math.Min(3 * u * u, 300);
+        return table;
     }
 
     /// <summary>Terms that depend on what is left on the board, for side <paramref name="s"/>.</summary>
@@ -38,16 +82,22 @@ public static class Evaluation
         return score;
     }
 
-    private static int Mobility(SearchPosition p, int s)
+    /// <summary>
+    /// Chariot and horse mobility of the side to move less the other's, and for each side the weighted
+    /// count of its pieces near the other's palace (a chariot anywhere on the palace's three ranks).
+    /// </summary>
+    private static int Activity(SearchPosition p, int us, out int oursNear, out int theirsNear)
     {
         var b = p.board;
-        int chariot = Pieces.Code(s, Pieces.Chariot), horse = Pieces.Code(s, Pieces.Horse);
         int score = 0;
-        if (p.PieceCount(s, Pieces.Chariot) + p.PieceCount(s, Pieces.Horse) == 0) return 0;
+        oursNear = theirsNear = 0;
         foreach (int sq in Squares.All)
         {
             int piece = b[sq];
-            if (piece == chariot)
+            if (piece == Pieces.Empty) continue;
+            int kind = Pieces.Kind(piece), side = Pieces.Side(piece);
+            int sign = side == us ? 1 : -1;
+            if (kind == Pieces.Chariot)
             {
                 int reach = 0;
                 for (int d = 0; d < 4; d++)
@@ -56,21 +106,56 @@ public static class Evaluation
                     int t = sq + step;
                     while (b[t] == Pieces.Empty) { reach++; t += step; }
                 }
-                score += ChariotReach * reach;
+                score += sign * ChariotReach * reach;
             }
-            else if (piece == horse)
+            else if (kind == Pieces.Horse)
             {
                 int reach = 0;
                 for (int d = 0; d < 8; d++)
                 {
                     if (b[sq + Squares.HorseLegs[d]] != Pieces.Empty) continue;
                     int t = b[sq + Squares.HorseSteps[d]];
-                    if (t == Pieces.Empty || (t != Pieces.OffBoard && Pieces.Side(t) != s)) reach++;
+                    if (t == Pieces.Empty || (t != Pieces.OffBoard && Pieces.Side(t) != side)) reach++;
                 }
-                score += HorseReach[reach];
+                score += sign * HorseReach[reach];
             }
+            int near = NearPalace[side][kind][sq];
+            if (side == us) oursNear += near; else theirsNear += near;
         }
         return score;
+    }
+
+    /// <summary>By side, kind and square: the weight of that piece standing near the other side's palace.</summary>
+    private static readonly int[][][] NearPalace = MakeNearPalace();
+
+    private static int[][][] MakeNearPalace()
+    {
+        var table = new int[2][][];
+        for (int side = 0; side < 2; side++)
+        {
+            table[side] = new int[7][];
+            for (int kind = 0; kind < 7; kind++)
+            {
+                table[side][kind] = new int[Squares.Size];
+                for (int r = 0; r < 10; r++)
+                    for (int c = 0; c < 9; c++)
+                    {
+                        // Rows counted from the other side's back rank: 0 is its back rank.
+                        int depth = side == Pieces.Red ? r : 9 - r;
+                        bool zone = depth <= 3 && c >= 2 && c <= 6;
+                        int weight = kind switch
+                        {
+                            Pieces.Chariot => zone || depth <= 2 ? 3 : 0,
+                            Pieces.Horse => zone ? 3 : 0,
+                            Pieces.Cannon => zone ? 2 : 0,
+                            Pieces.Pawn => zone ? 2 : 0,
+                            _ => 0,
+                        };
+                        table[side][kind][Squares.Of(r, c)] = weight;
+                    }
+            }
+        }
+        return table;
     }
 
     private const int ChariotReach = 3;

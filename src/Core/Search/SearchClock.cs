@@ -4,13 +4,15 @@ namespace Xiangqi.Core.Search;
 
 /// <summary>
 /// Decides when a search stops: a hard deadline it never passes, a soft one after which no new iteration
-/// starts, a node budget, and a stop request from another thread. The workers look at it every 1 024
+/// starts (stretched by the search while its choice is unsettled), a node budget, and a stop request
+/// from another thread. The workers look at it every 1 024
 /// nodes, which at a few million nodes a second is well under a millisecond.
 /// </summary>
 public sealed class SearchClock
 {
     private long startTicks;
     private long hardDeadline = long.MaxValue, softDeadline = long.MaxValue;
+    private long softTicks;
     private long nodeBudget = long.MaxValue;
     private volatile bool stopRequested;
 
@@ -19,12 +21,20 @@ public sealed class SearchClock
         startTicks = Stopwatch.GetTimestamp();
         stopRequested = false;
         nodeBudget = limits.Nodes > 0 ? limits.Nodes : long.MaxValue;
-        if (limits.Milliseconds > 0)
+        softTicks = 0;
+        if (limits.Flexible)
         {
-            hardDeadline = startTicks + limits.Milliseconds * Stopwatch.Frequency / 1000;
-            // An iteration takes a few times as long as the one before it: one begun after half the
-            // budget would rarely finish.
-            softDeadline = startTicks + limits.Milliseconds * Stopwatch.Frequency * 65 / 100000;
+            hardDeadline = startTicks + limits.MaxMilliseconds * Stopwatch.Frequency / 1000;
+            // An iteration takes a few times as long as the one before it: one begun after most of the
+            // target would end well beyond it.
+            softTicks = limits.Milliseconds * Stopwatch.Frequency * 55 / 100000;
+            softDeadline = startTicks + softTicks;
+        }
+        else if (limits.Milliseconds > 0)
+        {
+            // A fixed time: every iteration runs until the deadline, and an unfinished one still gives
+            // its move when that beat the one before.
+            hardDeadline = softDeadline = startTicks + limits.Milliseconds * Stopwatch.Frequency / 1000;
         }
         else
         {
@@ -45,4 +55,10 @@ public sealed class SearchClock
         stopRequested || nodes >= nodeBudget || Stopwatch.GetTimestamp() >= hardDeadline;
 
     public bool PastSoftLimit() => stopRequested || Stopwatch.GetTimestamp() >= softDeadline;
+
+    /// <summary>Moves the soft deadline to <paramref name="percent"/> % of its first place (never past the hard one).</summary>
+    public void StretchSoftLimit(int percent)
+    {
+        if (softTicks > 0) softDeadline = Math.Min(hardDeadline, startTicks + softTicks * percent / 100);
+    }
 }

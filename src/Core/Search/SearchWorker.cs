@@ -24,17 +24,31 @@ public sealed class SearchWorker
     private readonly int[] moveScores = new int[MaxPly * MovesPerPly];
     private readonly int[] killers = new int[MaxPly * 2];
     private readonly int[] history = new int[16 * Squares.Size];
+    // How well a quiet move did right after a given move of the other side: by that move's piece and
+    // target, then this move's piece and target (board cells 0 to 89).
+    private readonly short[] followUp = new short[FollowUpSize * FollowUpSize];
+    private const int FollowUpSize = 16 * 90;
+    private readonly int[] playedPiece = new int[MaxPly + 1];
+    private readonly int[] playedTo = new int[MaxPly + 1];
+    private readonly int[] quietsTried = new int[MaxPly * QuietsKept];
+    private const int QuietsKept = 64;
+    private const int HistoryLimit = 16384;
     private readonly int[] pv = new int[MaxPly * MaxPly];
     private readonly int[] pvLength = new int[MaxPly];
     private readonly int[] staticEvals = new int[MaxPly];
 
     // The positions of the game and of the current line, for the repetition rule: key, whether the side
     // to move there is in check, and whether the move that led there can never be undone (a capture or a
-    // pawn's step).
+    // pawn's forward step).
     private readonly ulong[] pathKeys = new ulong[MaxGameMoves + MaxPly];
     private readonly bool[] pathChecks = new bool[MaxGameMoves + MaxPly];
     private readonly bool[] pathIrreversible = new bool[MaxGameMoves + MaxPly];
     private int rootPathIndex;
+    private int gamePlies;
+    private ulong noiseSeed;
+
+    /// <summary>The opening, for variety: the first moves of each side.</summary>
+    public const int OpeningPlies = 16;
 
     private static readonly int[,] Reductions = MakeReductions();
 
@@ -55,6 +69,7 @@ public sealed class SearchWorker
     public void Clear()
     {
         Array.Clear(history);
+        Array.Clear(followUp);
         Array.Clear(killers);
     }
 
@@ -71,6 +86,7 @@ public sealed class SearchWorker
     public bool SetRoot(SearchPosition start, ReadOnlySpan<int> gameMoves)
     {
         position.CopyFrom(start);
+        gamePlies = gameMoves.Length;
         int index = 0;
         pathKeys[0] = position.key;
         pathChecks[0] = position.InCheck();
@@ -80,8 +96,7 @@ public sealed class SearchWorker
         for (int i = 0; i < gameMoves.Length; i++)
         {
             int move = gameMoves[i];
-            bool irreversible = position.Victim(move) != Pieces.Empty
-                || Pieces.Kind(position.board[SearchPosition.From(move)]) == Pieces.Pawn;
+            bool irreversible = IsIrreversible(move, position.board[SearchPosition.From(move)], position.Victim(move));
             if (!IsPseudoLegal(move) || !position.Make(move)) return false;
             // The game's moves are never taken back here, and the undo stack is only as deep as a search.
             position.Commit();
@@ -112,11 +127,15 @@ public sealed class SearchWorker
         bestMove = 0;
         bestScore = 0;
         bestLineLength = 0;
+        noiseSeed = gamePlies < OpeningPlies ? limits.VarietySeed : 0;
         Array.Clear(killers);
-        for (int i = 0; i < history.Length; i++) history[i] >>= 2;
+        for (int i = 0; i < history.Length; i++) history[i] >>= 1;
+        playedPiece[0] = 0;
+        playedTo[0] = 0;
 
         bool rootInCheck = position.InCheck();
         int score = 0;
+        int unsettled = 0;
         for (int depth = firstDepth; depth <= limits.MaxDepth; depth++)
         {
             int window = 40;
@@ -136,8 +155,16 @@ public sealed class SearchWorker
                 if (pvLength[0] > 0 && pv[0] != 0 && pv[0] != bestMove && rootImproved) TakeLine(score);
                 break;
             }
+            int previousMove = bestMove, previousScore = bestScore;
             TakeLine(score);
             completedDepth = depth;
+            if (depth > 4)
+            {
+                // A choice that keeps changing, or a score that falls, is worth more of the clock.
+                unsettled = unsettled / 2 + (bestMove != previousMove ? 100 : 0);
+                int falling = Math.Clamp(previousScore - score, 0, 100);
+                if (!Scores.IsMate(score)) clock.StretchSoftLimit(70 + unsettled + falling);
+            }
             progress?.Invoke(new SearchInfo(depth, score, nodes, clock.ElapsedMilliseconds), BestLine);
             if (Scores.IsMate(score) && depth > Scores.Mate - Math.Abs(score) + 2) break;
             if (clock.PastSoftLimit()) break;
@@ -161,7 +188,7 @@ public sealed class SearchWorker
         return stopped;
     }
 
-    private int Search(int depth, int alpha, int beta, int ply, bool afterNull, bool inCheck)
+    private int Search(int depth, int alpha, int beta, int ply, bool afterNull, bool inCheck, int excluded = 0)
     {
         pvLength[ply] = 0;
         if (ply == 0) rootImproved = false;
@@ -175,7 +202,7 @@ public sealed class SearchWorker
 
         nodes++;
         if (TimeUp()) return 0;
-        if (ply >= MaxPly - 1) return position.Evaluate();
+        if (ply >= MaxPly - 1) return Evaluate();
 
         bool pvNode = beta - alpha > 1;
         if (ply > 0)
@@ -190,26 +217,31 @@ public sealed class SearchWorker
         if (table.Probe(position.key, ply, out int storedMove, out int storedScore, out int storedDepth, out int bound))
         {
             ttMove = storedMove;
-            if (!pvNode && ply > 0 && storedDepth >= depth
+            if (!pvNode && ply > 0 && excluded == 0 && storedDepth >= depth
                 && (bound == TranspositionTable.Exact
                     || (bound == TranspositionTable.Lower && storedScore >= beta)
                     || (bound == TranspositionTable.Upper && storedScore <= alpha)))
                 return storedScore;
         }
 
-        int staticEval = inCheck ? -Scores.Infinite : position.Evaluate();
+        int staticEval = inCheck ? -Scores.Infinite : Evaluate();
         staticEvals[ply] = staticEval;
-        if (!pvNode && !inCheck && ply > 0)
+        // Whether the side to move stands better than two plies ago: if not, its late moves deserve less.
+        bool improving = !inCheck && (ply < 2 || staticEvals[ply - 2] == -Scores.Infinite || staticEval > staticEvals[ply - 2]);
+        if (!pvNode && !inCheck && ply > 0 && excluded == 0)
         {
             // The side to move is so far ahead that a shallow search will not bring it back below beta.
-            if (depth <= 3 && staticEval - 110 * depth >= beta && Math.Abs(beta) < Scores.MateBound)
-                return staticEval - 110 * depth;
+            int margin = 110 * depth - (improving ? 30 : 0);
+            if (depth <= 3 && staticEval - margin >= beta && Math.Abs(beta) < Scores.MateBound)
+                return staticEval - margin;
 
             if (!afterNull && depth >= 3 && staticEval >= beta && HasAttackers(position.side))
             {
                 int r = 3 + depth / 5;
                 position.MakeNull();
                 PushPath(ply + 1, false, true);
+                playedPiece[ply + 1] = 0;
+                playedTo[ply + 1] = 0;
                 int nullScore = -Search(depth - 1 - r, -beta, -beta + 1, ply + 1, true, false);
                 position.UnmakeNull();
                 if (stopped) return 0;
@@ -217,45 +249,84 @@ public sealed class SearchWorker
             }
         }
 
+        // Singular extension: when the table's move is far better than every other (a search without it
+        // at half depth stays well below its score), it alone is searched one ply deeper. When even the
+        // others beat beta, this node is cut off.
+        int singularMove = 0;
+        if (ply > 0 && excluded == 0 && depth >= 8 && ttMove != 0 && storedDepth >= depth - 3
+            && bound != TranspositionTable.Upper && Math.Abs(storedScore) < Scores.MateBound)
+        {
+            int singularBeta = storedScore - 2 * depth;
+            int without = Search((depth - 1) / 2, singularBeta - 1, singularBeta, ply, true, inCheck, ttMove);
+            if (stopped) return 0;
+            if (without < singularBeta) singularMove = ttMove;
+            else if (singularBeta >= beta) return singularBeta;
+        }
+        // No move from the table to start with: a shallower search here finds one for next time sooner.
+        else if (depth >= 4 && ttMove == 0 && excluded == 0) depth--;
+
         int offset = ply * MovesPerPly;
         int count = position.Generate(moves.AsSpan(offset, MovesPerPly), false);
         ScoreMoves(offset, count, ttMove, ply);
 
-        int best = -Scores.Infinite, bestHere = 0, legal = 0;
+        // Quiet moves this late in the list, or this far below alpha, are not worth a look near the leaves.
+        bool prunable = !pvNode && !inCheck && ply > 0;
+        int lateMoveLimit = depth <= 4 ? (3 + depth * depth) * (improving ? 2 : 1) : int.MaxValue;
+        bool futile = depth <= 4 && staticEval + 80 + 90 * depth <= alpha;
+
+        int best = -Scores.Infinite, bestHere = 0, legal = 0, quiets = 0;
         int originalAlpha = alpha;
         for (int i = 0; i < count; i++)
         {
             int move = PickNext(offset, i, count);
+            if (move == excluded) continue;
             int victim = position.Victim(move);
             int mover = position.board[SearchPosition.From(move)];
+            bool quiet = victim == Pieces.Empty;
+            bool special = move == ttMove || move == killers[2 * ply] || move == killers[2 * ply + 1];
+            if (prunable && quiet && !special && legal > 0 && best > -Scores.MateBound
+                && quiets >= lateMoveLimit) continue;
             if (!position.Make(move)) continue;
-            legal++;
             bool givesCheck = position.InCheck();
-            PushPath(ply + 1, givesCheck, victim != Pieces.Empty || Pieces.Kind(mover) == Pieces.Pawn);
+            if (prunable && quiet && !special && legal > 0 && futile && !givesCheck && best > -Scores.MateBound)
+            {
+                position.Unmake(move);
+                continue;
+            }
+            legal++;
+            if (quiet && quiets < QuietsKept) quietsTried[ply * QuietsKept + quiets++] = move;
+            PushPath(ply + 1, givesCheck, IsIrreversible(move, mover, victim));
+            playedPiece[ply + 1] = mover;
+            playedTo[ply + 1] = SearchPosition.To(move);
 
+            // In the opening with variety, each root move gets a small random head start: the search
+            // stays exact about it, and the choice among near-equal moves falls differently each time.
+            int shift = ply == 0 && noiseSeed != 0 ? RootShift(move) : 0;
+            int low = alpha - shift, high = beta - shift;
             int score;
-            int newDepth = depth - 1;
+            int newDepth = move == singularMove ? depth : depth - 1;
             if (legal == 1)
             {
-                score = -Search(newDepth, -beta, -alpha, ply + 1, false, givesCheck);
+                score = -Search(newDepth, -high, -low, ply + 1, false, givesCheck);
             }
             else
             {
                 int reduction = 0;
-                bool quiet = victim == Pieces.Empty;
-                if (depth >= 3 && legal > 3 && quiet && !givesCheck && !inCheck
-                    && move != killers[2 * ply] && move != killers[2 * ply + 1])
+                if (depth >= 3 && legal > 3 && quiet && !givesCheck && !inCheck && !special)
                 {
                     reduction = Reductions[Math.Min(depth, 63), Math.Min(legal, 63)];
                     if (pvNode) reduction--;
+                    if (!improving) reduction++;
+                    reduction -= QuietHistory(mover, SearchPosition.To(move), ply) / 8192;
                     reduction = Math.Clamp(reduction, 0, newDepth - 1);
                 }
-                score = -Search(newDepth - reduction, -alpha - 1, -alpha, ply + 1, false, givesCheck);
-                if (score > alpha && reduction > 0)
-                    score = -Search(newDepth, -alpha - 1, -alpha, ply + 1, false, givesCheck);
-                if (score > alpha && score < beta)
-                    score = -Search(newDepth, -beta, -alpha, ply + 1, false, givesCheck);
+                score = -Search(newDepth - reduction, -low - 1, -low, ply + 1, false, givesCheck);
+                if (score > low && reduction > 0)
+                    score = -Search(newDepth, -low - 1, -low, ply + 1, false, givesCheck);
+                if (score > low && score < high)
+                    score = -Search(newDepth, -high, -low, ply + 1, false, givesCheck);
             }
+            if (!Scores.IsMate(score)) score += shift;
             position.Unmake(move);
             if (stopped) return 0;
 
@@ -270,15 +341,16 @@ public sealed class SearchWorker
                     if (ply == 0) rootImproved = true;
                     if (score >= beta)
                     {
-                        if (victim == Pieces.Empty) RememberQuiet(move, mover, depth, ply);
+                        if (quiet) RememberQuiet(move, mover, depth, ply, quiets);
                         break;
                     }
                 }
             }
         }
 
-        // No move: mated or stalemated, and in xiangqi both lose.
-        if (legal == 0) return -Scores.Mate + ply;
+        // No move: mated or stalemated, and in xiangqi both lose (without the excluded move: it alone is left).
+        if (legal == 0) return excluded != 0 ? alpha : -Scores.Mate + ply;
+        if (excluded != 0) return best;
 
         int storeBound = best >= beta ? TranspositionTable.Lower : best > originalAlpha ? TranspositionTable.Exact : TranspositionTable.Upper;
         table.Store(position.key, ply, bestHere, best, depth, storeBound);
@@ -290,7 +362,7 @@ public sealed class SearchWorker
         pvLength[ply] = 0;
         nodes++;
         if (TimeUp()) return 0;
-        if (ply >= MaxPly - 1) return position.Evaluate();
+        if (ply >= MaxPly - 1) return Evaluate();
 
         int best;
         if (inCheck)
@@ -299,7 +371,7 @@ public sealed class SearchWorker
         }
         else
         {
-            best = position.Evaluate();
+            best = Evaluate();
             if (best >= beta) return best;
             if (best > alpha) alpha = best;
         }
@@ -308,16 +380,25 @@ public sealed class SearchWorker
         int count = position.Generate(moves.AsSpan(offset, MovesPerPly), !inCheck);
         ScoreMoves(offset, count, 0, ply);
         int standPat = best;
+        int us = position.side;
         int legal = 0;
         for (int i = 0; i < count; i++)
         {
             int move = PickNext(offset, i, count);
             int victim = position.Victim(move);
+            int mover = position.board[SearchPosition.From(move)];
             // Even winning this piece for nothing would not lift the score to alpha.
             if (!inCheck && standPat + CaptureValue[victim] + 150 < alpha) continue;
             if (!position.Make(move)) continue;
             legal++;
             bool givesCheck = position.InCheck();
+            // A capture that gives up more than it takes, where the other side can take back, is left out.
+            if (!inCheck && !givesCheck && CaptureValue[mover] > CaptureValue[victim]
+                && position.IsAttacked(SearchPosition.To(move), us))
+            {
+                position.Unmake(move);
+                continue;
+            }
             int score = -Quiesce(-beta, -alpha, ply + 1, givesCheck);
             position.Unmake(move);
             if (stopped) return 0;
@@ -336,10 +417,25 @@ public sealed class SearchWorker
         return best;
     }
 
+    private int Evaluate() => position.Evaluate();
+
+    /// <summary>
+    /// A bonus fixed by the root move and the seed, 0 to 63 for the first two moves of each side (where
+    /// the sound openings lie furthest apart in the evaluation) and 0 to 31 after: enough to tip the
+    /// choice between moves the search finds about equal, too little to choose a bad one.
+    /// </summary>
+    private int RootShift(int move) =>
+        (int)((((ulong)move ^ noiseSeed) * 0x9E3779B97F4A7C15UL) >> (gamePlies < 4 ? 58 : 59));
+
     private bool HasAttackers(int side) =>
         position.PieceCount(side, Pieces.Chariot) + position.PieceCount(side, Pieces.Horse) + position.PieceCount(side, Pieces.Cannon) > 0;
 
     private const int NoRepetition = int.MinValue;
+
+    /// <summary>A capture or a pawn's forward step can never be undone; a pawn's step sideways can.</summary>
+    private static bool IsIrreversible(int move, int mover, int victim) =>
+        victim != Pieces.Empty
+        || (Pieces.Kind(mover) == Pieces.Pawn && Squares.Column(SearchPosition.From(move)) == Squares.Column(SearchPosition.To(move)));
 
     private void PushPath(int ply, bool inCheck, bool irreversible)
     {
@@ -366,8 +462,9 @@ public sealed class SearchWorker
                 if (((current - k) & 1) == 0) theyCheckedAlways &= pathChecks[k];
                 else weCheckedAlways &= pathChecks[k];
             }
-            if (theyCheckedAlways && !weCheckedAlways) return Scores.PerpetualLoss - ply;
-            if (weCheckedAlways && !theyCheckedAlways) return -Scores.PerpetualLoss + ply;
+            // Perpetual check loses under the rules as surely as a mate, and is scored as one.
+            if (theyCheckedAlways && !weCheckedAlways) return Scores.Mate - ply;
+            if (weCheckedAlways && !theyCheckedAlways) return -Scores.Mate + ply;
             return 0;
         }
         return NoRepetition;
@@ -389,20 +486,36 @@ public sealed class SearchWorker
     {
         int killer1 = killers[2 * ply], killer2 = killers[2 * ply + 1];
         var b = position.board;
+        int us = position.side;
         for (int i = 0; i < count; i++)
         {
             int move = moves[offset + i];
-            int victim = b[SearchPosition.To(move)];
+            int to = SearchPosition.To(move);
+            int victim = b[to];
+            int mover = b[SearchPosition.From(move)];
             int score;
             if (move == ttMove) score = 1 << 30;
             else if (victim != Pieces.Empty)
-                score = (1 << 24) + OrderValue[Pieces.Kind(victim)] * 64 - OrderValue[Pieces.Kind(b[SearchPosition.From(move)])];
+            {
+                score = OrderValue[Pieces.Kind(victim)] * 64 - OrderValue[Pieces.Kind(mover)];
+                // Taking a lesser piece that the other side guards comes after the killers.
+                bool losing = CaptureValue[mover] > CaptureValue[victim] && position.IsAttacked(to, us);
+                score += losing ? 1 << 22 : 1 << 24;
+            }
             else if (move == killer1) score = (1 << 23) + 1;
             else if (move == killer2) score = 1 << 23;
-            else score = history[b[SearchPosition.From(move)] * Squares.Size + SearchPosition.To(move)];
+            else score = QuietHistory(mover, to, ply);
             moveScores[offset + i] = score;
         }
     }
+
+    private int QuietHistory(int mover, int to, int ply) =>
+        history[mover * Squares.Size + to] + followUp[FollowUpIndex(ply) + mover * 90 + Cell(to)];
+
+    /// <summary>Where the follow-up scores after the move that led to <paramref name="ply"/> begin.</summary>
+    private int FollowUpIndex(int ply) => (playedPiece[ply] * 90 + Cell(playedTo[ply])) * FollowUpSize;
+
+    private static int Cell(int square) => square == 0 ? 0 : Squares.Row(square) * 9 + Squares.Column(square);
 
     /// <summary>Swaps the best-scored of the moves from <paramref name="i"/> on into place <paramref name="i"/> and returns it.</summary>
     private int PickNext(int offset, int i, int count)
@@ -417,18 +530,34 @@ public sealed class SearchWorker
         return moves[here];
     }
 
-    private void RememberQuiet(int move, int mover, int depth, int ply)
+    /// <summary>The quiet move that beat beta gains; the quiet moves tried before it lose as much.</summary>
+    private void RememberQuiet(int move, int mover, int depth, int ply, int quiets)
     {
         if (killers[2 * ply] != move)
         {
             killers[2 * ply + 1] = killers[2 * ply];
             killers[2 * ply] = move;
         }
-        ref int h = ref history[mover * Squares.Size + SearchPosition.To(move)];
-        h += depth * depth;
-        if (h > 1 << 20)
-            for (int i = 0; i < history.Length; i++) history[i] >>= 1;
+        int bonus = Math.Min(depth * depth * 16, 1600);
+        int follow = FollowUpIndex(ply);
+        var b = position.board;
+        for (int k = 0; k < quiets; k++)
+        {
+            int tried = quietsTried[ply * QuietsKept + k];
+            int piece = b[SearchPosition.From(tried)];
+            int to = SearchPosition.To(tried);
+            int change = tried == move ? bonus : -bonus;
+            Nudge(ref history[piece * Squares.Size + to], change);
+            ref short f = ref followUp[follow + piece * 90 + Cell(to)];
+            int value = f;
+            Nudge(ref value, change);
+            f = (short)value;
+        }
     }
+
+    /// <summary>Moves a history score towards ±<see cref="HistoryLimit"/>, by less the nearer it already is.</summary>
+    private static void Nudge(ref int score, int change) =>
+        score += change - score * Math.Abs(change) / HistoryLimit;
 
     private void UpdateLine(int ply, int move)
     {

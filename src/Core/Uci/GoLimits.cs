@@ -65,8 +65,9 @@ public static class GoLimits
         }
 
         int? myTime = redToMove ? wtime : btime;
-        if (movetime == 0 && myTime is int time) movetime = TimeBudget.ForMove(time, redToMove ? winc : binc, movestogo);
-        var limits = new SearchLimits(movetime, depth, nodes);
+        int maxtime = 0;
+        if (movetime == 0 && myTime is int time) (movetime, maxtime) = TimeBudget.ForMove(time, redToMove ? winc : binc, movestogo);
+        var limits = new SearchLimits(movetime, depth, nodes, maxtime);
         if (asked && refused && limits == default)
         {
             tell("go: no usable limit; searching one ply");

@@ -19,6 +19,7 @@ public sealed class UciSession
     private readonly object writeLock = new();
     private Analyser analyser = new();
     private int level = 10;
+    private bool variety;
     // The learned evaluation: whether to use it, from which file (empty for the shipped one), and the
     // file read for that choice (loaded when the next search starts, its status said once).
     private bool useNetwork = Network.UsedByDefault;
@@ -62,6 +63,7 @@ public sealed class UciSession
                 Say("option name Hash type spin default 64 min 1 max 2048");
                 Say("option name Threads type spin default 1 min 1 max 64");
                 Say("option name Level type spin default 10 min 1 max 10");
+                Say("option name Variety type check default false");
                 Say($"option name UseNNUE type check default {(Network.UsedByDefault ? "true" : "false")}");
                 Say($"option name EvalFile type string default {Network.FileName}");
                 Say("uciok");
@@ -128,6 +130,9 @@ public sealed class UciSession
                 break;
             case "level" when int.TryParse(value, out int l) && l >= 1 && l <= 10:
                 level = l;
+                break;
+            case "variety":
+                variety = value.Equals("true", StringComparison.OrdinalIgnoreCase);
                 break;
             case "uci_variant" when !value.Equals("xiangqi", StringComparison.OrdinalIgnoreCase):
                 Say($"info string only xiangqi is played, not {value}");
@@ -201,6 +206,7 @@ public sealed class UciSession
     private void Go(string[] words)
     {
         var limits = GoLimits.Read(words, redToMove, line => Say("info string " + line));
+        if (variety) limits = limits with { VarietySeed = (ulong)Random.Shared.NextInt64() | 1 };
         ChooseNetwork();
 
         var gridNow = (int[,])grid.Clone();

@@ -15,9 +15,11 @@ public static class TextFile
         byte[] bytes;
         try
         {
+            if (string.IsNullOrWhiteSpace(path)) return new(null, TextFileProblem.Missing, "no file was named");
             if (Directory.Exists(path)) return new(null, TextFileProblem.Missing, "a folder stands where the file should be");
             var info = new FileInfo(path);
             if (!info.Exists) return new(null, TextFileProblem.Missing, "the file does not exist");
+            if (FileKind.NotRegular(path) is { } kind) return new(null, TextFileProblem.NotRegular, $"it is {kind}, not a regular file");
             if (info.Length > maxBytes) return TooLarge($"{info.Length / 1024} KiB, at most {maxBytes / 1024} KiB");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             // The measured length may be stale (or 0 for a file the system makes up): read up to the limit and one byte more.
@@ -37,6 +39,20 @@ public static class TextFile
         }
         return Decode(bytes);
     }
+
+    /// <summary>
+    /// <see cref="Read"/> on another thread, waiting at most <paramref name="limit"/> for it: a file on a
+    /// share that stopped answering gives <see cref="TextFileProblem.TimedOut"/> instead of a caller that
+    /// waits for ever (the read itself is left to finish or hang on its own).
+    /// </summary>
+    public static TextFileRead ReadWithin(string path, long maxBytes, TimeSpan limit)
+    {
+        var reading = Task.Run(() => Read(path, maxBytes));
+        return reading.Wait(limit) ? reading.Result : TimedOut(limit);
+    }
+
+    public static TextFileRead TimedOut(TimeSpan limit) =>
+        new(null, TextFileProblem.TimedOut, $"the file gave no text within {limit.TotalSeconds:0.#} s");
 
     private static TextFileRead TooLarge(string size) => new(null, TextFileProblem.TooBig, $"the file is too large ({size})");
 

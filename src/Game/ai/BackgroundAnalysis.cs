@@ -19,9 +19,11 @@ public sealed class BackgroundAnalysis
 
     /// <summary>
     /// Starts searching <paramref name="board"/> (copied) for <paramref name="milliseconds"/>. The game's
-    /// <paramref name="history"/>, the moves that led to it, lets the search see repetitions.
+    /// <paramref name="history"/>, the moves that led to it, lets the search see repetitions. A
+    /// <paramref name="varietySeed"/> other than 0 has the search pick among near-equal moves in the
+    /// opening, so that the computer does not play the same game every time.
     /// </summary>
-    public BackgroundAnalysis(int[,] board, bool redToMove, ReadOnlySpan<ChessReseting.Chess> history, int milliseconds)
+    public BackgroundAnalysis(int[,] board, bool redToMove, ReadOnlySpan<ChessReseting.Chess> history, int milliseconds, ulong varietySeed = 0)
     {
         var now = (int[,])board.Clone();
         var start = StartOf(now, history);
@@ -29,7 +31,8 @@ public sealed class BackgroundAnalysis
         var moves = new int[history.Length];
         for (int i = 0; i < history.Length; i++)
             moves[i] = SearchPosition.MoveOf(Squares.Of(history[i].from.x, history[i].from.y), Squares.Of(history[i].to.x, history[i].to.y));
-        action = new ThreadedAction(() => result = Run(start, redAtStart, moves, now, redToMove, milliseconds));
+        var limits = new SearchLimits(milliseconds, VarietySeed: varietySeed);
+        action = new ThreadedAction(() => result = Run(start, redAtStart, moves, now, redToMove, limits));
     }
 
     public bool IsDone => action.IsDone;
@@ -40,11 +43,10 @@ public sealed class BackgroundAnalysis
     /// <summary>Asks the search to end now; it still hands back the best move it had.</summary>
     public void Stop() => analyser?.Stop();
 
-    private SearchResult Run(int[,] start, bool redAtStart, int[] moves, int[,] now, bool redToMove, int milliseconds)
+    private SearchResult Run(int[,] start, bool redAtStart, int[] moves, int[,] now, bool redToMove, SearchLimits limits)
     {
         // Made here, not on the frame loop: its table is tens of megabytes.
         var analyser = this.analyser = new Analyser(HashMegabytes) { Network = LearnedEvaluation.Network };
-        var limits = SearchLimits.ForTime(milliseconds);
         var found = moves.Length > 0 ? analyser.Analyse(start, redAtStart, moves, limits, null) : null;
         // The game's own rules allow moves the standard rules refuse (a king left attacked); such a game
         // is searched from where it stands, without its past.

@@ -1,3 +1,4 @@
+using Xiangqi.Core.Classic;
 using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Ai;
@@ -8,8 +9,8 @@ namespace Xiangqi.Ai;
 /// </summary>
 public static class SearchLevels
 {
-    public const int MinLevel = 1;
-    public const int MaxLevel = 8;
+    public const int MinLevel = SearchDepth.MinLevel;
+    public const int MaxLevel = SearchDepth.MaxLevel;
     public const int StrongestLevel = 10;
 
     /// <summary>Milliseconds a move at a strong level (9: about 1 s, 10: about 3 s); 0 for the game's own levels.</summary>
@@ -24,17 +25,6 @@ public static class SearchLevels
     /// The depth in plies for one computer turn. While the computer is shuffling a piece back and forth
     /// the depth is drawn from 1 to 3 to break the pattern. A level outside 1 to 8 plays at the nearest level.
     /// </summary>
-    public static int GetSearchLevel(Rng rng, bool isStartRandomSearchLevel, int currentLevel)
-    {
-        if (isStartRandomSearchLevel) return rng.Range(1, 4);
-        switch (Math.Clamp(currentLevel, MinLevel, MaxLevel))
-        {
-            case 1: return 1;
-            case 2: return rng.Range(1, 3);
-            case 3: return rng.Range(1, 4);
-            case 4: return 2;
-            case 5: return rng.Range(2, 4);
-            default: return 3;
-        }
-    }
+    public static int GetSearchLevel(Rng rng, bool isStartRandomSearchLevel, int currentLevel) =>
+        SearchDepth.ForLevel(currentLevel, isStartRandomSearchLevel, rng.Range);
 }

@@ -17,6 +17,7 @@ public static class GameApp
         world.Scenes.Register(XQSceneJumpManger.gameScene, w => GameSceneView.Build(w));
         world.Scenes.Register(XQSceneJumpManger.playSkillGameScene, w => PlaySkillGameSceneView.Build(w));
         world.Scenes.Register(XQSceneJumpManger.puzzleGameScene, w => PuzzleGameSceneView.Build(w));
+        world.Scenes.Register(XQSceneJumpManger.positionEditScene, w => PositionEditSceneView.Build(w));
         var facade = GameFacade.Create(world);
         GameWindow.Create(world);
         AdService.Create(world);

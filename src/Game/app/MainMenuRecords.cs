@@ -24,6 +24,9 @@ public sealed class MainMenuRecords : Behaviour
     public Button ContinueBtn = null!;
     public Button ImportRecordBtn = null!;
     public Button PastePositionBtn = null!;
+    public Button EditPositionBtn = null!;
+    /// <summary>Reads the record files chosen from the list or dropped onto the window, off the frame loop.</summary>
+    public readonly RecordFileReader fileReader = new();
 
     public override void OnCreate()
     {
@@ -33,6 +36,8 @@ public sealed class MainMenuRecords : Behaviour
         ContinueBtn.Click += OnContinueBtnClick;
         ImportRecordBtn.Click += OnImportRecordBtnClick;
         PastePositionBtn.Click += OnPastePositionBtnClick;
+        EditPositionBtn = ViewFind.Get<Button>(Node, "Bg/EditPositionBtn");
+        EditPositionBtn.Click += OnEditPositionBtnClick;
     }
 
     public override void OnStart() => ContinueBtn.Interactable = World.Platform.Files.Read(MatchResume.SaveFile) != null;
@@ -77,9 +82,17 @@ public sealed class MainMenuRecords : Behaviour
         OpenOrTell(RecordImport.FromText(World.Platform.ClipboardText, RecordKind.Position, RecordImport.Clipboard));
     }
 
+    /// <summary>Opens the position editor on the standard start.</summary>
+    public void OnEditPositionBtnClick()
+    {
+        Click();
+        GameFacade.Instance.xQSceneJumpManger.LoadScene(XQSceneJumpManger.positionEditScene);
+    }
+
     /// <summary>A record file dropped onto the window opens as one chosen from the list does; a question on screen keeps it out.</summary>
     public override void OnFrame(float dt)
     {
+        if (fileReader.Poll(dt) is { } read) OpenOrTell(read, fileReader.Source);
         var dropped = World.Input.Dropped;
         if (dropped.Count == 0) return;
         if (GameWindow.Instance.TopDialog() != null)
@@ -90,10 +103,17 @@ public sealed class MainMenuRecords : Behaviour
         OpenFile(dropped.FirstOrDefault(RecordImport.IsRecordFile) ?? dropped[0]);
     }
 
+    /// <summary>Opens a record file, or says why not; a file slow to read opens (or is refused) on a later frame.</summary>
     public void OpenFile(string path)
     {
+        if (fileReader.Busy)
+        {
+            Log.Info($"Record file {path} not opened: {fileReader.Source} is still being read.");
+            return;
+        }
         Log.Info("Opening record file " + path);
-        OpenOrTell(RecordImport.FromFile(path), Path.GetFileName(path));
+        if (fileReader.Start(path) is { } read) OpenOrTell(read, fileReader.Source);
+        else Tip(RecordImport.readingTip);
     }
 
     /// <summary>Opens the game, or tells the player why not (the import list, when open, also shows the detail).</summary>

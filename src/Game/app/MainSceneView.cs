@@ -54,9 +54,10 @@ public static class MainSceneView
         ViewKit.Button(bg, "Btn_NetWorking", "联网对战", new Vec2(0, -150), size, ViewKit.Look.Lacquer, 68);
         ViewKit.Button(bg, "ChuangGuanModeBtn", "闯关模式", new Vec2(0, -300), size, ViewKit.Look.Lacquer, 68);
         ViewKit.Button(bg, "SetBtn", "设  置", new Vec2(0, -450), size, ViewKit.Look.Wood, 68);
-        var small = new Vec2(320, 116);
-        ViewKit.Button(bg, "ImportRecordBtn", "导入棋谱", new Vec2(-170, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
-        ViewKit.Button(bg, "PastePositionBtn", "粘贴局面", new Vec2(170, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
+        var small = new Vec2(300, 116);
+        ViewKit.Button(bg, "ImportRecordBtn", "导入棋谱", new Vec2(-320, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
+        ViewKit.Button(bg, "PastePositionBtn", "粘贴局面", new Vec2(0, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
+        ViewKit.Button(bg, "EditPositionBtn", "摆  棋", new Vec2(320, -610), small, ViewKit.Look.Wood, ViewKit.BodyFont);
         ViewKit.Label(bg, "FooterTx", "落子无悔  ·  观棋不语", new Vec2(0, -820), new Vec2(900, 80), 48, Palette.Ink.WithAlpha(170));
 
         root.Add<MainScenePanal>();

@@ -26,12 +26,15 @@ public static class RecordImport
     public const string unreadableTip = "文件打不开：没有读取权限或正被占用";
     public const string notTextTip = "这不是文本文件，不能当作棋谱打开";
     public const string wrongKindTip = "只能打开 .pgn、.fen 或 .txt 文件";
+    public const string notRegularTip = "这不是普通文件（是管道或设备），不能打开";
+    public const string slowTip = "文件读取超时，它所在的位置没有响应";
+    public const string readingTip = "正在读取文件……";
 
     public static string NotPgnTip(string where) => where + "不是 PGN 棋谱";
     public static string NotFenTip(string where) => where + "不是 FEN 局面";
     public static string NeitherTip(string where) => where + "既不是棋谱也不是局面";
     /// <summary>Names the move as the record numbers it: 第 2 回合红方 is red's half of move 2.</summary>
-    public static string BadMoveTip(int moveNumber, Side side) => $"棋谱第 {moveNumber} 回合{SideName(side)}的着法读不出或不合规则";
+    public static string BadMoveTip(int moveNumber, Side side) => $"棋谱第 {moveNumber} 回合{SideName(side)}的着法有误";
 
     public static bool IsRecordFile(string path) =>
         Extensions.Any(x => Path.GetExtension(path).Equals(x, StringComparison.OrdinalIgnoreCase));
@@ -47,6 +50,8 @@ public static class RecordImport
             case TextFileProblem.TooBig: return RecordOpening.Refused(tooBigTip);
             case TextFileProblem.Unreadable: return RecordOpening.Refused(unreadableTip, read.Detail);
             case TextFileProblem.NotText: return RecordOpening.Refused(notTextTip);
+            case TextFileProblem.NotRegular: return RecordOpening.Refused(notRegularTip, read.Detail);
+            case TextFileProblem.TimedOut: return RecordOpening.Refused(slowTip, read.Detail);
         }
         if (string.IsNullOrWhiteSpace(read.Text)) return RecordOpening.Refused(emptyFileTip);
         var kind = Path.GetExtension(path).ToLowerInvariant() switch

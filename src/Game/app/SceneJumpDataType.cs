@@ -21,6 +21,8 @@ public enum SceneJumpDataType
     CanJuChessStepData = 7,
     /// <summary>Xiangqi.Game.SavedGame: a game to play on from (a saved game, an imported record or a pasted position).</summary>
     SavedGame = 8,
+    /// <summary>Xiangqi.Screens.PositionToEdit: the position the editor opens on (none: the standard start).</summary>
+    PositionToEdit = 9,
     // The campaign's keys keep clear of the numbers the other scenes take as they are added.
     /// <summary>string: the id of the puzzle to play.</summary>
     PuzzleId = 20,

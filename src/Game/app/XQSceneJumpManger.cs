@@ -7,6 +7,7 @@ public sealed class XQSceneJumpManger : BaseManager
     public const string gameScene = "GameScene";
     public const string playSkillGameScene = "PlaySkillGameScene";
     public const string puzzleGameScene = "PuzzleGameScene";
+    public const string positionEditScene = "PositionEditScene";
 
     public readonly Dictionary<SceneJumpDataType, object> sceneJumpDataDic;
 

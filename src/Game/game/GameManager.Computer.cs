@@ -41,7 +41,8 @@ public sealed partial class GameManager
         int strongMilliseconds = SearchLevels.StrongMilliseconds(currentLevel);
         if (strongMilliseconds > 0)
         {
-            var analysis = strongTurn = new BackgroundAnalysis(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds);
+            var analysis = strongTurn = new BackgroundAnalysis(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds,
+                varietySeed: (ulong)World.Random.Range(1, int.MaxValue));
             while (!analysis.IsDone) yield return Wait.NextFrame;
             strongTurn = null;
             var found = analysis.Result;

@@ -13,7 +13,7 @@ namespace Xiangqi.Screens;
 /// The match screen's records: 复制局面 puts the position on the board (as FEN, with the plies since the
 /// last capture and the move number) on the clipboard;
 /// 导出棋谱 writes the game as PGN in Chinese notation to the user's documents folder, named by date and
-/// players, and puts it on the clipboard too.
+/// players, and puts it on the clipboard too; 摆棋 opens the position editor on the position shown.
 /// </summary>
 public sealed class MatchRecords : Behaviour
 {
@@ -34,6 +34,7 @@ public sealed class MatchRecords : Behaviour
         CopyFenBtn = ViewFind.Get<Button>(Node, "Bg/CopyFenBtn");
         ExportBtn = ViewFind.Get<Button>(Node, "Bg/ExportBtn");
         CopyFenBtn.Click += OnCopyFenBtnClick;
+        ViewFind.Get<Button>(Node, "Bg/EditPositionBtn").Click += OnEditPositionBtnClick;
         ExportBtn.Click += OnExportBtnClick;
     }
 
@@ -60,6 +61,15 @@ public sealed class MatchRecords : Behaviour
         moveList.SyncNow();
         World.Platform.ClipboardText = moveList.Record.FenAfter(moveList.ShownPly);
         GameWindow.Instance.tipDialog.Show(copiedTip);
+    }
+
+    /// <summary>Opens the position editor on the position the board shows (the game is kept as an unfinished one is).</summary>
+    public void OnEditPositionBtnClick()
+    {
+        Click();
+        var handOver = GameFacade.Instance.xQSceneJumpManger;
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.PositionToEdit, new PositionToEdit(Fen.Write(ShownPosition()), GameManager.Instance.boardFlipped));
+        handOver.LoadScene(XQSceneJumpManger.positionEditScene);
     }
 
     public void OnExportBtnClick()

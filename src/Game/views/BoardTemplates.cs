@@ -37,7 +37,13 @@ public static class BoardTemplates
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;
         piece.Add<ChessOrGrid>();
+        AddPieceLook(piece);
+        return piece;
+    }
 
+    /// <summary>The drawn piece: a shadow and a wooden disc with a ring and the character's label ("Disc/Ring", "Disc/Label"), dressed by <see cref="PieceSprite.ApplyTo"/>.</summary>
+    public static void AddPieceLook(Node piece)
+    {
         var shadow = new Node("Shadow", piece) { Size = new Vec2(108, 108), LocalPosition = new Vec2(3, -6) };
         Circle(shadow, new Color(60, 30, 10, 110));
         var disc = new Node("Disc", piece) { Size = new Vec2(108, 108) };
@@ -56,7 +62,6 @@ public static class BoardTemplates
         var text = label.Add<Text>();
         text.FontSize = 64;
         text.Wrap = false;
-        return piece;
     }
 
     private static void Circle(Node node, Color color)

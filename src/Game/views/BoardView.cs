@@ -63,6 +63,21 @@ public sealed class BoardView
         };
     }
 
+    /// <summary>
+    /// The board of a screen: drawn in "BoardFrame" under <paramref name="bg"/> at (0, <paramref name="boardY"/>)
+    /// and <paramref name="boardScale"/>, its square container lifted out as "Bg/BoardView" (keeping its place),
+    /// where the screens find it.
+    /// </summary>
+    public static BoardView BuildOnScreen(Node bg, float boardY, float boardScale)
+    {
+        var boardFrame = new Node("BoardFrame", bg) { LocalPosition = new Vec2(0, boardY), LocalScale = new Vec2(boardScale, boardScale) };
+        var board = Build(boardFrame, Vec2.Zero);
+        board.Squares.Name = "BoardView";
+        board.Squares.SetParent(bg, keepWorldPosition: true);
+        board.EatChessPool.SetAsLastSibling();
+        return board;
+    }
+
     /// <summary>Gives the game manager its board container and markers.</summary>
     public void AttachTo(GameManager gm)
     {

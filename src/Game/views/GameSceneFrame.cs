@@ -28,13 +28,8 @@ public sealed class GameSceneFrame
         bgImage.Color = Palette.Backdrop;
         bgImage.GradientBottom = Palette.LacquerDark;
 
-        var boardFrame = new Node("BoardFrame", bg) { LocalPosition = new Vec2(0, boardY), LocalScale = new Vec2(boardScale, boardScale) };
-        var board = BoardView.Build(boardFrame, Vec2.Zero);
+        var board = BoardView.BuildOnScreen(bg, boardY, boardScale);
         board.AttachTo(gm);
-        board.Squares.Name = "BoardView";
-        // The screens find the square container as "Bg/BoardView": lift it out of the drawn board, keeping its place.
-        board.Squares.SetParent(bg, keepWorldPosition: true);
-        board.EatChessPool.SetAsLastSibling();
         return new GameSceneFrame { Root = root, Bg = bg, Controller = controller, Board = board };
     }
 }

@@ -35,6 +35,7 @@ public static class GameSceneView
         var replay = ViewKit.Button(bg, "ReplayBtn", "重玩", new Vec2(432, -860), size);
         var recordSize = new Vec2(180, 56);
         ViewKit.Button(bg, "CopyFenBtn", "复制局面", new Vec2(-430, -771), recordSize, ViewKit.Look.Wood, 32);
+        ViewKit.Button(bg, "EditPositionBtn", "摆棋", new Vec2(-240, -771), new Vec2(140, 56), ViewKit.Look.Wood, 32);
         ViewKit.Button(bg, "ExportBtn", "导出棋谱", new Vec2(430, -771), recordSize, ViewKit.Look.Wood, 32);
         var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 

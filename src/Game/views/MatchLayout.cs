@@ -27,8 +27,9 @@ public sealed class MatchLayout : Behaviour
         ("ReplayBtn", PanelX + 340, -400, 0.74f),
         // The side panel names the level itself; the tall screen's label at the end of black's row goes.
         ("DeadChessView/LevelTx", PanelX, 340, 0f),
-        ("CopyFenBtn", PanelX - 215, -495, 1.4f),
-        ("ExportBtn", PanelX + 215, -495, 1.4f),
+        ("CopyFenBtn", PanelX - 290, -495, 1.4f),
+        ("EditPositionBtn", PanelX, -495, 1.4f),
+        ("ExportBtn", PanelX + 290, -495, 1.4f),
         ("NetModeView", PanelX, -400, 0.8f),
         ("GameMiDiBgMusic", PanelX, -565, 0.8f),
         ("JiangJunTipTx", WideBoardCentre.X, WideBoardCentre.Y, 0.9f),

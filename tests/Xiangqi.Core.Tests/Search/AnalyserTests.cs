@@ -126,7 +126,7 @@ public class AnalyserTests
         // Twice round a cycle in which every red move gives check: e5f5 again would be perpetual check.
         var perpetual = SearchBoards.Search(RepeatingEnding, 6, "e5f5 f9e9 f5e5 e9f9 e5f5 f9e9 f5e5 e9f9");
         Assert.NotEqual("e5f5", perpetual.MoveText);
-        Assert.True(perpetual.Score < 0 && perpetual.Score > -Scores.PerpetualLoss + 1000, $"score {perpetual.Score}");
+        Assert.True(perpetual.Score < 0 && !Scores.IsMate(perpetual.Score), $"score {perpetual.Score}");
     }
 
     [Fact]
@@ -135,7 +135,18 @@ public class AnalyserTests
         // Black to move in the checking cycle: stepping back to f9 repeats, and red gave every check.
         var result = SearchBoards.Search(RepeatingEnding, 4, "e5f5 f9e9 f5e5 e9f9 e5f5 f9e9 f5e5");
         Assert.Equal("e9f9", result.MoveText);
-        Assert.Equal(Scores.PerpetualLoss - 1, result.Score);
+        Assert.Equal(Scores.Mate - 1, result.Score);
+    }
+
+    [Fact]
+    public void A_pawn_stepping_sideways_and_back_repeats_the_position()
+    {
+        // The red chariot of the ending above is a pawn over the river here, and red is just as lost:
+        // only repeating the position saves it, and a pawn's sideways step is no bar to a repetition.
+        const string pawnEnding = "n4k3/9/9/r7r/4P4/9/9/9/4A4/2BAK1B2 w - - 0 1";
+        var result = SearchBoards.Search(pawnEnding, 6, "e5d5 f9f8 d5e5 f8f9 e5d5 f9f8 d5e5 f8f9");
+        Assert.Equal("e5d5", result.MoveText);
+        Assert.Equal(0, result.Score);
     }
 
     [Fact]

@@ -187,11 +187,11 @@ public sealed class RecordFilesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1. h2e2 h9g7 2. e2e9 *", "棋谱第 2 回合红方的着法读不出或不合规则", "“e2e9”：e2 上的炮走不到 e9")]
-    [InlineData("1. h2e2 h9g7\n2. e5e6 *", "棋谱第 2 回合红方的着法读不出或不合规则", "“e5e6”：e5 上没有棋子")]
-    [InlineData("1. h2e2 e3e4 *", "棋谱第 1 回合黑方的着法读不出或不合规则", "“e3e4”：e3 上是红方的兵，这一步该黑方走")]
-    [InlineData("1. 炮二平五 炮8进9 *", "棋谱第 1 回合黑方的着法读不出或不合规则", "“炮8进9”：这一步在棋盘上走不通")]
-    [InlineData("[FEN \"4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 30\"]\n\n30... e9d9 31. e1e9 xyzzy *", "棋谱第 31 回合黑方的着法读不出或不合规则", "“xyzzy”不是认得的着法（可用 ICCS、中文或 WXF 记法）")]
+    [InlineData("1. h2e2 h9g7 2. e2e9 *", "棋谱第 2 回合红方的着法有误", "“e2e9”：e2 上的炮走不到 e9")]
+    [InlineData("1. h2e2 h9g7\n2. e5e6 *", "棋谱第 2 回合红方的着法有误", "“e5e6”：e5 上没有棋子")]
+    [InlineData("1. h2e2 e3e4 *", "棋谱第 1 回合黑方的着法有误", "“e3e4”：e3 上是红方的兵，这一步该黑方走")]
+    [InlineData("1. 炮二平五 炮8进9 *", "棋谱第 1 回合黑方的着法有误", "“炮8进9”：这一步在棋盘上走不通")]
+    [InlineData("[FEN \"4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 30\"]\n\n30... e9d9 31. e1e9 xyzzy *", "棋谱第 31 回合黑方的着法有误", "“xyzzy”不是认得的着法（可用 ICCS、中文或 WXF 记法）")]
     public void ARecordWithABadMoveNamesItsMoveNumberAndSideAndSaysWhyInChinese(string text, string tip, string detail)
     {
         Put("moves.pgn", text);
@@ -202,5 +202,57 @@ public sealed class RecordFilesTests : IDisposable
         Assert.Equal($"moves.pgn：{tip}\n（{detail}）", Label(app, "ImportRecordPanal/Bg/ProblemTx"));
         Assert.DoesNotMatch("[A-Za-z]{5,}", tip);
         Assert.False(InMatch(app));
+    }
+
+    [Fact]
+    public void AFifoInTheDocumentsFolderIsRefusedWithoutWaitingForAWriter()
+    {
+        string fifo = Path.Combine(Documents, "f.pgn");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])) mkfifo.WaitForExit();
+        Put("good.pgn", Record, new DateTime(2020, 1, 1));
+        using var app = AtMainMenu();
+        OpenList(app);
+        Assert.Equal("f.pgn", Label(app, "RecordFileItem0/Bg/NameTx"));
+
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        Assert.Equal(RecordImport.notRegularTip, Tip);
+        Assert.Equal("f.pgn：" + RecordImport.notRegularTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
+        Assert.False(InMatch(app));
+
+        // The list goes on working: the next file opens.
+        GameWindow.Instance.tipDialog.Hide();
+        app.Host.Tap("RecordFileItem1/Bg/OpenBtn");
+        app.Host.RunFrames(3);
+        Assert.True(InMatch(app));
+    }
+
+    [Fact]
+    public void AFileThatGivesNoTextIsGivenUpAfterTheTimeLimitWhileTheWindowGoesOn()
+    {
+        Put("share.pgn", Record);
+        using var app = AtMainMenu();
+        using var stalled = new ManualResetEventSlim();
+        var records = app.Host.World.Find("MainScenePanal")!.Get<MainMenuRecords>()!;
+        records.fileReader.read = path => { stalled.Wait(); return RecordImport.FromFile(path); };
+        OpenList(app);
+
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        Assert.Equal(RecordImport.readingTip, Tip);
+        app.Host.Advance(RecordFileReader.LimitSeconds - 1);
+        Assert.True(records.fileReader.Busy);
+        Assert.Equal(RecordImport.readingTip, Tip);
+        app.Host.Advance(1.5f);
+        Assert.Equal(RecordImport.slowTip, Tip);
+        Assert.Equal("share.pgn：" + RecordImport.slowTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
+        Assert.False(records.fileReader.Busy);
+
+        // What the stalled read gives when it ends at last is not opened; a new choice is.
+        stalled.Set();
+        app.Host.RunFrames(3);
+        Assert.False(InMatch(app));
+        records.fileReader.read = RecordImport.FromFile;
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        app.Host.RunFrames(3);
+        Assert.True(InMatch(app));
     }
 }

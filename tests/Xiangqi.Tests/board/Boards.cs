@@ -1,11 +1,11 @@
-using Xiangqi.Board;
+using Xiangqi.Core;
 
 namespace Xiangqi.Tests.Board;
 
 /// <summary>Small board fixtures for the rule and search tests.</summary>
-public static class Boards
+public static partial class Boards
 {
-    public static int[,] Layout(string name) => ChessLayouts.Copy(name) ?? throw new ArgumentException(name);
+    public static int[,] Layout(string name) => Layouts.Grid(name) ?? throw new ArgumentException(name);
 
     /// <summary>A board from pieces written "code@row,column", separated by spaces: "1@0,4 8@9,3 9@5,4".</summary>
     public static int[,] Of(string pieces)
@@ -29,23 +29,6 @@ public static class Boards
     }
 
     public static bool IsRed(int code) => code >= 8;
-
-    /// <summary>Every (from, to) pair of one side that <see cref="Rules.IsValidMove"/> accepts.</summary>
-    public static HashSet<(int, int, int, int)> AcceptedMoves(int[,] board, bool red)
-    {
-        var rules = new Rules();
-        var moves = new HashSet<(int, int, int, int)>();
-        for (int fx = 0; fx < 10; fx++)
-            for (int fy = 0; fy < 9; fy++)
-            {
-                int code = board[fx, fy];
-                if (code == 0 || IsRed(code) != red) continue;
-                for (int tx = 0; tx < 10; tx++)
-                    for (int ty = 0; ty < 9; ty++)
-                        if (rules.IsValidMove(board, fx, fy, tx, ty)) moves.Add((fx, fy, tx, ty));
-            }
-        return moves;
-    }
 
     public static bool SameGrid(int[,] a, int[,] b)
     {

@@ -1,4 +1,4 @@
-using Xiangqi.Board;
+using Xiangqi.Core;
 
 namespace Xiangqi.Tests.Board;
 
@@ -13,7 +13,7 @@ public static class RandomGames
     public static IEnumerable<(int[,] board, bool redToMove)> Positions(int seed, int games, int plies)
     {
         var random = new Random(seed);
-        foreach (var name in ChessLayouts.Names)
+        foreach (var name in Layouts.Names)
         {
             for (int g = 0; g < games; g++)
             {

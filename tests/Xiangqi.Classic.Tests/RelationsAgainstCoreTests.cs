@@ -1,9 +1,8 @@
-using Xiangqi.Ai;
-using Xiangqi.Board;
 using Xiangqi.Core;
+using Xiangqi.Core.Classic;
 using Xiangqi.Tests.Board;
 
-namespace Xiangqi.Tests.Ai;
+namespace Xiangqi.Classic.Tests;
 
 /// <summary>
 /// The evaluation's relations pass finds the cells each piece reaches with its own bit-mask rays; it must
@@ -19,7 +18,7 @@ public class RelationsAgainstCoreTests
         var moves = new Move[MoveGenerator.MaxMoves];
         foreach (var (board, redToMove) in RandomGames.Positions(seed: 17, games: 4, plies: 60))
         {
-            ReadOnlySpan<int> cells = BoardCells.Of(board);
+            ReadOnlySpan<int> cells = board.Cast<int>().ToArray();
             var rowTaken = new int[10];
             var columnTaken = new int[9];
             for (int cell = 0; cell < 90; cell++)

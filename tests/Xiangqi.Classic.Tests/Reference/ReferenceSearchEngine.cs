@@ -1,5 +1,3 @@
-using Xiangqi.Board;
-
 // The search exactly as first written; the fast engine must choose and score exactly like it.
 namespace Xiangqi.Tests.Ai.Reference;
 

@@ -1,5 +1,3 @@
-using Xiangqi.Board;
-
 namespace Xiangqi.Tests.Ai.Reference;
 
 // The evaluation of a leaf: base values, mobility, pawn positions, and attacked or protected pieces.

@@ -1,5 +1,3 @@
-using Xiangqi.Board;
-
 namespace Xiangqi.Tests.Ai.Reference;
 
 // The search's move lists exactly as first written, calling the rules for every candidate.

@@ -1,7 +1,6 @@
-using Xiangqi.Core;
 using System.Numerics;
 
-namespace Xiangqi.Ai;
+namespace Xiangqi.Core.Classic;
 
 /// <summary>
 /// The relations pass of one evaluation: for each piece, the cells it reaches (where it could move, its

@@ -1,19 +1,25 @@
-using Xiangqi.Ai;
-using Xiangqi.Board;
 using Xiangqi.Core;
-using Xiangqi.Game;
+using Xiangqi.Core.Classic;
 using Xiangqi.Tests.Ai.Reference;
 using Xiangqi.Tests.Board;
 
-namespace Xiangqi.Tests.Ai;
+namespace Xiangqi.Classic.Tests;
 
 /// <summary>
 /// The search, the evaluation, the move lists and the facing-kings test are built for speed; the
 /// straightforward versions they replaced are kept as the reference they must agree with exactly.
 /// </summary>
-[Collection(nameof(FastAgainstReferenceTests))] // the search and its reference on their own boards
 public class FastAgainstReferenceTests
 {
+    private static int[] Cells(int[,] board) => board.Cast<int>().ToArray();
+
+    /// <summary>What a search chose and scored: the move only when there was a choice.</summary>
+    private static (bool, (int, int, int, int)?, int) Outcome(ClassicSearch search, int score) =>
+        (search.HasBestMove, search.HasBestMove ? (search.BestMove.FromRow, search.BestMove.FromColumn, search.BestMove.ToRow, search.BestMove.ToColumn) : null, score);
+
+    private static (bool, (int, int, int, int)?, int) Outcome(ReferenceSearchEngine reference) =>
+        (reference.hasBestStep, reference.hasBestStep ? (reference.bestStep.from.x, reference.bestStep.from.y, reference.bestStep.to.x, reference.bestStep.to.y) : null, reference.rootScore);
+
     private static IEnumerable<(int[,] board, bool redToMove)> Positions(int seed, int games) =>
         RandomGames.Positions(seed, games, plies: 60);
 
@@ -31,7 +37,7 @@ public class FastAgainstReferenceTests
     [Fact]
     public void TheSearchChoosesAndScoresLikeTheReference()
     {
-        var fast = new SearchEngine();
+        var fast = new ClassicSearch();
         var reference = new ReferenceSearchEngine();
         int compared = 0;
         // Every fourth black-to-move position of the random games, at depths 1 to 3.
@@ -39,10 +45,10 @@ public class FastAgainstReferenceTests
         foreach (var (board, _) in positions)
         {
             int depth = 1 + compared % 3;
-            fast.SearchAGoodMove(board, depth);
+            int score = fast.Search(Cells(board), Side.Black, depth);
             reference.SearchAGoodMove(board, depth);
-            var expected = (reference.hasBestStep, reference.bestStep.from, reference.bestStep.to, reference.rootScore);
-            var actual = (fast.hasBestStep, fast.bestStep.from, fast.bestStep.to, fast.rootScore);
+            var expected = Outcome(reference);
+            var actual = Outcome(fast, score);
             Assert.True(expected.Equals(actual), $"depth {depth}: expected {expected}, got {actual}\n{Boards.Show(board)}");
             compared++;
         }
@@ -53,11 +59,9 @@ public class FastAgainstReferenceTests
             var board = Boards.Of(pieces);
             for (int depth = 1; depth <= 3; depth++)
             {
-                fast.SearchAGoodMove(board, depth);
+                int score = fast.Search(Cells(board), Side.Black, depth);
                 reference.SearchAGoodMove(board, depth);
-                Assert.Equal((reference.hasBestStep, reference.bestStep.from, reference.bestStep.to, reference.rootScore),
-                    (fast.hasBestStep, fast.bestStep.from, fast.bestStep.to, fast.rootScore));
-                Assert.True(Boards.SameGrid(board, fast.unrealBoard), pieces);
+                Assert.Equal(Outcome(reference), Outcome(fast, score));
             }
         }
     }
@@ -65,15 +69,16 @@ public class FastAgainstReferenceTests
     [Fact]
     public void TheEvaluationScoresLikeTheReference()
     {
-        var fast = new SearchEngine();
+        var fast = new ClassicEvaluation();
         var reference = new ReferenceSearchEngine();
+        var related = new int[32];
         var boards = Positions(seed: 32, games: 6).Select(p => p.board).Concat(oddBoards.Select(Boards.Of));
         foreach (var board in boards)
         {
             foreach (bool side in new[] { true, false })
             {
                 int expected = reference.Eveluate(board, side);
-                int actual = fast.Eveluate(board, side);
+                int actual = fast.Evaluate(Cells(board), side);
                 if (expected != actual)
                     Assert.Fail($"{(side ? "red" : "black")} to move: expected {expected}, got {actual}\n{Boards.Show(board)}");
             }
@@ -81,7 +86,8 @@ public class FastAgainstReferenceTests
             {
                 if (board[cell / 9, cell % 9] == 0) continue;
                 int n = reference.GetRelatePos(board, cell / 9, cell % 9);
-                Assert.Equal(reference.relatePos.Take(n), fast.relatePos.Take(fast.GetRelatePos(board, cell / 9, cell % 9)));
+                int got = fast.Related(Cells(board), cell, related);
+                Assert.Equal(reference.relatePos.Take(n).Select(p => p.x * 9 + p.y), related.Take(got));
             }
         }
     }
@@ -89,21 +95,24 @@ public class FastAgainstReferenceTests
     [Fact]
     public void TheMoveListsMatchTheReferenceInOrder()
     {
-        var fast = new MovingOfChess();
+        // The classic search lists a node's moves so: the game's rules, at most 80.
+        var fast = new Move[ClassicSearch.MaxMovesPerNode];
         var reference = new ReferenceMoveList();
         foreach (var (board, red) in Positions(seed: 33, games: 6))
         {
             int count = reference.CreatePossibleMove(board, 2, red);
-            Assert.Equal(count, fast.CreatePossibleMove(board, 2, red));
+            Assert.Equal(count, MoveGenerator.Generate(Cells(board), red, fast, RuleSet.Game));
             for (int i = 0; i < count; i++)
-                Assert.Equal(reference.moveList[2, i], fast.moveList[2, i]);
+            {
+                var m = reference.moveList[2, i];
+                Assert.Equal(new Move(m.from.x, m.from.y, m.to.x, m.to.y), fast[i]);
+            }
         }
     }
 
     [Fact]
     public void KingKillAnswersLikeTheReferenceForEveryPairOfSquares()
     {
-        var rules = new Rules();
         var reference = new ReferenceRules();
         // Random games, plus boards the game never makes: extra kings, kings outside their palaces,
         // kings facing each other, kings missing.
@@ -121,10 +130,10 @@ public class FastAgainstReferenceTests
                 {
                     int fx = from / 9, fy = from % 9, tx = to / 9, ty = to % 9;
                     bool expected = reference.KingKill(board, fx, fy, tx, ty);
-                    if (rules.KingKill(board, fx, fy, tx, ty) != expected)
+                    if (FacingKings.Allows(Cells(board), from, to) != expected)
                         Assert.Fail($"KingKill ({fx}, {fy}) -> ({tx}, {ty}): expected {expected}\n{Boards.Show(board)}");
-                    var kings = KingPair.Find(BoardCells.Of(board));
-                    if (kings.AllowsMove(BoardCells.Of(board), from, to) != expected)
+                    var kings = KingPair.Find(Cells(board));
+                    if (kings.AllowsMove(Cells(board), from, to) != expected)
                         Assert.Fail($"KingPair ({fx}, {fy}) -> ({tx}, {ty}): expected {expected}\n{Boards.Show(board)}");
                     // The quick answers may only ever say yes where the full test does.
                     int code = board[fx, fy];
