@@ -4,7 +4,7 @@ using Xiangqi.Engine.Ui;
 
 namespace Xiangqi.App;
 
-/// <summary>Settings: the game scene's tune, the music and sound switches, and the way to the about panel.</summary>
+/// <summary>Settings: the game scene's tune, the music and sound switches, and the ways to the outside engines and the about panel.</summary>
 public sealed class SetPanal : BasePanal
 {
     public Dropdown GameMusicSelectDropdown = null!;
@@ -27,6 +27,7 @@ public sealed class SetPanal : BasePanal
         GameBgMusicSwichTog.ValueChanged += OnGameBgMusicSwichTogClick;
         GameSoundSwichTog.ValueChanged += OnGameSoundSwichTogClick;
         AboutBtn.Click += OnAboutBtnClick;
+        ViewFind.Get<Button>(Node, "Bg/SetView/OutsideEngineBtn").Click += OnOutsideEngineBtnClick;
         SureBtn.Click += OnSureBtnClick;
     }
 
@@ -73,6 +74,13 @@ public sealed class SetPanal : BasePanal
     {
         Click();
         uiMng.PushPanal(UiPanalType.AboutPanal, Node.Parent!, null);
+    }
+
+    /// <summary>Opens the list of outside engines, where one is added by its path.</summary>
+    public void OnOutsideEngineBtnClick()
+    {
+        Click();
+        uiMng.PushPanal(UiPanalType.OutsideEnginePanal, Node.Parent!, null);
     }
 
     /// <summary>Clicks, then goes back the panel's own way (which clicks again).</summary>

@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Board;
+using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Net;
 
@@ -196,13 +197,6 @@ public sealed partial class GameManager
         return step;
     }
 
-    /// <summary>Keeps the board view; takes the moves of an earlier LAN game back.</summary>
-    public void InitGameDataNet(Node chessboardView)
-    {
-        this.chessboardView = chessboardView;
-        if (netModeHasLoad) ResetChessBorder();
-    }
-
     /// <summary>
     /// The frame routine of LAN play: the search for a server, then every message and connection end that
     /// has arrived, in order, and the watch on a peer that has gone quiet on its own turn.
@@ -370,7 +364,7 @@ public sealed partial class GameManager
         if (!OnBoard(c[2], c[3]) || !OnBoard(c[4], c[5])) return "坐标不在棋盘上";
         int piece = chessBoard[c[2], c[3]];
         if (peerIsRed ? !rules.IsRed(piece) : !rules.IsBlack(piece)) return "起点没有对方的棋子";
-        if (!rules.IsValidMove(chessBoard, c[2], c[3], c[4], c[5])) return "不合规则的走法";
+        if (!MatchOnBoard().IsLegal(new Move(c[2], c[3], c[4], c[5]))) return "不合规则的走法";
         return null;
     }
 
@@ -399,7 +393,7 @@ public sealed partial class GameManager
     /// Both devices keep the same history, so both reach its end on the same move: the game is drawn there
     /// on each of them, and neither waits for a move the other cannot record.
     /// </summary>
-    private void EndIfHistoryFull()
+    public void EndIfHistoryFull()
     {
         if (!IsPlayingNet || chessReseting.resetCount < ChessReseting.HistorySize) return;
         Log.Info("The move history is full: the LAN game is drawn.");
@@ -427,13 +421,6 @@ public sealed partial class GameManager
         bool playing = IsPlayingNet;
         CutPeer();
         if (playing) PeerLeft();
-    }
-
-    /// <summary>Sends a move made on this device to the peer: [0, 1, ...] from the server (red), [0, 0, ...] from the client.</summary>
-    public void SendMoveToPeer(bool red, int fx, int fy, int tx, int ty)
-    {
-        SendToPeer([0, red ? 1 : 0, fx, fy, tx, ty]);
-        EndIfHistoryFull();
     }
 
     private void SendToPeer(int[] gameCode)

@@ -27,6 +27,10 @@ public sealed class SavedGame
     public bool Flipped { get; init; }
     /// <summary>Open the game looking at its first position, for going through it (an imported record).</summary>
     public bool Review { get; init; }
+    /// <summary>Open the game with the analysis thinking about it (a position set up to be analysed); not kept.</summary>
+    public bool Analyse { get; init; }
+    /// <summary>The game was taken up from the kept unfinished games: when it is over it is no longer kept.</summary>
+    public bool Kept { get; set; }
 
     public bool RedFirst => Record.StartPosition().SideToMove == Side.Red;
 

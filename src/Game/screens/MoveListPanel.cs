@@ -85,13 +85,6 @@ public sealed class MoveListPanel : Behaviour
         Light(ply);
     }
 
-    /// <summary>Shows the game's first position: going through a record from its start.</summary>
-    public void ShowFromStart()
-    {
-        SyncNow();
-        Show(0);
-    }
-
     public void ShowLatest()
     {
         preview.Hide();

@@ -56,6 +56,9 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public bool ResultRaised => resultRaised;
 
+    /// <summary>This game was taken up from the kept unfinished games (继续上局).</summary>
+    public bool PlaysKeptGame { get; set; }
+
     /// <summary>What the running clock shows now (the seconds left to the side to move); null while none runs.</summary>
     public int? ClockSecondsLeft => clockRunning ? timer + 1 : null;
 
@@ -115,6 +118,11 @@ public sealed class StandaloneGamePanal : Behaviour
         if (HandOver.SceneJumpDataDicGet(SceneJumpDataType.CurrentLevel) is int level) gm.currentLevel = level;
         gm.chessPeople = HandOver.SceneJumpDataDicGet(SceneJumpDataType.chessPeople) as int? ?? 2;
         LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
+        if (gm.chessPeople == 1 && HandOver.SceneJumpDataDicGet(SceneJumpDataType.OutsideEngine) is OutsideEngineChoice outside)
+        {
+            gm.UseOutsideEngine(outside.Path, outside.Milliseconds);
+            LevelTx.Value = "电脑：" + outside.Name;
+        }
         if (MatchResume.TakeHandedOver() is { } saved)
         {
             MatchResume.Begin(this, saved);
@@ -317,6 +325,9 @@ public sealed class StandaloneGamePanal : Behaviour
         var gm = GameManager.Instance;
         ResultFlow.Cancel(this);
         resultRaised = false;
+        // The kept game taken up here is given up for a new one.
+        if (PlaysKeptGame && gm.chessPeople is 1 or 2) KeptGames.Forget(World.Platform.Files, gm.chessPeople);
+        PlaysKeptGame = false;
         gm.ResetChessBorder();
         MatchResume.StartTurn(gm, XianShou());
     }
@@ -357,6 +368,10 @@ public sealed class StandaloneGamePanal : Behaviour
         ResignBtn.Node.SetActive(false);
         FlipBtn.Node.SetActive(false);
         HintBtn.Node.SetActive(false);
+        // Between two players on two machines neither gets the engine's help, nor leaves for the editor.
+        Node.Get<MatchAnalysis>()?.TurnOff();
+        ViewFind.Node(Node, "Bg/SidePanel/AnalyseBtn").SetActive(false);
+        ViewFind.Node(Node, "Bg/EditPositionBtn").SetActive(false);
         LevelTx.Value = "";
         UIManager.Instance.NetWorkingMode(session);
     }

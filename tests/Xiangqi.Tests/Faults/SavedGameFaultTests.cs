@@ -13,7 +13,7 @@ public sealed class SavedGameFaultTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("xq-savedgame-");
     private string DataFolder => Path.Combine(dir.FullName, "data");
-    private string SavePath => Path.Combine(DataFolder, MatchResume.SaveFile);
+    private string SavePath => Path.Combine(DataFolder, KeptGames.TwoPlayersFile);
     private FolderFiles Files() => new(DataFolder, Path.Combine(dir.FullName, "documents"));
 
     public void Dispose() => dir.Delete(recursive: true);
@@ -66,7 +66,7 @@ public sealed class SavedGameFaultTests : IDisposable
                 return;
             }
             Assert.Equal(MainMenuRecords.damagedSaveTip, GameWindow.Instance.tipDialog.TipContentOutsideTx.Value);
-            var aside = Assert.Single(Directory.GetFiles(DataFolder, MatchResume.SaveFile + ".damaged-*"));
+            var aside = Assert.Single(Directory.GetFiles(DataFolder, KeptGames.TwoPlayersFile + ".damaged-*"));
             Assert.Equal(damaged, File.ReadAllBytes(aside));
             Assert.Single(log.Texts, t => t.Contains("saved game cannot be read"));
             return;
@@ -74,7 +74,7 @@ public sealed class SavedGameFaultTests : IDisposable
 
         // Not readable at all: nothing to continue, one line in the log.
         Assert.False(continueBtn.Interactable);
-        Assert.Single(log.Texts, t => t.Contains("Cannot read") && t.Contains(MatchResume.SaveFile));
+        Assert.Single(log.Texts, t => t.Contains("Cannot read") && t.Contains(KeptGames.TwoPlayersFile));
 
         // The next unfinished game is kept, the unreadable file set aside first; a folder in its place is told.
         app.OpenMatch(chessPeople: 2);
@@ -85,11 +85,11 @@ public sealed class SavedGameFaultTests : IDisposable
         if (damage == "a folder in its place")
         {
             Assert.Contains("未完成的对局无法保存", GameWindow.Instance.noticeTips.Shown);
-            Assert.Single(log.Texts, t => t.Contains("Cannot write") && t.Contains(MatchResume.SaveFile));
+            Assert.Single(log.Texts, t => t.Contains("Cannot write") && t.Contains(KeptGames.TwoPlayersFile));
             Assert.Empty(Directory.GetFiles(DataFolder, "*.tmp"));
             return;
         }
-        var kept = Assert.Single(Directory.EnumerateFileSystemEntries(DataFolder, MatchResume.SaveFile + ".damaged-*"));
+        var kept = Assert.Single(Directory.EnumerateFileSystemEntries(DataFolder, KeptGames.TwoPlayersFile + ".damaged-*"));
         if (damaged != null) Assert.Equal(damaged, File.ReadAllBytes(kept));
         Assert.NotNull(SavedGame.FromPgn(File.ReadAllText(SavePath), out var problem));
         Assert.Null(problem);
@@ -106,6 +106,6 @@ public sealed class SavedGameFaultTests : IDisposable
         var files = Files();
 
         Assert.False(File.Exists(leftover));
-        Assert.NotNull(files.Read(MatchResume.SaveFile));
+        Assert.NotNull(files.Read(KeptGames.TwoPlayersFile));
     }
 }
