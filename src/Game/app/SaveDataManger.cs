@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Puzzles;
 
 namespace Xiangqi.App;
 
@@ -10,7 +11,7 @@ namespace Xiangqi.App;
 /// under one entry of the settings store: soon after every change, when the app goes to the background
 /// and when it ends. A save that fails is told once and tried again until it works.
 /// </summary>
-public sealed class SaveDataManger : BaseManager
+public sealed class SaveDataManger : BaseManager, IStarStore
 {
     public const string defaultValue = "1";
     /// <summary>A change is written this long after it is made, so a run of changes costs one write, and a kill a second later loses nothing.</summary>

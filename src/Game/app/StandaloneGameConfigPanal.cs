@@ -45,7 +45,7 @@ public sealed class StandaloneGameConfigPanal : BasePanal
     /// <summary>The outside engines listed after the ten levels, as they were when the panel opened.</summary>
     private List<OutsideEngineEntry> engines = [];
 
-    public static string EngineOptionName(OutsideEngineEntry engine) => "外部 · " + engine.Name;
+    public static string EngineOptionName(OutsideEngineEntry engine) => "外部 · " + engine.ShortName;
 
     public override void OnEnter()
     {

@@ -120,7 +120,7 @@ public sealed class StandaloneGamePanal : Behaviour
         LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
         if (gm.chessPeople == 1 && HandOver.SceneJumpDataDicGet(SceneJumpDataType.OutsideEngine) is OutsideEngineChoice outside)
         {
-            gm.UseOutsideEngine(outside.Path, outside.Milliseconds);
+            gm.UseOutsideEngine(outside.Path, outside.Milliseconds, outside.Name);
             LevelTx.Value = "电脑：" + outside.Name;
         }
         if (MatchResume.TakeHandedOver() is { } saved)
@@ -151,6 +151,8 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         if (str == "黑方走") BlackSideMove();
         else if (str == "红方走") RedSideMove();
+        // Said over the screen, so the result of the game just played stays on its banner.
+        else if (str == GameManager.peerWentTip) GameWindow.Instance.tipDialog.Show(str);
         else if (str == "黑方失败" || str == "红方失败" || str == GameManager.peerLeftTip)
         {
             // A LAN game given up or left: no clock runs any more.
@@ -206,9 +208,11 @@ public sealed class StandaloneGamePanal : Behaviour
         if (gm.chessPeople == 3 && !gm.gameOver)
         {
             StopMoveCountDown();
-            // Between two devices each one judges only its own clock: running out of time loses, and the
-            // peer is told as if the player had given up. The other device does the same for its side.
+            // Between two devices running out of time loses: on this device's own turn the peer is told
+            // as if the player had given up; on the peer's turn the peer loses here, whether or not its
+            // own device says so.
             if (gm.chessMove == gm.isServer) gm.GiveUp();
+            else gm.PeerOutOfTime();
             return;
         }
         gm.GameResultTypeActionBraodCact(gm.chessMove ? GameResultType.SucceedBlack : GameResultType.SucceedRed, ResultCause.Timeout);
