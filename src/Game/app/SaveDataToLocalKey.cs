@@ -6,4 +6,6 @@ public enum SaveDataToLocalKey
     StandaloneGameLevelId,
     GameMusicId,
     XianShouIdPVE,
+    RulesId,
+    TimeControlId,
 }
