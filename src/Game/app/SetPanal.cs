@@ -60,17 +60,24 @@ public sealed class SetPanal : BasePanal
     public void OnGameMusicSelectDropdownClick(int index) =>
         GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.GameMusicId), (index + 1).ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The music switch, kept for the next run too.</summary>
     public void OnGameBgMusicSwichTogClick(bool isOn)
     {
         Click();
         GameFacade.Instance.audioSouceManager.SetAudioGameBGSourceVolume(isOn);
+        SaveSwitch(SaveDataToLocalKey.GameBgMusicOn, isOn);
     }
 
+    /// <summary>The sound switch, kept for the next run too.</summary>
     public void OnGameSoundSwichTogClick(bool isOn)
     {
         Click();
         GameFacade.Instance.audioSouceManager.SetAudioSoundSourceVolume(isOn ? 1.0f : 0.0f);
+        SaveSwitch(SaveDataToLocalKey.GameSoundOn, isOn);
     }
+
+    private static void SaveSwitch(SaveDataToLocalKey key, bool isOn) =>
+        GameFacade.Instance.saveDataManger.SetString(key.ToString(), isOn ? "1" : "0");
 
     public void OnAboutBtnClick()
     {

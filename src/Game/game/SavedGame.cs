@@ -64,7 +64,7 @@ public sealed class SavedGame
         var read = Pgn.Read(text, RuleSet.Game);
         if (read.Record is not { } record || !read.Complete)
         {
-            problem = read.Error ?? "no record";
+            problem = WhereReadingFailed(read);
             return null;
         }
         string? Tag(string name) => record.OtherTags.FirstOrDefault(t => t.Key == name).Value;
@@ -104,6 +104,14 @@ public sealed class SavedGame
             & int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int black);
         return ok && red > 0 && black > 0 ? (red, black) : null;
     }
+
+    // Where the text stopped being a saved game, never what it holds (a file may be anything a link pointed at).
+    private static string WhereReadingFailed(PgnReadResult read) => read switch
+    {
+        { BadMove: { } bad } => $"move {bad.MoveNumber} of {(bad.Side == Side.Red ? "red" : "black")}, on line {bad.Line}, cannot be read or played",
+        { StartFault: not FenFault.None } => "its FEN header is no position to start from",
+        _ => "nothing in it reads as a PGN record",
+    };
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
