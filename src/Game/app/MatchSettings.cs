@@ -29,19 +29,19 @@ public static class MatchSettings
 
     public static string NameOf(RuleSet rules) => rules == RuleSet.Strict ? StandardName : KingCaptureName;
 
-    /// <summary>Fills both lists with their choices, shows the saved ones and saves every change.</summary>
+    /// <summary>Fills both lists with their choices and shows the saved ones; a change is saved, an opening writes nothing.</summary>
     public static void SetUp(Dropdown rules, Dropdown time)
     {
-        rules.ClearOptions();
-        rules.AddOptions(RuleNames);
-        time.ClearOptions();
-        time.AddOptions(TimeControls.Names);
         rules.ValueChanged -= SaveRules;
         time.ValueChanged -= SaveTime;
+        rules.ClearOptions();
+        rules.AddOptions(RuleNames);
+        rules.Value = Rules == RuleSet.Strict ? 1 : 0;
+        time.ClearOptions();
+        time.AddOptions(TimeControls.Names);
+        time.Value = (int)Time;
         rules.ValueChanged += SaveRules;
         time.ValueChanged += SaveTime;
-        SavedChoice.SetUp(rules, SaveDataToLocalKey.RulesId, SaveRules);
-        SavedChoice.SetUp(time, SaveDataToLocalKey.TimeControlId, SaveTime);
     }
 
     private static void SaveRules(int index) => Save(SaveDataToLocalKey.RulesId, index);

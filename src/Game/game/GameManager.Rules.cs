@@ -29,6 +29,16 @@ public sealed partial class GameManager
     public bool LeavesOwnKingAttacked(Move move) =>
         ruleSet == RuleSet.Strict && MatchOnBoard().CopyPosition().IsLegal(move, RuleSet.Game) && !MatchOnBoard().IsLegal(move);
 
+    /// <summary>
+    /// What the third number of a ready message says about the rules: the host's choice from the server
+    /// (1 标准规则), always 0 from the client. A 吃将 host sends 0, as devices did before there was a
+    /// choice, so an older peer still plays the same game.
+    /// </summary>
+    private int HostRulesCode => isServer && ruleSet == RuleSet.Strict ? 1 : 0;
+
+    /// <summary>The client plays by the host's rules, told with the host's ready message.</summary>
+    private void TakeHostRules(int code) => ruleSet = code == 1 ? RuleSet.Strict : RuleSet.Game;
+
     private void OnMatchEnded(MatchResult result)
     {
         string? cause = result.Cause switch

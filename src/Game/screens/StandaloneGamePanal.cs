@@ -179,9 +179,17 @@ public sealed class StandaloneGamePanal : Behaviour
     public void RedSideMove()
     {
         NoteNewGame();
+        ShowRules();
         if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(false);
         MoveTurnFlagTo(RedJiangTrf);
         StartMoveCountDown(RedJiangMoveChessCountDownTx);
+    }
+
+    /// <summary>Between two devices the level line names the rules, which the host chose for both.</summary>
+    private void ShowRules()
+    {
+        var gm = GameManager.Instance;
+        if (gm.chessPeople == 3) LevelTx.Value = MatchSettings.RulesCaption + "：" + MatchSettings.NameOf(gm.ruleSet);
     }
 
     // Into the badge of the side to move, where it spins once to draw the eye and then rests.
