@@ -41,6 +41,18 @@ public static class Fen
         return text.ToString();
     }
 
+    /// <summary>The FEN after the first <paramref name="plies"/> of <paramref name="moves"/> from <paramref name="start"/>, its clock counted on from <paramref name="clock"/>.</summary>
+    public static string WriteAfter(Position start, FenClock clock, IReadOnlyList<Move> moves, int plies)
+    {
+        var position = start.Clone();
+        for (int i = 0; i < plies && i < moves.Count; i++)
+        {
+            clock = clock.After(position, moves[i]);
+            position.Make(moves[i]);
+        }
+        return Write(position, clock);
+    }
+
     /// <summary>The letter of a piece code: upper case for red.</summary>
     public static char Letter(int code)
     {

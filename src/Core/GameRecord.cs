@@ -40,13 +40,8 @@ public sealed class GameRecord
     /// <summary>The FEN after the first <paramref name="plies"/> moves, its clock counted on from the start's.</summary>
     public string FenAfter(int plies)
     {
-        if (!Fen.TryParse(StartFen, out var position, out var clock, out var error)) throw new FormatException(error);
-        for (int i = 0; i < plies; i++)
-        {
-            clock = clock.After(position, Moves[i]);
-            position.Make(Moves[i]);
-        }
-        return Fen.Write(position, clock);
+        if (!Fen.TryParse(StartFen, out var start, out var clock, out var error)) throw new FormatException(error);
+        return Fen.WriteAfter(start, clock, Moves, plies);
     }
 
     /// <summary>Appends a move after checking that it is legal at the end of the record; false when it is not.</summary>

@@ -64,6 +64,19 @@ public sealed class Analyser
 
     public void Stop() => clock.Stop();
 
+    /// <summary>
+    /// Root moves the next searches leave out, so that they find the best of the others (the later lines
+    /// of an analysis); empty for none. The position must keep at least one other legal move.
+    /// </summary>
+    public int[] ExcludedRootMoves
+    {
+        get => workers[0].rootExcluded;
+        set
+        {
+            foreach (var worker in workers) worker.rootExcluded = value;
+        }
+    }
+
     /// <summary>Searches a core position for the side to move for at most <paramref name="milliseconds"/>.</summary>
     public SearchResult Analyse(Position position, int milliseconds) =>
         Analyse(position.ToGrid(), position.SideToMove == Side.Red, milliseconds);

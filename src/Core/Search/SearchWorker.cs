@@ -174,6 +174,9 @@ public sealed class SearchWorker
 
     private bool rootImproved;
 
+    /// <summary>Root moves the search leaves out (for the second and third best lines of an analysis).</summary>
+    public int[] rootExcluded = [];
+
     private void TakeLine(int score)
     {
         bestLineLength = pvLength[0];
@@ -237,7 +240,7 @@ public sealed class SearchWorker
 
             if (!afterNull && depth >= 3 && staticEval >= beta && HasAttackers(position.side))
             {
-                int r = 3 + depth / 5;
+                int r = 3 + depth / 4 + Math.Min((staticEval - beta) / 200, 2);
                 position.MakeNull();
                 PushPath(ply + 1, false, true);
                 playedPiece[ply + 1] = 0;
@@ -279,7 +282,7 @@ public sealed class SearchWorker
         for (int i = 0; i < count; i++)
         {
             int move = PickNext(offset, i, count);
-            if (move == excluded) continue;
+            if (move == excluded || (ply == 0 && rootExcluded.Length > 0 && Array.IndexOf(rootExcluded, move) >= 0)) continue;
             int victim = position.Victim(move);
             int mover = position.board[SearchPosition.From(move)];
             bool quiet = victim == Pieces.Empty;
@@ -371,6 +374,11 @@ public sealed class SearchWorker
         }
         else
         {
+            if (beta - alpha == 1 && table.Probe(position.key, ply, out _, out int storedScore, out _, out int bound)
+                && (bound == TranspositionTable.Exact
+                    || (bound == TranspositionTable.Lower && storedScore >= beta)
+                    || (bound == TranspositionTable.Upper && storedScore <= alpha)))
+                return storedScore;
             best = Evaluate();
             if (best >= beta) return best;
             if (best > alpha) alpha = best;
@@ -378,7 +386,7 @@ public sealed class SearchWorker
 
         int offset = ply * MovesPerPly;
         int count = position.Generate(moves.AsSpan(offset, MovesPerPly), !inCheck);
-        ScoreMoves(offset, count, 0, ply);
+        ScoreMoves(offset, count, 0, ply, quiescence: true);
         int standPat = best;
         int us = position.side;
         int legal = 0;
@@ -482,7 +490,8 @@ public sealed class SearchWorker
 
     private static readonly int[] OrderValue = [50, 9, 4, 5, 2, 2, 1];
 
-    private void ScoreMoves(int offset, int count, int ttMove, int ply)
+    /// <summary>Orders the moves; in <paramref name="quiescence"/> captures go by value alone, since losing ones are left out there anyway.</summary>
+    private void ScoreMoves(int offset, int count, int ttMove, int ply, bool quiescence = false)
     {
         int killer1 = killers[2 * ply], killer2 = killers[2 * ply + 1];
         var b = position.board;
@@ -499,7 +508,7 @@ public sealed class SearchWorker
             {
                 score = OrderValue[Pieces.Kind(victim)] * 64 - OrderValue[Pieces.Kind(mover)];
                 // Taking a lesser piece that the other side guards comes after the killers.
-                bool losing = CaptureValue[mover] > CaptureValue[victim] && position.IsAttacked(to, us);
+                bool losing = !quiescence && CaptureValue[mover] > CaptureValue[victim] && position.IsAttacked(to, us);
                 score += losing ? 1 << 22 : 1 << 24;
             }
             else if (move == killer1) score = (1 << 23) + 1;

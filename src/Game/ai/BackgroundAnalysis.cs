@@ -56,7 +56,7 @@ public sealed class BackgroundAnalysis
     }
 
     /// <summary>The board before the moves of <paramref name="history"/> were played on it.</summary>
-    private static int[,] StartOf(int[,] board, ReadOnlySpan<ChessReseting.Chess> history)
+    internal static int[,] StartOf(int[,] board, ReadOnlySpan<ChessReseting.Chess> history)
     {
         var start = (int[,])board.Clone();
         for (int i = history.Length - 1; i >= 0; i--)

@@ -1,42 +1,21 @@
-using Xiangqi.Audio;
-using Xiangqi.Engine.Core;
-using Xiangqi.Engine.Ui;
-
 namespace Xiangqi.App;
 
 /// <summary>
 /// A small window shown over whatever is on screen. The dialogs live once, under <see cref="GameWindow"/>,
 /// for the whole run; <see cref="Show"/> ignores a dialog that is already visible.
 /// </summary>
-public class BaseDialog : Behaviour
+public class BaseDialog : BaseView
 {
-    public Button BackBtn = null!;
-
     public bool IsVisible => Node.ActiveSelf;
 
-    public override void OnCreate()
+    public override void OnBackBtnClick()
     {
-        BackBtn = ViewFind.Get<Button>(Node, "Bg/BackBtn");
-    }
-
-    // The world starts a component on its first active frame, so this runs before the first visible frame.
-    public sealed override void OnStart() => OnBegin();
-
-    public virtual void OnBegin()
-    {
-        BackBtn.Click += OnBackBtnClick;
-    }
-
-    public virtual void OnBackBtnClick()
-    {
-        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        base.OnBackBtnClick();
         Hide();
     }
 
     /// <summary>Escape pressed while this dialog is on top: by default what its back button does.</summary>
     public virtual void OnEscape() => OnBackBtnClick();
-
-    public virtual void OnInitData(object? parram) { }
 
     public virtual void OnInitView() { }
 

@@ -19,6 +19,7 @@ public sealed class GameWindow : Behaviour
     /// <summary>Tells the player, once, about damaged or missing files and folders.</summary>
     public NoticeTips noticeTips = null!;
     public ConfirmDialog confirmDialog = null!;
+    public ResumeDialog resumeDialog = null!;
 
     /// <summary>Makes the dialog window from its template. Call once per run of the app.</summary>
     public static GameWindow Create(World world)
@@ -38,6 +39,7 @@ public sealed class GameWindow : Behaviour
         playAdDialog = ViewFind.Get<PlayAdDialog>(Node, "PlayAdDialog");
         succeedDialog = ViewFind.Get<SucceedDialog>(Node, "SucceedDialog");
         confirmDialog = ViewFind.Get<ConfirmDialog>(Node, "ConfirmDialog");
+        resumeDialog = ViewFind.Get<ResumeDialog>(Node, "ResumeDialog");
         noticeTips = Node.Add<NoticeTips>();
     }
 

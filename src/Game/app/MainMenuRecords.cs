@@ -8,7 +8,8 @@ using Xiangqi.Screens;
 namespace Xiangqi.App;
 
 /// <summary>
-/// The main menu's way back into games: 继续上局 (the unfinished game kept when the player left it),
+/// The main menu's way back into games: 继续上局 (the unfinished games kept when the player left them, one
+/// against the computer and one between two players; with both it asks which),
 /// 导入棋谱 (the list of record files, or the clipboard; a record file dropped onto the window opens too)
 /// and 粘贴局面 (a FEN position from the clipboard, to play on from). What is no record or position gets
 /// a tip that says what is wrong; a damaged saved game is set aside with a tip.
@@ -22,6 +23,8 @@ public sealed class MainMenuRecords : Behaviour
     public const float refusedTipSeconds = 3f;
 
     public Button ContinueBtn = null!;
+    /// <summary>Lies over 继续上局 while nothing is kept: the button looks dimmed and a tap still says why.</summary>
+    public Node NothingKeptGo = null!;
     public Button ImportRecordBtn = null!;
     public Button PastePositionBtn = null!;
     public Button EditPositionBtn = null!;
@@ -33,40 +36,51 @@ public sealed class MainMenuRecords : Behaviour
         ContinueBtn = ViewFind.Get<Button>(Node, "Bg/ContinueBtn");
         ImportRecordBtn = ViewFind.Get<Button>(Node, "Bg/ImportRecordBtn");
         PastePositionBtn = ViewFind.Get<Button>(Node, "Bg/PastePositionBtn");
+        NothingKeptGo = ViewFind.Node(Node, "Bg/ContinueBtn/NothingKept");
         ContinueBtn.Click += OnContinueBtnClick;
+        NothingKeptGo.Get<Button>()!.Click += OnContinueBtnClick;
         ImportRecordBtn.Click += OnImportRecordBtnClick;
         PastePositionBtn.Click += OnPastePositionBtnClick;
         EditPositionBtn = ViewFind.Get<Button>(Node, "Bg/EditPositionBtn");
         EditPositionBtn.Click += OnEditPositionBtnClick;
     }
 
-    public override void OnStart() => ContinueBtn.Interactable = World.Platform.Files.Read(MatchResume.SaveFile) != null;
+    public override void OnStart() => ShowWhetherAnythingIsKept();
+
+    private void ShowWhetherAnythingIsKept()
+    {
+        bool any = KeptGames.Any(World.Platform.Files);
+        ContinueBtn.Interactable = any;
+        NothingKeptGo.SetActive(!any);
+    }
 
     private static void Click() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
 
     private static void Tip(string text) => GameWindow.Instance.tipDialog.Show(text);
 
+    /// <summary>Takes up the kept game, or offers both when each mode has one; what cannot be read is set aside with a tip.</summary>
     public void OnContinueBtnClick()
     {
         Click();
         var files = World.Platform.Files;
-        var text = files.Read(MatchResume.SaveFile);
-        if (text == null)
+        var games = new List<SavedGame>();
+        bool damaged = false;
+        foreach (var kept in KeptGames.Read(files))
         {
-            ContinueBtn.Interactable = false;
-            Tip(noSaveTip);
-            return;
+            if (kept.Game != null)
+            {
+                games.Add(kept.Game);
+                continue;
+            }
+            var aside = files.SetAside(kept.File);
+            Log.Warning($"The saved game cannot be read ({kept.Problem}); kept as {aside}.");
+            damaged = true;
         }
-        var saved = SavedGame.FromPgn(text, out var problem);
-        if (saved == null)
-        {
-            var aside = files.SetAside(MatchResume.SaveFile);
-            Log.Warning($"The saved game cannot be read ({problem}); kept as {aside}.");
-            ContinueBtn.Interactable = false;
-            Tip(damagedSaveTip);
-            return;
-        }
-        Open(saved);
+        ShowWhetherAnythingIsKept();
+        if (damaged) Tip(damagedSaveTip);
+        else if (games.Count == 0) Tip(noSaveTip);
+        if (games.Count == 1) Open(games[0]);
+        else if (games.Count > 1) GameWindow.Instance.resumeDialog.Show(games);
     }
 
     /// <summary>Opens the list of record files, with the way to take a record from the clipboard.</summary>
@@ -124,7 +138,7 @@ public sealed class MainMenuRecords : Behaviour
             Open(game);
             return;
         }
-        if (opening.Reason.Length > 0) Log.Info($"Not opened {source}: {opening.Reason}");
+        if (opening.Reason.Length > 0) Log.Info($"Not opened {(source.Length > 0 ? source : "the clipboard's text")}: {opening.Reason}");
         GameWindow.Instance.tipDialog.Show(new List<object> { MainScenePanal.tipColor, opening.Tip, refusedTipSeconds });
         var list = GameFacade.Instance.uiPanalManger.panelDict?.TryGet(UiPanalType.ImportRecordPanal) as ImportRecordPanal;
         if (list != null && !list.Node.IsDestroyed) list.ShowProblem(source, opening);
@@ -132,10 +146,15 @@ public sealed class MainMenuRecords : Behaviour
 
     private Node UiPanal => World.Find(MainSceneView.uiPanalName) ?? throw new InvalidOperationException("The scene has no UiPanal.");
 
-    /// <summary>Hands the game over to the match scene, as the menus hand over a new game.</summary>
-    public static void Open(SavedGame saved)
+    /// <summary>
+    /// Hands the game over to the match scene, as the menus hand over a new game; against the computer,
+    /// <paramref name="engine"/> is the outside engine to play black (none: the built-in search at the game's level).
+    /// </summary>
+    public static void Open(SavedGame saved, OutsideEngineChoice? engine = null)
     {
         var handOver = GameFacade.Instance.xQSceneJumpManger;
+        if (engine != null) handOver.SceneJumpDataDicAdd(SceneJumpDataType.OutsideEngine, engine);
+        else handOver.sceneJumpDataDic.Remove(SceneJumpDataType.OutsideEngine);
         handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, saved.ChessPeople);
         handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, saved.Level);
         handOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, saved.RedFirst);

@@ -49,7 +49,13 @@ public static class MainSceneView
         ViewKit.Piece(bg, "BlackPieceIm", "將", new Vec2(340, 300), 170, red: false);
 
         var size = new Vec2(660, 136);
-        ViewKit.Button(bg, "ContinueBtn", "继续上局", new Vec2(0, 150), size, ViewKit.Look.Jade, 68);
+        var continueBtn = ViewKit.Button(bg, "ContinueBtn", "继续上局", new Vec2(0, 150), size, ViewKit.Look.Jade, 68);
+        // Over the button while nothing is kept: it is drawn dimmed, and this takes the tap to say so.
+        var nothingKept = new Node("NothingKept", continueBtn) { Size = size };
+        nothingKept.Add<Image>().Color = Color.Clear;
+        nothingKept.Get<Image>()!.RaycastTarget = true;
+        nothingKept.Add<Button>();
+        nothingKept.SetActive(false);
         ViewKit.Button(bg, "Btn_Standalone", "单机游戏", new Vec2(0, 0), size, ViewKit.Look.Lacquer, 68);
         ViewKit.Button(bg, "Btn_NetWorking", "联网对战", new Vec2(0, -150), size, ViewKit.Look.Lacquer, 68);
         ViewKit.Button(bg, "ChuangGuanModeBtn", "闯关模式", new Vec2(0, -300), size, ViewKit.Look.Lacquer, 68);

@@ -8,6 +8,8 @@ namespace Xiangqi.App;
 /// <summary>
 /// Turns a text or a file the player chose into a game to open: a PGN record (opened at its start, to go
 /// through it or play on) or a FEN position (to play on from). Nothing is opened unless all of it was read.
+/// The reasons given for the log say where the reading failed, never what the text holds (a file may be
+/// anything a link points at).
 /// </summary>
 public static class RecordImport
 {
@@ -86,7 +88,7 @@ public static class RecordImport
 
     private static RecordOpening PositionFrom(string text, string where)
     {
-        if (!Fen.TryParsePlayable(text, out var position, out var clock, out var error, out var fault)) return Refused(fault, NotFenTip(where), error);
+        if (!Fen.TryParsePlayable(text, out var position, out var clock, out _, out var fault)) return Refused(fault, NotFenTip(where), "it is no FEN position");
         var record = new GameRecord { StartFen = Fen.Write(position, clock), Rules = RuleSet.Game };
         return new RecordOpening(new SavedGame { Record = record, ChessPeople = 2 });
     }
@@ -94,29 +96,29 @@ public static class RecordImport
     private static RecordOpening RecordFrom(string text, string where, string notRecordTip)
     {
         var read = Pgn.Read(text, RuleSet.Game);
-        if (read.StartFault != FenFault.None) return Refused(read.StartFault, notRecordTip, read.Error ?? "");
+        if (read.StartFault != FenFault.None) return Refused(read.StartFault, notRecordTip, "its FEN header is no position to start from");
         // Nothing at all could be read: not a record, rather than a record with a bad move.
         if (read.Record is not { } record || (!read.Complete && record.Moves.Count == 0 && !text.TrimStart().StartsWith('[')))
-            return RecordOpening.Refused(notRecordTip, read.Error ?? "");
+            return RecordOpening.Refused(notRecordTip, "nothing in it reads as a PGN record");
         if (read.BadMove is { } bad)
-            return RecordOpening.Refused(BadMoveTip(bad.MoveNumber, bad.Side), read.Error ?? "", BadMoveDetail(record.FinalPosition(), bad.Word));
+            return RecordOpening.Refused(BadMoveTip(bad.MoveNumber, bad.Side), $"move {bad.MoveNumber} of {(bad.Side == Side.Red ? "red" : "black")}, on line {bad.Line}, cannot be read or played",
+                BadMoveDetail(record.FinalPosition(), bad.Word));
         return new RecordOpening(new SavedGame { Record = record, ChessPeople = 2, Review = true });
     }
 
     private static RecordOpening Refused(FenFault fault, string formTip, string reason) => fault switch
     {
-        FenFault.NoKing => RecordOpening.Refused(noKingTip, reason),
-        FenFault.FacingKings => RecordOpening.Refused(facingKingsTip, reason),
+        FenFault.NoKing => RecordOpening.Refused(noKingTip, "a king is missing"),
+        FenFault.FacingKings => RecordOpening.Refused(facingKingsTip, "the kings face each other"),
         _ => RecordOpening.Refused(formTip, reason),
     };
 
     /// <summary>Why a move of a record cannot be played where it stands, in the player's words.</summary>
     public static string BadMoveDetail(Position position, string written)
     {
-        string word = written.Length > 12 ? written[..12] + "…" : written;
         if (Iccs.TryParse(written, out var move, out _))
         {
-            string from = Iccs.Cell(move.From), to = Iccs.Cell(move.To);
+            string word = Iccs.Write(move), from = Iccs.Cell(move.From), to = Iccs.Cell(move.To);
             int code = position[move.From];
             if (code == 0) return $"“{word}”：{from} 上没有棋子";
             var owner = Piece.IsRed(code) ? Side.Red : Side.Black;
@@ -124,8 +126,9 @@ public static class RecordImport
             if (owner != position.SideToMove) return $"“{word}”：{from} 上是{SideName(owner)}的{piece}，这一步该{SideName(position.SideToMove)}走";
             return $"“{word}”：{from} 上的{piece}走不到 {to}";
         }
-        if (word.Any(c => c > 0x2E80)) return $"“{word}”：这一步在棋盘上走不通";
-        return $"“{word}”不是认得的着法（可用 ICCS、中文或 WXF 记法）";
+        // Only what reads as a move is shown again: a file may hold anything.
+        if (written.Length <= 6 && written.Any(c => c > 0x2E80)) return $"“{written}”：这一步在棋盘上走不通";
+        return "这一步写的不是认得的着法（可用 ICCS、中文或 WXF 记法）";
     }
 
     private static string SideName(Side side) => side == Side.Red ? "红方" : "黑方";

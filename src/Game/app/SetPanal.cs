@@ -4,7 +4,7 @@ using Xiangqi.Engine.Ui;
 
 namespace Xiangqi.App;
 
-/// <summary>Settings: the game scene's tune, the music and sound switches, and the way to the about panel.</summary>
+/// <summary>Settings: the game scene's tune, the music and sound switches, and the ways to the outside engines and the about panel.</summary>
 public sealed class SetPanal : BasePanal
 {
     public Dropdown GameMusicSelectDropdown = null!;
@@ -27,6 +27,7 @@ public sealed class SetPanal : BasePanal
         GameBgMusicSwichTog.ValueChanged += OnGameBgMusicSwichTogClick;
         GameSoundSwichTog.ValueChanged += OnGameSoundSwichTogClick;
         AboutBtn.Click += OnAboutBtnClick;
+        ViewFind.Get<Button>(Node, "Bg/SetView/OutsideEngineBtn").Click += OnOutsideEngineBtnClick;
         SureBtn.Click += OnSureBtnClick;
     }
 
@@ -57,22 +58,36 @@ public sealed class SetPanal : BasePanal
     public void OnGameMusicSelectDropdownClick(int index) =>
         GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.GameMusicId), (index + 1).ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The music switch, kept for the next run too.</summary>
     public void OnGameBgMusicSwichTogClick(bool isOn)
     {
         Click();
         GameFacade.Instance.audioSouceManager.SetAudioGameBGSourceVolume(isOn);
+        SaveSwitch(SaveDataToLocalKey.GameBgMusicOn, isOn);
     }
 
+    /// <summary>The sound switch, kept for the next run too.</summary>
     public void OnGameSoundSwichTogClick(bool isOn)
     {
         Click();
         GameFacade.Instance.audioSouceManager.SetAudioSoundSourceVolume(isOn ? 1.0f : 0.0f);
+        SaveSwitch(SaveDataToLocalKey.GameSoundOn, isOn);
     }
+
+    private static void SaveSwitch(SaveDataToLocalKey key, bool isOn) =>
+        GameFacade.Instance.saveDataManger.SetString(key.ToString(), isOn ? "1" : "0");
 
     public void OnAboutBtnClick()
     {
         Click();
         uiMng.PushPanal(UiPanalType.AboutPanal, Node.Parent!, null);
+    }
+
+    /// <summary>Opens the list of outside engines, where one is added by its path.</summary>
+    public void OnOutsideEngineBtnClick()
+    {
+        Click();
+        uiMng.PushPanal(UiPanalType.OutsideEnginePanal, Node.Parent!, null);
     }
 
     /// <summary>Clicks, then goes back the panel's own way (which clicks again).</summary>

@@ -10,9 +10,16 @@ public sealed class StandaloneGameConfigPanal : BasePanal
     /// <summary>The member name of the standard layout.</summary>
     public const string wholeBorder = "Whole";
 
+    /// <summary>
+    /// One ladder, rising as the levels play stronger: five learner's grades, three amateur grades (levels 6
+    /// to 8 search equally deep), and the two levels of the strong search above them.
+    /// </summary>
     public static readonly string[] levelNames =
-        ["一级 · 入门", "二级 · 新手", "三级 · 初级", "四级 · 中级", "五级 · 高级", "六级 · 棋士", "七级 · 大师", "八级 · 业余",
-         "九级 · 大师", "十级 · 特级大师"];
+        ["一级 · 入门", "二级 · 新手", "三级 · 初级", "四级 · 中级", "五级 · 高级", "六级 · 业余初段", "七级 · 业余中段",
+         "八级 · 业余高段", "九级 · 大师", "十级 · 特级大师"];
+
+    /// <summary>How many levels there are, in words ("十").</summary>
+    public static string LevelCount => ShortLevelName(levelNames.Length).TrimEnd('级');
 
     /// <summary>The level's short name for the match screen ("三级"); empty for a level not in the list.</summary>
     public static string ShortLevelName(int level) =>
@@ -35,18 +42,38 @@ public sealed class StandaloneGameConfigPanal : BasePanal
         SureBtn.Click += OnSureBtnClick;
     }
 
+    /// <summary>The outside engines listed after the ten levels, as they were when the panel opened.</summary>
+    private List<OutsideEngineEntry> engines = [];
+
+    public static string EngineOptionName(OutsideEngineEntry engine) => "外部 · " + engine.ShortName;
+
     public override void OnEnter()
     {
         base.OnEnter();
+        engines = OutsideEngineSettings.Load(GameFacade.Instance.saveDataManger);
+        GameLevelDropdown.ClearOptions();
+        GameLevelDropdown.AddOptions(levelNames.Concat(engines.Select(EngineOptionName)));
         SavedChoice.SetUp(XianShoulDropdown, SaveDataToLocalKey.XianShouIdPVE, OnXianShoulDropdownClick);
         SavedChoice.SetUp(GameLevelDropdown, SaveDataToLocalKey.StandaloneGameLevelId, OnGameLevelDropdownClick);
     }
 
     public override void OnResume() => base.OnResume();
 
+    /// <summary>A level (1 to 10), or an outside engine after them: it plays black, and level 10 takes over should it fail.</summary>
     public void OnGameLevelDropdownClick(int index)
     {
-        GameFacade.Instance.xQSceneJumpManger.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, index + 1);
+        var handOver = GameFacade.Instance.xQSceneJumpManger;
+        int engine = index - levelNames.Length;
+        if (engine >= 0 && engine < engines.Count)
+        {
+            handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, levelNames.Length);
+            handOver.SceneJumpDataDicAdd(SceneJumpDataType.OutsideEngine, OutsideEngineSettings.Choice(GameFacade.Instance.saveDataManger, engines[engine]));
+        }
+        else
+        {
+            handOver.sceneJumpDataDic.Remove(SceneJumpDataType.OutsideEngine);
+            handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, index + 1);
+        }
         GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.StandaloneGameLevelId),
             (index + 1).ToString(CultureInfo.InvariantCulture));
     }

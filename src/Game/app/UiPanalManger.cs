@@ -13,7 +13,6 @@ public sealed class UiPanalManger : BaseManager
 
     public Dictionary<UiPanalType, BasePanal>? panelDict;
     public Stack<BasePanal>? panelStack;
-    public UiPanalType panelTypeToPush;
 
     public UiPanalManger(GameFacade facade) : base(facade) { }
 
@@ -94,5 +93,4 @@ public sealed class UiPanalManger : BaseManager
     }
 
     /// <summary>Only records the type; nothing opens it later.</summary>
-    public void PushPanelSync(UiPanalType panelType) => panelTypeToPush = panelType;
 }

@@ -12,4 +12,5 @@ public enum UiPanalType
     NetWorkingPanal = 9,
     PuzzleListPanal = 10,
     ImportRecordPanal = 11,
+    OutsideEnginePanal = 12,
 }

@@ -52,6 +52,7 @@ public partial class ChessReseting
         var board = gameManager.chessBoard;
         board[e.from.x, e.from.y] = e.chessOneID;
         board[e.to.x, e.to.y] = e.chessTwo != null ? e.chessTwoID : 0;
+        gameManager.TakeBackOnMatch();
     }
 
     private void ClearMarkersAndSelection()
@@ -63,10 +64,19 @@ public partial class ChessReseting
         gameManager.lastChessOrGrid = null;
     }
 
-    /// <summary>One undo: two moves against the computer (its reply and the player's move), one otherwise.</summary>
+    /// <summary>
+    /// One undo: two moves against the computer (its reply and the player's move), one otherwise. The move
+    /// that is newest afterwards is marked, as if it had just been played.
+    /// </summary>
     public void ResetChess()
     {
         ClearMarkersAndSelection();
+        TakeBackForUndo();
+        gameManager.ShowLastMoveMarkers();
+    }
+
+    private void TakeBackForUndo()
+    {
         if (gameManager.chessPeople == 1)
         {
             if (resetCount < 2) return;

@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Audio;
+using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
@@ -70,44 +71,46 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         GridOrChessBehavior(kind, xIndex, yIndex);
     }
 
+    /// <summary>
+    /// The tap machine: <paramref name="itemColorID"/> 2 is a red piece, 1 a black piece, 0 a square.
+    /// Whose turn it is and which side this device plays come from the match; a tap on the side that is
+    /// played elsewhere (the LAN peer's) only forgets the kept item.
+    /// </summary>
     public void GridOrChessBehavior(int itemColorID, int x, int y)
     {
         var gm = gameManager;
         gm.ClearCurrentCanMoveUIStack();
         bool redToMove = gm.chessMove;
-        bool lan = gm.chessPeople == 3;
-        bool server = gm.isServer;
+        bool redHere = gm.PlayedHere(Side.Red), blackHere = gm.PlayedHere(Side.Black);
         var k = gm.lastChessOrGrid;
 
         switch (itemColorID)
         {
             case 2:
-                if (redToMove && lan && !server) { gm.lastChessOrGrid = null; return; }
+                if (redToMove && !redHere) { gm.lastChessOrGrid = null; return; }
                 if (redToMove) { Select(x, y); return; }
-                if (lan && server) { gm.lastChessOrGrid = null; return; }
+                if (!blackHere) { gm.lastChessOrGrid = null; return; }
                 if (k == null) return;
                 if (!k.isGrid && k.isRed) { gm.lastChessOrGrid = this; return; }
-                if (!gm.rules.IsValidMove(gm.chessBoard, k.xIndex, k.yIndex, x, y)) { Wrong(); return; }
-                if (!Apply(k, x, y, capture: true)) return;
+                if (!TryMove(k, x, y)) return;
                 gm.chessMove = true;
                 gm.lastChessOrGrid = null;
                 UIManager.Instance.ShowTip("红方走");
                 gm.checkmate.JudgeIfCheckmate();
-                BlackTail(k, x, y);
+                BlackTail();
                 return;
 
             case 1:
-                if (!redToMove && lan && server) { gm.lastChessOrGrid = null; return; }
+                if (!redToMove && !blackHere) { gm.lastChessOrGrid = null; return; }
                 if (!redToMove) { Select(x, y); return; }
-                if (lan && !server) { gm.lastChessOrGrid = null; return; }
+                if (!redHere) { gm.lastChessOrGrid = null; return; }
                 if (k == null) return;
                 if (k.isGrid || !k.isRed) { gm.lastChessOrGrid = this; return; }
-                if (!gm.rules.IsValidMove(gm.chessBoard, k.xIndex, k.yIndex, x, y)) { Wrong(); return; }
-                if (!Apply(k, x, y, capture: true)) return;
+                if (!TryMove(k, x, y)) return;
                 gm.chessMove = false;
                 gm.lastChessOrGrid = null;
                 gm.checkmate.JudgeIfCheckmate();
-                RedTail(k, x, y);
+                RedTail();
                 return;
 
             default:
@@ -116,25 +119,23 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
                 if (!redToMove)
                 {
                     if (k.isRed) { gm.lastChessOrGrid = null; return; }
-                    if (lan && server) { gm.lastChessOrGrid = null; return; }
-                    if (!gm.rules.IsValidMove(gm.chessBoard, k.xIndex, k.yIndex, x, y)) { Wrong(); return; }
-                    if (!Apply(k, x, y, capture: false)) return;
+                    if (!blackHere) { gm.lastChessOrGrid = null; return; }
+                    if (!TryMove(k, x, y)) return;
                     UIManager.Instance.ShowTip("红方走");
                     gm.checkmate.JudgeIfCheckmate();
                     gm.chessMove = true;
                     gm.lastChessOrGrid = this;
-                    BlackTail(k, x, y);
+                    BlackTail();
                 }
                 else
                 {
                     if (!k.isRed) { gm.lastChessOrGrid = null; return; }
-                    if (lan && !server) { gm.lastChessOrGrid = null; return; }
-                    if (!gm.rules.IsValidMove(gm.chessBoard, k.xIndex, k.yIndex, x, y)) { Wrong(); return; }
-                    if (!Apply(k, x, y, capture: false)) return;
+                    if (!redHere) { gm.lastChessOrGrid = null; return; }
+                    if (!TryMove(k, x, y)) return;
                     gm.checkmate.JudgeIfCheckmate();
                     gm.chessMove = false;
                     gm.lastChessOrGrid = this;
-                    RedTail(k, x, y);
+                    RedTail();
                 }
                 return;
         }
@@ -150,35 +151,43 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
     private static void Wrong() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioWrongClips);
 
     /// <summary>
-    /// Records and applies the move of K's piece to (x, y). Returns false when nothing was applied: K is an
-    /// empty square (the rules let an empty from-square pass), or the history is full.
+    /// Hands the move of K's piece to (x, y) to the match (<c>match.TryMove</c>), which plays it on the
+    /// board; a refused move sounds "Wrong". Returns false when nothing was played: the move was wrong,
+    /// K is a square (the rules may let an empty from-square pass, but nothing moves), or the history is full.
     /// </summary>
-    private bool Apply(ChessOrGrid k, int x, int y, bool capture)
+    private bool TryMove(ChessOrGrid k, int x, int y)
     {
         var gm = gameManager;
         int fx = k.xIndex, fy = k.yIndex;
-        if (gm.chessBoard[fx, fy] == 0 || k.isGrid) return false;
+        if (k.isGrid || gm.chessBoard[fx, fy] == 0)
+        {
+            if (!gm.rules.IsValidMove(gm.chessBoard, fx, fy, x, y)) Wrong();
+            return false;
+        }
+        var match = gm.MatchOnBoard();
+        if (!match.IsLegal(new Move(fx, fy, x, y)))
+        {
+            Wrong();
+            return false;
+        }
         if (gm.HistoryIsFull()) return false;
-        gm.chessReseting.AddChess(gm.chessReseting.resetCount, fx, fy, x, y, gm.chessBoard[fx, fy], gm.chessBoard[x, y]);
-        if (capture) gm.movingOfChess.IsEat(k.Node, Node, fx, fy, x, y);
-        else gm.movingOfChess.IsMove(k.Node, Node, fx, fy, x, y);
-        return true;
+        return match.TryMove(Square.Of(fx, fy), Square.Of(x, y));
     }
 
-    private void BlackTail(ChessOrGrid k, int x, int y)
+    private void BlackTail()
     {
         var gm = gameManager;
         gm.HideClickUI();
-        if (gm.chessPeople == 3) gm.SendMoveToPeer(red: false, k.xIndex, k.yIndex, x, y);
+        if (gm.chessPeople == 3) gm.EndIfHistoryFull();
     }
 
-    private void RedTail(ChessOrGrid k, int x, int y)
+    private void RedTail()
     {
         var gm = gameManager;
         gm.HideClickUI();
         if (gm.chessPeople == 3)
         {
-            gm.SendMoveToPeer(red: true, k.xIndex, k.yIndex, x, y);
+            gm.EndIfHistoryFull();
             // This device's turn display and clock go over to black as well.
             if (!gm.gameOver) UIManager.Instance.ShowTip("黑方走");
             return;

@@ -2,6 +2,7 @@ using Xiangqi.Ai;
 using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Board;
+using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Timing;
 
@@ -39,7 +40,10 @@ public sealed partial class GameManager
         engine.bestStep = default;
         Exception? failure = null;
         int strongMilliseconds = SearchLevels.StrongMilliseconds(currentLevel);
-        if (strongMilliseconds > 0)
+        var asking = AskOutsideEngine(engine);
+        while (asking.MoveNext()) yield return asking.Current;
+        bool outsideAnswered = IsPlayableBlackMove(engine.bestStep);
+        if (!outsideAnswered && strongMilliseconds > 0)
         {
             var analysis = strongTurn = new BackgroundAnalysis(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds,
                 varietySeed: (ulong)World.Random.Range(1, int.MaxValue));
@@ -49,7 +53,7 @@ public sealed partial class GameManager
             if (found.HasMove) engine.bestStep = StepOf(found.Move);
             else Log.Info($"The search found no move: {found.NoMoveReason}.");
         }
-        else
+        else if (!outsideAnswered)
         {
             var board = (int[,])chessBoard.Clone();
             int depth = searchLevel;
@@ -97,8 +101,6 @@ public sealed partial class GameManager
         };
     }
 
-    public void RobortMove() => searchEngine.SearchAGoodMove(chessBoard, searchLevel);
-
     /// <summary>The search depth of this turn, drawn from the strength level.</summary>
     public int GetSearchLevel() => SearchLevels.GetSearchLevel(World.Random, isStartRandomSearchLevel, currentLevel);
 
@@ -128,6 +130,7 @@ public sealed partial class GameManager
         if (!IsComputerThinking) return;
         robot!.Stop();
         robot = null;
+        outsideEngine?.Cancel();
         strongTurn?.Stop();
         strongTurn = null;
         // The abandoned search still uses the old engine; the game goes on with a fresh one.
@@ -139,16 +142,17 @@ public sealed partial class GameManager
         int fx = step.from.x, fy = step.from.y, tx = step.to.x, ty = step.to.y;
         if (fx < 0 || fx > 9 || fy < 0 || fy > 8 || tx < 0 || tx > 9 || ty < 0 || ty > 8) return false;
         if (fx == tx && fy == ty) return false;
-        return rules.IsBlack(chessBoard[fx, fy]) && rules.IsValidMove(chessBoard, fx, fy, tx, ty);
+        return Piece.IsBlack(chessBoard[fx, fy]) && MatchOnBoard().IsLegal(new Move(fx, fy, tx, ty));
     }
 
-    /// <summary>The first move the search's own move generator lists for black, when the search chose none.</summary>
+    /// <summary>The first move the match lists for black (the generator's order), when the search chose none.</summary>
     private bool TryFirstLegalBlackMove(out ChessReseting.Chess step)
     {
-        var generator = new MovingOfChess();
         step = default;
-        if (generator.CreatePossibleMove(chessBoard, 0, false) == 0) return false;
-        step = generator.moveList[0, 0];
+        var moves = MatchOnBoard().LegalMoves();
+        if (moves.Count == 0) return false;
+        step.from = new ChessReseting.ChessSteps(moves[0].FromRow, moves[0].FromColumn);
+        step.to = new ChessReseting.ChessSteps(moves[0].ToRow, moves[0].ToColumn);
         return true;
     }
 

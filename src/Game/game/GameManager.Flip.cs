@@ -29,9 +29,6 @@ public sealed partial class GameManager
             hintToUIGo.WorldPosition = boardGrid[h.To.X, h.To.Y].WorldPosition;
         }
         // The last-move markers were placed by position: put them back on their squares.
-        if (chessReseting.resetCount == 0 || !lastPosUIGo.ActiveSelf) return;
-        var last = chessReseting.chessSteps[chessReseting.resetCount - 1];
-        ShowLastPositionUI(boardGrid[last.from.x, last.from.y].WorldPosition);
-        ShowNowPositionUI(boardGrid[last.to.x, last.to.y].WorldPosition);
+        if (lastPosUIGo.ActiveSelf) ShowLastMoveMarkers();
     }
 }

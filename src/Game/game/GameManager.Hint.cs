@@ -5,12 +5,15 @@ using Xiangqi.Engine.Timing;
 namespace Xiangqi.Game;
 
 // The hint: the strong search thinks for a second on its own thread and rings the squares of the move
-// it suggests; nothing is played. The rings go when the position changes.
+// it suggests; nothing is played. The rings go when the position changes, when an earlier position is
+// shown in its place and when the game ends.
 public sealed partial class GameManager
 {
     public const int HintMilliseconds = 1000;
 
     private BackgroundAnalysis? hintSearch;
+    // Raised to end the hint under way, whatever it is doing.
+    private int hintRun;
 
     /// <summary>True while a hint is being worked out.</summary>
     public bool IsHintThinking => hintSearch != null;
@@ -29,10 +32,11 @@ public sealed partial class GameManager
     {
         int moves = chessReseting.resetCount;
         bool red = chessMove;
+        int run = ++hintRun;
         var search = hintSearch = new BackgroundAnalysis(chessBoard, red, chessReseting.chessSteps.AsSpan(0, moves), HintMilliseconds);
         while (!search.IsDone)
         {
-            if (PositionChanged(moves, red))
+            if (PositionChanged(moves, red, run))
             {
                 search.Stop();
                 hintSearch = null;
@@ -43,17 +47,24 @@ public sealed partial class GameManager
         hintSearch = null;
         var found = search.Result;
         if (!found.HasMove) Log.Info($"No hint: {found.NoMoveReason}.");
-        if (!found.HasMove || PositionChanged(moves, red)) yield break;
+        if (!found.HasMove || PositionChanged(moves, red, run)) yield break;
 
         var step = StepOf(found.Move);
         RingSquare(hintFromUIGo, step.from.x, step.from.y);
         RingSquare(hintToUIGo, step.to.x, step.to.y);
-        while (!PositionChanged(moves, red)) yield return Wait.NextFrame;
-        HideHint();
+        while (!PositionChanged(moves, red, run)) yield return Wait.NextFrame;
+        if (run == hintRun) HideHint();
     }
 
-    private bool PositionChanged(int moves, bool red) =>
-        chessReseting.resetCount != moves || chessMove != red || gameOver;
+    private bool PositionChanged(int moves, bool red, int run) =>
+        chessReseting.resetCount != moves || chessMove != red || gameOver || run != hintRun;
+
+    /// <summary>Ends the hint: its search stops and its rings go.</summary>
+    public void EndHint()
+    {
+        hintRun++;
+        HideHint();
+    }
 
     private void RingSquare(Node ring, int x, int y)
     {

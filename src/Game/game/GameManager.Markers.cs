@@ -45,6 +45,20 @@ public sealed partial class GameManager
         nowPosUIGo.SetActive(false);
     }
 
+    /// <summary>Puts the from and to markers on the newest move of the history, or hides them when there is none.</summary>
+    public void ShowLastMoveMarkers()
+    {
+        if (!chessBorderHasLoad || chessReseting.resetCount == 0)
+        {
+            HideLastPositionUI();
+            HideNowPositionUI();
+            return;
+        }
+        var last = chessReseting.chessSteps[chessReseting.resetCount - 1];
+        ShowLastPositionUI(boardGrid[last.from.x, last.from.y].WorldPosition);
+        ShowNowPositionUI(boardGrid[last.to.x, last.to.y].WorldPosition);
+    }
+
     public MusicNote PopCanMoveUI()
     {
         var marker = canMoveUIStack.Pop();

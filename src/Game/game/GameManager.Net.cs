@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Board;
+using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Net;
 
@@ -32,9 +33,12 @@ public sealed partial class GameManager
     /// <summary>The tip when the other device goes away in the middle of a game.</summary>
     public const string peerLeftTip = "对方已断开连接";
 
+    /// <summary>The tip on the host when the other player leaves the room between games.</summary>
+    public const string peerWentTip = "对方已离开房间，等待新的对手";
+
     /// <summary>
-    /// A peer that lets this long pass on its own turn without a word has hung: its own move clock would
-    /// have ended the game long before.
+    /// A peer that lets this long pass on its own turn without a word has hung. The move clock ends its
+    /// turn first (<see cref="PeerOutOfTime"/>); this is the watch when no clock runs.
     /// </summary>
     public float peerSilenceSeconds = 130f;
 
@@ -179,6 +183,19 @@ public sealed partial class GameManager
         UIManager.Instance.ShowTip(isServer ? "红方失败" : "黑方失败");
     }
 
+    /// <summary>
+    /// The peer's move clock ran out on this device: the peer loses on time, as if it had given up. Its own
+    /// device says the same when its clock runs out; one that hangs or says nothing is judged here.
+    /// </summary>
+    public void PeerOutOfTime()
+    {
+        if (!IsPlayingNet || chessMove == isServer) return;
+        Log.Info("对方的走棋时间用完，判对方负");
+        gameOver = true;
+        UIManager.Instance.CanClickStartButton(HasPeer);
+        UIManager.Instance.ShowTip(isServer ? "黑方失败" : "红方失败");
+    }
+
     /// <summary>The full move record of a received move, read from the running board.</summary>
     public ChessReseting.Chess CodeToStep(int fromX, int fromY, int toX, int toY)
     {
@@ -194,13 +211,6 @@ public sealed partial class GameManager
         step.chessOne = ChessOrGrid.PieceOn(step.gridOne);
         step.chessTwo = ChessOrGrid.PieceOn(step.gridTwo);
         return step;
-    }
-
-    /// <summary>Keeps the board view; takes the moves of an earlier LAN game back.</summary>
-    public void InitGameDataNet(Node chessboardView)
-    {
-        this.chessboardView = chessboardView;
-        if (netModeHasLoad) ResetChessBorder();
     }
 
     /// <summary>
@@ -259,7 +269,9 @@ public sealed partial class GameManager
             bool playing = IsPlayingNet;
             ForgetPeer();
             UIManager.Instance.CanClickStartButton(false);
+            // Between games too the host is told: the room waits for someone new.
             if (playing) PeerLeft();
+            else UIManager.Instance.ShowTip(peerWentTip);
             return;
         }
         if (end.Connection != GameClient.ConnectionNumber) return;
@@ -370,7 +382,7 @@ public sealed partial class GameManager
         if (!OnBoard(c[2], c[3]) || !OnBoard(c[4], c[5])) return "坐标不在棋盘上";
         int piece = chessBoard[c[2], c[3]];
         if (peerIsRed ? !rules.IsRed(piece) : !rules.IsBlack(piece)) return "起点没有对方的棋子";
-        if (!rules.IsValidMove(chessBoard, c[2], c[3], c[4], c[5])) return "不合规则的走法";
+        if (!MatchOnBoard().IsLegal(new Move(c[2], c[3], c[4], c[5]))) return "不合规则的走法";
         return null;
     }
 
@@ -399,7 +411,7 @@ public sealed partial class GameManager
     /// Both devices keep the same history, so both reach its end on the same move: the game is drawn there
     /// on each of them, and neither waits for a move the other cannot record.
     /// </summary>
-    private void EndIfHistoryFull()
+    public void EndIfHistoryFull()
     {
         if (!IsPlayingNet || chessReseting.resetCount < ChessReseting.HistorySize) return;
         Log.Info("The move history is full: the LAN game is drawn.");
@@ -427,13 +439,6 @@ public sealed partial class GameManager
         bool playing = IsPlayingNet;
         CutPeer();
         if (playing) PeerLeft();
-    }
-
-    /// <summary>Sends a move made on this device to the peer: [0, 1, ...] from the server (red), [0, 0, ...] from the client.</summary>
-    public void SendMoveToPeer(bool red, int fx, int fy, int tx, int ty)
-    {
-        SendToPeer([0, red ? 1 : 0, fx, fy, tx, ty]);
-        EndIfHistoryFull();
     }
 
     private void SendToPeer(int[] gameCode)

@@ -33,12 +33,7 @@ public sealed partial class GameManager
             if (taken != null) BeEat(taken);
             chessMove = !chessMove;
         }
-        if (moves.Count > 0)
-        {
-            var last = moves[^1];
-            ShowLastPositionUI(boardGrid[last.FromRow, last.FromColumn].WorldPosition);
-            ShowNowPositionUI(boardGrid[last.ToRow, last.ToColumn].WorldPosition);
-        }
+        if (moves.Count > 0) ShowLastMoveMarkers();
         return true;
     }
 

@@ -12,6 +12,7 @@ public sealed partial class GameManager
     public void GameResultTypeActionBraodCact(GameResultType gameResultType, string cause)
     {
         resultCause = cause;
+        EndHint();
         gameResultTypeAction?.Invoke(gameResultType);
     }
 
@@ -21,6 +22,7 @@ public sealed partial class GameManager
         if (gameOver || !chessBorderHasLoad) return;
         CancelComputerTurn();
         bool redGivesUp = chessPeople == 1 || chessMove;
+        MatchOnBoard().Resign(redGivesUp ? Core.Side.Red : Core.Side.Black);
         gameOver = true;
         GameResultTypeActionBraodCact(redGivesUp ? GameResultType.SucceedBlack : GameResultType.SucceedRed, ResultCause.Resigned);
     }

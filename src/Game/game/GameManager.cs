@@ -33,6 +33,11 @@ public sealed partial class GameManager : Behaviour
     public Node chessboardView = null!;
     public bool chessMove;
     public bool gameOver;
+    /// <summary>
+    /// The FEN clock of the position a game was opened at (a pasted position or a record), with that
+    /// position's key; the copied FEN counts on from it while the game starts there. None for a new game.
+    /// </summary>
+    public (ulong Key, Core.FenClock Clock)? startClock;
     public bool chessBorderHasLoad;
     /// <summary>Template paths of a square view, a piece view and a reachable-square marker.</summary>
     public string gridGo = BoardTemplates.GridItem;
@@ -57,9 +62,7 @@ public sealed partial class GameManager : Behaviour
     public int searchLevel;
 
     public int ChessPeople => chessPeople;
-    public void ChessPeopleSet(int value) => chessPeople = value;
     public int CurrentLevelGet => currentLevel;
-    public void CurrentLevelSet(int value) => currentLevel = value;
 
     public override void OnCreate()
     {
@@ -147,6 +150,7 @@ public sealed partial class GameManager : Behaviour
     {
         chessMove = xianshou;
         gameOver = false;
+        BeginMatch();
         if (xianshou)
         {
             UIManager.Instance.ShowTip("红方走");
@@ -200,6 +204,7 @@ public sealed partial class GameManager : Behaviour
     public override void OnDestroy()
     {
         CancelComputerTurn();
+        outsideEngine?.Dispose();
         CloseNet();
     }
 }

@@ -16,6 +16,8 @@ public sealed class MatchRecord
     private bool built;
 
     public Position Start { get; private set; } = Position.Start();
+    /// <summary>The FEN clock at <see cref="Start"/>: the opened position's, or that of a new game.</summary>
+    public FenClock StartClock { get; private set; } = FenClock.Start;
     public IReadOnlyList<Move> Moves => moves;
     public IReadOnlyList<string> Notations => notations;
     public int Count => moves.Count;
@@ -49,22 +51,12 @@ public sealed class MatchRecord
     }
 
     /// <summary>The FEN after the first <paramref name="plies"/> moves, with the plies since a capture and the move number.</summary>
-    public string FenAfter(int plies)
-    {
-        var position = Start.Clone();
-        var clock = FenClock.Start;
-        for (int i = 0; i < plies && i < moves.Count; i++)
-        {
-            clock = clock.After(position, moves[i]);
-            position.Make(moves[i]);
-        }
-        return Fen.Write(position, clock);
-    }
+    public string FenAfter(int plies) => Fen.WriteAfter(Start, StartClock, moves, plies);
 
     /// <summary>The record as a game record, with the start position when it is not the standard one.</summary>
     public GameRecord ToGameRecord()
     {
-        var record = new GameRecord { StartFen = Fen.Write(Start), Rules = RuleSet.Game };
+        var record = new GameRecord { StartFen = Fen.Write(Start, StartClock), Rules = RuleSet.Game };
         record.Moves.AddRange(moves);
         return record;
     }
@@ -96,6 +88,7 @@ public sealed class MatchRecord
         }
         bool redFirst = count > 0 ? e0IsRed(history.chessSteps[0]) : gm.chessMove;
         Start = Position.FromGrid(grid, redFirst ? Side.Red : Side.Black);
+        StartClock = gm.startClock is { } opened && opened.Key == Start.Key ? opened.Clock : FenClock.Start;
         moves.Clear();
         notations.Clear();
         Append(history, 0, count);

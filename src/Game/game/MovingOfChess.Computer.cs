@@ -9,17 +9,11 @@ public partial class MovingOfChess
     public ChessReseting.Chess oldAiChess;
     public int resetAiMoveCount;
 
+    /// <summary>A move of the computer's or the LAN peer's: the repetition rule, then the move is handed to the match, which plays it on the board.</summary>
     public void HaveAGoodMove(ChessReseting.Chess aChessStep)
     {
         ChuLiAiChongFuMove(aChessStep);
-        var from = aChessStep.gridOne!.Get<ChessOrGrid>()!;
-        var to = aChessStep.gridTwo!.Get<ChessOrGrid>()!;
-        var history = gameManager.chessReseting;
-        history.AddChess(history.resetCount, from.xIndex, from.yIndex, to.xIndex, to.yIndex, aChessStep.chessOneID, aChessStep.chessTwoID);
-        if (aChessStep.chessTwo == null)
-            IsMove(aChessStep.chessOne!, aChessStep.gridTwo, from.xIndex, from.yIndex, to.xIndex, to.yIndex);
-        else
-            IsEat(aChessStep.chessOne!, aChessStep.chessTwo, from.xIndex, from.yIndex, to.xIndex, to.yIndex);
+        gameManager.PlayOnMatch(new Move(aChessStep.from.x, aChessStep.from.y, aChessStep.to.x, aChessStep.to.y));
     }
 
     /// <summary>A piece of the same kind going back to the square the previous move left, four times in a row, draws the game (the core's repetition rule).</summary>

@@ -44,34 +44,6 @@ public partial class MovingOfChess
         Append(1, depth);
     }
 
-    // The four-argument generators list the moves of the one piece on (fromX, fromY) into row depth.
-
-    public void GetJiangMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    public void GetShuaiMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    public void GetB_ShiMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    public void GetR_ShiMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    public void GetJuMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    public void GetMaMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    public void GetPaoMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    public void GetXiangMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    public void GetB_BingMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    public void GetR_BingMove(int[,] position, int fromX, int fromY, int depth) => AddMovesOf(position, fromX, fromY, depth);
-
-    private void AddMovesOf(int[,] position, int fromX, int fromY, int depth)
-    {
-        int count = MoveGenerator.GenerateFrom(BoardCells.Of(position), fromX * 9 + fromY, generated, RuleSet.Game);
-        Append(count, depth);
-    }
-
     /// <summary>Copies the first <paramref name="count"/> generated moves to row <paramref name="depth"/>; a row holds 80, further moves of a crowded position are not listed.</summary>
     private void Append(int count, int depth)
     {
@@ -86,7 +58,4 @@ public partial class MovingOfChess
         }
         moveCount = n;
     }
-
-    // Used by the tap half of the class as well.
-    private static bool OnBoard(int x, int y) => Square.OnBoard(x, y);
 }

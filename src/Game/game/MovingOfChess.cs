@@ -18,45 +18,15 @@ public partial class MovingOfChess
 
     private Rules rules => gameManager.rules;
 
-    /// <summary>Shows a marker on every square the piece on (fromX, fromY) may go to.</summary>
+    /// <summary>
+    /// Shows a marker on every square the piece on (fromX, fromY) may go to: the squares the core's
+    /// generator lists for it in the game's rules (its own list, not the search's, which may be running
+    /// on its thread meanwhile). The generator has applied the facing-kings test of <see cref="GetCanMovePos"/> already.
+    /// </summary>
     public void ClickChess(int fromX, int fromY)
     {
-        var position = gameManager.chessBoard;
-        switch (position[fromX, fromY])
-        {
-            case 1: GetJiangMove(position, fromX, fromY); break;
-            case 8: GetShuaiMove(position, fromX, fromY); break;
-            case 2: case 9: GetJuMove(position, fromX, fromY); break;
-            case 3: case 10: GetMaMove(position, fromX, fromY); break;
-            case 4: case 11: GetPaoMove(position, fromX, fromY); break;
-            case 5: GetB_ShiMove(position, fromX, fromY); break;
-            case 12: GetR_ShiMove(position, fromX, fromY); break;
-            case 6: case 13: GetXiangMove(position, fromX, fromY); break;
-            case 7: GetB_BingMove(position, fromX, fromY); break;
-            case 14: GetR_BingMove(position, fromX, fromY); break;
-        }
-    }
-
-    // The three-argument listings show a marker on every square the core's generator lists for the
-    // piece on (fromX, fromY) in the game's rules.
-
-    public void GetJiangMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-    public void GetShuaiMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-    public void GetB_ShiMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-    public void GetR_ShiMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-    public void GetXiangMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-    public void GetMaMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-    public void GetJuMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-    public void GetPaoMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-    public void GetB_BingMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-    public void GetR_BingMove(int[,] position, int fromX, int fromY) => ShowMovesOf(position, fromX, fromY);
-
-    private void ShowMovesOf(int[,] position, int fromX, int fromY)
-    {
-        // Its own list, not the search's: the search may be running on its thread meanwhile.
         Span<Move> moves = stackalloc Move[MoveGenerator.MaxPieceMoves];
-        int count = MoveGenerator.GenerateFrom(BoardCells.Of(position), fromX * 9 + fromY, moves, RuleSet.Game);
-        // The generator has applied the facing-kings test of GetCanMovePos already.
+        int count = MoveGenerator.GenerateFrom(BoardCells.Of(gameManager.chessBoard), fromX * 9 + fromY, moves, RuleSet.Game);
         foreach (var move in moves[..count])
             ShowCanMoveMarker(move.ToRow, move.ToColumn);
     }
@@ -78,7 +48,8 @@ public partial class MovingOfChess
         GameManager.Instance.playSkillChessStepData.playSkillChessSteps.Add(
             new PlaySkillChessStep { fromx = x1, fromy = y1, tox = x2, toy = y2, explain = "" });
 
-    private static void LogMove(int x1, int y1, int x2, int y2) => Log.Error(x1 + ":" + y1 + ":" + x2 + ":" + y2);
+    // Every applied move is traced; a move is an event of the game, not a fault.
+    private static void LogMove(int x1, int y1, int x2, int y2) => Log.Info(x1 + ":" + y1 + ":" + x2 + ":" + y2);
 
     public void IsMove(Node chessGo, Node targetGrid, int x1, int y1, int x2, int y2)
     {

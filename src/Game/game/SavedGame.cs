@@ -27,6 +27,10 @@ public sealed class SavedGame
     public bool Flipped { get; init; }
     /// <summary>Open the game looking at its first position, for going through it (an imported record).</summary>
     public bool Review { get; init; }
+    /// <summary>Open the game with the analysis thinking about it (a position set up to be analysed); not kept.</summary>
+    public bool Analyse { get; init; }
+    /// <summary>The game was taken up from the kept unfinished games: when it is over it is no longer kept.</summary>
+    public bool Kept { get; set; }
 
     public bool RedFirst => Record.StartPosition().SideToMove == Side.Red;
 
@@ -47,7 +51,7 @@ public sealed class SavedGame
         var read = Pgn.Read(text, RuleSet.Game);
         if (read.Record is not { } record || !read.Complete)
         {
-            problem = read.Error ?? "no record";
+            problem = WhereReadingFailed(read);
             return null;
         }
         string? Tag(string name) => record.OtherTags.FirstOrDefault(t => t.Key == name).Value;
@@ -75,6 +79,14 @@ public sealed class SavedGame
             Flipped = Tag(FlippedTag) == "1",
         };
     }
+
+    // Where the text stopped being a saved game, never what it holds (a file may be anything a link pointed at).
+    private static string WhereReadingFailed(PgnReadResult read) => read switch
+    {
+        { BadMove: { } bad } => $"move {bad.MoveNumber} of {(bad.Side == Side.Red ? "red" : "black")}, on line {bad.Line}, cannot be read or played",
+        { StartFault: not FenFault.None } => "its FEN header is no position to start from",
+        _ => "nothing in it reads as a PGN record",
+    };
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

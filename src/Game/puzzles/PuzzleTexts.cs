@@ -1,5 +1,6 @@
 using System.Globalization;
 using Xiangqi.Core.Puzzles;
+using Xiangqi.Match.Runs;
 
 namespace Xiangqi.Puzzles;
 

@@ -129,14 +129,20 @@ public sealed class BoardPreview : Behaviour
         return pieces[index];
     }
 
-    // The whole square container goes: pieces, their selection and the reachable-square markers, and their taps.
+    // The whole square container goes: pieces, their selection and the reachable-square markers, and their
+    // taps. The game's last-move markers go too, and come back on the game's newest move; a hint belongs to
+    // the position it was asked for and ends.
     private void SetRealPiecesShown(GameManager gm, bool shown)
     {
         squares.SetActive(shown);
-        if (gm.chessBorderHasLoad && gm.lastPosUIGo != null && gm.chessReseting.resetCount > 0)
+        if (!gm.chessBorderHasLoad || gm.lastPosUIGo == null) return;
+        if (shown)
         {
-            gm.lastPosUIGo.SetActive(shown);
-            gm.nowPosUIGo.SetActive(shown);
+            gm.ShowLastMoveMarkers();
+            return;
         }
+        gm.lastPosUIGo.SetActive(false);
+        gm.nowPosUIGo.SetActive(false);
+        gm.EndHint();
     }
 }

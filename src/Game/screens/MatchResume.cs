@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Game;
@@ -10,7 +11,6 @@ namespace Xiangqi.Screens;
 /// </summary>
 public static class MatchResume
 {
-    public const string SaveFile = "savedgame.pgn";
     public const string badRecordTip = "棋谱里有走不通的一步，只摆到它之前";
 
     /// <summary>The game handed over to play on from, taken out of the hand-over so a later game starts fresh.</summary>
@@ -25,7 +25,9 @@ public static class MatchResume
     public static void Begin(StandaloneGamePanal screen, SavedGame saved)
     {
         var gm = GameManager.Instance;
+        screen.PlaysKeptGame = saved.Kept;
         gm.InitGameDataStandalone(screen.BoardViewTrf, saved.Record.StartPosition().ToGrid());
+        if (Fen.TryParse(saved.Record.StartFen, out var start, out var clock, out _)) gm.startClock = (start.Key, clock);
         gm.SetBoardFlipped(saved.Flipped);
         if (!gm.ReplayMoves(saved.Record.Moves, saved.RedFirst))
         {
@@ -36,6 +38,7 @@ public static class MatchResume
         if (gm.KingTaken()) gm.gameOver = true;
         else StartTurn(gm, gm.chessMove);
         if (saved.Review) screen.Node.Get<ReviewPanel>()?.Begin();
+        if (saved.Analyse) screen.Node.Get<MatchAnalysis>()?.TurnOn();
     }
 
     /// <summary>Starts play with either side to move; only the computer's game starts the computer.</summary>
@@ -53,7 +56,8 @@ public static class MatchResume
 
     /// <summary>
     /// The player leaves the game (or closes the window): an unfinished game against the computer or
-    /// between two players is kept; a finished one takes the kept game with it.
+    /// between two players is kept in the place of its mode; the kept game, taken up and finished here,
+    /// is no longer kept. The other mode's kept game stays whatever happens here.
     /// </summary>
     public static void OnLeave(StandaloneGamePanal screen)
     {
@@ -63,7 +67,7 @@ public static class MatchResume
         int moves = gm.chessReseting.resetCount;
         if (gm.gameOver || screen.ResultRaised)
         {
-            if (moves > 0) files.Delete(SaveFile);
+            if (screen.PlaysKeptGame) KeptGames.Forget(files, gm.chessPeople);
             return;
         }
         if (moves == 0) return;
@@ -80,7 +84,7 @@ public static class MatchResume
             Flipped = gm.boardFlipped,
         };
         saved.Record.Date = DateTime.Now.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture);
-        if (!files.Write(SaveFile, saved.ToPgn()))
+        if (!KeptGames.Keep(files, saved))
             screen.World.Notices.Report("saved-game-write", NoticeBoard.Anywhere, "未完成的对局无法保存",
                 "The unfinished game could not be kept.", LogLevel.Error);
     }

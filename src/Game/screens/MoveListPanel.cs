@@ -60,7 +60,7 @@ public sealed class MoveListPanel : Behaviour
 
     private static string LevelText(GameManager gm)
     {
-        string level = App.StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel);
+        string level = gm.OutsideEngineName ?? App.StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel);
         return gm.chessPeople switch
         {
             1 => (GameFacade.Instance.xQSceneJumpManger.SceneJumpDataDicGet(SceneJumpDataType.ChessBorderType) as string ?? "Whole") == "Whole"
@@ -83,13 +83,6 @@ public sealed class MoveListPanel : Behaviour
         ShownPly = ply;
         preview.Show(record.PositionAfter(ply), ply > 0 ? record.Moves[ply - 1] : default);
         Light(ply);
-    }
-
-    /// <summary>Shows the game's first position: going through a record from its start.</summary>
-    public void ShowFromStart()
-    {
-        SyncNow();
-        Show(0);
     }
 
     public void ShowLatest()

@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
+using Xiangqi.Engine.Platform;
 
 namespace Xiangqi.Screens;
 
@@ -40,12 +41,33 @@ public sealed class NoticeTips : Behaviour
     /// <summary>The engine's notices, in the game's language; the game's own are already in it.</summary>
     public static string InOurWords(Notice notice) => notice.Topic switch
     {
-        NoticeTopics.SettingsFolder => $"设置改存到 {notice.Detail}",
-        NoticeTopics.SettingsInMemory => "设置无法保存，只在本次运行中有效",
+        NoticeTopics.FoldersMoved => FoldersMoved(notice.Detail ?? ""),
+        _ when notice.Topic.StartsWith(NoticeTopics.AppFileUnreadable + ":", StringComparison.Ordinal) =>
+            notice.Detail != null ? $"上局存档无法读取，已另存为 {notice.Detail}" : "上局存档无法读取",
         NoticeTopics.SettingsFileBad => $"设置文件损坏，已另存为 {notice.Detail}",
         NoticeTopics.SettingsFileUnreadable => "设置文件无法读取，本次使用默认设置",
         NoticeTopics.FontFallback => "字体文件损坏，已改用备用字体",
         // Without the font there are no Chinese letters to tell it with.
         _ => notice.Text,
+    };
+
+    /// <summary>What moved where, from the notice's lines of kind and folder: the kinds that went to one folder are named together.</summary>
+    private static string FoldersMoved(string detail)
+    {
+        var moves = detail.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('\t'))
+            .Select(parts => (Kind: parts[0], To: parts.Length > 1 ? parts[1] : ""));
+        return string.Join("；", moves.GroupBy(m => m.To).Select(group =>
+        {
+            var names = string.Join("和", group.Select(m => KindName(m.Kind)));
+            return group.Key.Length > 0 ? $"{names}改存到 {group.Key}" : $"{names}无法保存，只在本次运行中有效";
+        }));
+    }
+
+    private static string KindName(string kind) => kind switch
+    {
+        UserFolders.SettingsKind => "设置",
+        UserFolders.DataKind => "存档",
+        _ => "导出的棋谱",
     };
 }

@@ -25,8 +25,6 @@ public sealed class PositionEditPanal : Behaviour
     public const string copiedTip = "局面已复制（FEN）";
     public const string savedTip = "局面已保存到文档文件夹";
     public const string saveFailedTip = "局面无法保存";
-    public const string analysingTip = "分析中…";
-    public const int AnalyseMilliseconds = 2000;
     public static readonly Color problemColor = new(255, 150, 120);
     public static readonly Color playableColor = new(170, 230, 160);
 
@@ -48,7 +46,6 @@ public sealed class PositionEditPanal : Behaviour
     private Node eraser = null!;
     private Node squares = null!;
     private readonly List<PieceSprite> sprites = PieceSprite.All();
-    private BackgroundAnalysis? analysis;
     /// <summary>A word for the player that stands in the line under the box until the next change; a warning shows in red.</summary>
     private (string Text, bool Warning)? note;
 
@@ -194,45 +191,26 @@ public sealed class PositionEditPanal : Behaviour
     }
 
     /// <summary>Plays the position as a new game (against the computer, which takes black, or between two players).</summary>
-    public void Play(int chessPeople)
+    public void Play(int chessPeople) => Open(chessPeople, analyse: false);
+
+    /// <summary>Opens the position on the match screen (between two players) with the analysis thinking about it.</summary>
+    public void OnAnalyseBtnClick() => Open(chessPeople: 2, analyse: true);
+
+    private void Open(int chessPeople, bool analyse)
     {
         Click();
         if (Playable() is not { } position) return;
         var record = new GameRecord { StartFen = Fen.Write(position), Rules = RuleSet.Game };
+        var saving = GameFacade.Instance.saveDataManger;
         var saved = new SavedGame
         {
             Record = record,
             ChessPeople = chessPeople,
-            Level = Math.Clamp(GameFacade.Instance.saveDataManger.GetNumber(nameof(SaveDataToLocalKey.StandaloneGameLevelId)), 1, SearchLevels.StrongestLevel),
+            Level = Math.Clamp(saving.GetNumber(nameof(SaveDataToLocalKey.StandaloneGameLevelId)), 1, SearchLevels.StrongestLevel),
             Flipped = flipped,
+            Analyse = analyse,
         };
-        MainMenuRecords.Open(saved);
-    }
-
-    /// <summary>Lets the strong search think about the position for a moment; its judgement and line show under the box.</summary>
-    public void OnAnalyseBtnClick()
-    {
-        Click();
-        if (Playable() is not { } position) return;
-        analysis?.Stop();
-        analysis = new BackgroundAnalysis(position.ToGrid(), position.SideToMove == Side.Red, [], AnalyseMilliseconds);
-        analysed = position;
-        note = (analysingTip, false);
-        Refresh();
-    }
-
-    private Position? analysed;
-
-    public override void OnFrame(float dt)
-    {
-        if (analysis is not { IsDone: true } done) return;
-        analysis = null;
-        var result = done.Result;
-        var position = analysed!;
-        note = result.HasMove
-            ? ($"{AnalysisText.Score(result.Score, position.SideToMove == Side.Red)}  {AnalysisText.Line(position, result.Line, 5)}", false)
-            : ("没有可走的棋", true);
-        Refresh();
+        MainMenuRecords.Open(saved, chessPeople == 1 ? OutsideEngineSettings.Chosen(saving, StandaloneGameConfigPanal.levelNames.Length) : null);
     }
 
     public void OnCopyBtnClick()
@@ -267,12 +245,6 @@ public sealed class PositionEditPanal : Behaviour
     /// <summary>What stands on the board, the pieces left in the box, the chosen tool, the side to move and whether it can be played.</summary>
     private void Refresh()
     {
-        // A change to the position ends an analysis of the old one.
-        if (analysis != null && note?.Text != analysingTip)
-        {
-            analysis.Stop();
-            analysis = null;
-        }
         for (int cell = 0; cell < Square.Count; cell++)
         {
             var piece = cells[cell].Find("Piece")!;
@@ -301,6 +273,4 @@ public sealed class PositionEditPanal : Behaviour
         for (int cell = 0; cell < Square.Count; cell++)
             cells[cell].LocalPosition = PositionEditSceneView.CellPlace(Square.Row(cell), Square.Column(cell), flipped);
     }
-
-    public override void OnDestroy() => analysis?.Stop();
 }

@@ -56,6 +56,9 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public bool ResultRaised => resultRaised;
 
+    /// <summary>This game was taken up from the kept unfinished games (继续上局).</summary>
+    public bool PlaysKeptGame { get; set; }
+
     /// <summary>What the running clock shows now (the seconds left to the side to move); null while none runs.</summary>
     public int? ClockSecondsLeft => clockRunning ? timer + 1 : null;
 
@@ -115,6 +118,11 @@ public sealed class StandaloneGamePanal : Behaviour
         if (HandOver.SceneJumpDataDicGet(SceneJumpDataType.CurrentLevel) is int level) gm.currentLevel = level;
         gm.chessPeople = HandOver.SceneJumpDataDicGet(SceneJumpDataType.chessPeople) as int? ?? 2;
         LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
+        if (gm.chessPeople == 1 && HandOver.SceneJumpDataDicGet(SceneJumpDataType.OutsideEngine) is OutsideEngineChoice outside)
+        {
+            gm.UseOutsideEngine(outside.Path, outside.Milliseconds, outside.Name);
+            LevelTx.Value = "电脑：" + outside.Name;
+        }
         if (MatchResume.TakeHandedOver() is { } saved)
         {
             MatchResume.Begin(this, saved);
@@ -143,6 +151,8 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         if (str == "黑方走") BlackSideMove();
         else if (str == "红方走") RedSideMove();
+        // Said over the screen, so the result of the game just played stays on its banner.
+        else if (str == GameManager.peerWentTip) GameWindow.Instance.tipDialog.Show(str);
         else if (str == "黑方失败" || str == "红方失败" || str == GameManager.peerLeftTip)
         {
             // A LAN game given up or left: no clock runs any more.
@@ -198,9 +208,11 @@ public sealed class StandaloneGamePanal : Behaviour
         if (gm.chessPeople == 3 && !gm.gameOver)
         {
             StopMoveCountDown();
-            // Between two devices each one judges only its own clock: running out of time loses, and the
-            // peer is told as if the player had given up. The other device does the same for its side.
+            // Between two devices running out of time loses: on this device's own turn the peer is told
+            // as if the player had given up; on the peer's turn the peer loses here, whether or not its
+            // own device says so.
             if (gm.chessMove == gm.isServer) gm.GiveUp();
+            else gm.PeerOutOfTime();
             return;
         }
         gm.GameResultTypeActionBraodCact(gm.chessMove ? GameResultType.SucceedBlack : GameResultType.SucceedRed, ResultCause.Timeout);
@@ -317,6 +329,9 @@ public sealed class StandaloneGamePanal : Behaviour
         var gm = GameManager.Instance;
         ResultFlow.Cancel(this);
         resultRaised = false;
+        // The kept game taken up here is given up for a new one.
+        if (PlaysKeptGame && gm.chessPeople is 1 or 2) KeptGames.Forget(World.Platform.Files, gm.chessPeople);
+        PlaysKeptGame = false;
         gm.ResetChessBorder();
         MatchResume.StartTurn(gm, XianShou());
     }
@@ -357,6 +372,10 @@ public sealed class StandaloneGamePanal : Behaviour
         ResignBtn.Node.SetActive(false);
         FlipBtn.Node.SetActive(false);
         HintBtn.Node.SetActive(false);
+        // Between two players on two machines neither gets the engine's help, nor leaves for the editor.
+        Node.Get<MatchAnalysis>()?.TurnOff();
+        ViewFind.Node(Node, "Bg/SidePanel/AnalyseBtn").SetActive(false);
+        ViewFind.Node(Node, "Bg/EditPositionBtn").SetActive(false);
         LevelTx.Value = "";
         UIManager.Instance.NetWorkingMode(session);
     }

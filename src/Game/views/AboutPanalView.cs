@@ -7,10 +7,10 @@ namespace Xiangqi.Views;
 /// <summary>Template "UiPanals/AboutPanal".</summary>
 public static class AboutPanalView
 {
-    public const string about =
+    public static readonly string about =
         "中国象棋，红先黑后。吃掉对方的将（帅）才算赢：被将死也要等将帅真的被吃掉，" +
         "送将的走法不会被拦下；两个将帅不能在同一条直线上直接照面。\n\n" +
-        "人机对战有八个难度可选；双人对战两人轮流在同一台电脑上走棋；" +
+        "人机对战有" + StandaloneGameConfigPanal.LevelCount + "个难度可选；双人对战两人轮流在同一台电脑上走棋；" +
         "残局挑战从名局残棋开始；玩法技巧一步一步讲解开局与杀法。";
 
     public static Node Build(World world)

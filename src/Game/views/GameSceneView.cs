@@ -54,6 +54,7 @@ public static class GameSceneView
         root.Add<CanJuChallenge>();
         root.Add<MatchKeys>();
         root.Add<MatchRecords>();
+        root.Add<MatchAnalysis>();
         return root;
     }
 

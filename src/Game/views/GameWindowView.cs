@@ -15,6 +15,7 @@ public static class GameWindowView
         BuildPlayAdDialog(root);
         BuildSucceedDialog(root);
         BuildConfirmDialog(root);
+        BuildResumeDialog(root);
         BuildTipDialog(root);
         return root;
     }
@@ -25,6 +26,21 @@ public static class GameWindowView
     /// <summary>The question before an action that cannot be taken back; its texts come with each question.</summary>
     private static void BuildConfirmDialog(Node parent) =>
         QuestionCard(parent, nameof(ConfirmDialog), "", "", "确定", 60).Add<ConfirmDialog>();
+
+    /// <summary>继续上局 with a game kept in each mode: what each is, and a button for each.</summary>
+    private static void BuildResumeDialog(Node parent)
+    {
+        var root = ViewKit.DialogRoot(nameof(ResumeDialog), parent);
+        var bg = ViewKit.Card(root, "Bg", new Vec2(880, 640), Vec2.Zero);
+        ViewKit.TitleBanner(bg, "继续上局", new Vec2(0, 300), 460);
+        ViewKit.Label(bg, "ContentTx", "", new Vec2(0, 60), new Vec2(780, 220), ViewKit.BodyFont, Palette.Ink);
+        var size = new Vec2(250, 140);
+        ViewKit.Button(bg, "BackBtn", "取消", new Vec2(-280, -190), size, ViewKit.Look.Wood, ViewKit.BodyFont);
+        ViewKit.Button(bg, "ComputerBtn", "人机对战", new Vec2(0, -190), size, ViewKit.Look.Lacquer, ViewKit.BodyFont);
+        ViewKit.Button(bg, "TwoPlayersBtn", "双人对战", new Vec2(280, -190), size, ViewKit.Look.Jade, ViewKit.BodyFont);
+        root.Add<ResumeDialog>();
+        root.SetActive(false);
+    }
 
     /// <summary>A hidden dialog that asks: title, question, 取消 ("Bg/BackBtn") and a button that goes ahead ("Bg/SureBtn").</summary>
     private static Node QuestionCard(Node parent, string name, string title, string question, string sure, float questionFont)

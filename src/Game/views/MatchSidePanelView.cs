@@ -46,6 +46,25 @@ public static class MatchSidePanelView
         im.OutlineWidth = 3;
     }
 
+    /// <summary>
+    /// The analysis: "SidePanel/AnalyseBtn" on the level's row turns it on and off; "SidePanel/AnalysisView"
+    /// (over the review's graph, below the move list) shows the depth, score and speed, and three lines.
+    /// </summary>
+    private static void BuildAnalysis(Node panel)
+    {
+        ViewKit.Button(panel, "AnalyseBtn", "分析", new Vec2(340, 340), new Vec2(150, 64), ViewKit.Look.Jade, 34);
+        var view = new Node("AnalysisView", panel) { LocalPosition = new Vec2(0, -115), Size = new Vec2(840, 210) };
+        var plate = ViewKit.Plate(view, 16, new Color(250, 240, 215, 245), new Color(240, 225, 195, 245), Palette.WoodDark, 3);
+        plate.RaycastTarget = true;
+        ViewKit.Label(view, "HeaderTx", "", new Vec2(0, 72), new Vec2(810, 50), 32, Palette.Lacquer, TextAlign.Left);
+        for (int i = 0; i < 3; i++)
+        {
+            var line = ViewKit.Label(view, "Line" + i + "Tx", "", new Vec2(0, 22 - i * 46), new Vec2(810, 46), 30, Palette.Ink, TextAlign.Left);
+            line.Wrap = false;
+        }
+        view.SetActive(false);
+    }
+
     /// <summary>Build it before the rows and buttons, so that they lie on top of its plate.</summary>
     public static Node Build(Node bg)
     {
@@ -66,6 +85,7 @@ public static class MatchSidePanelView
         graph.Add<GraphTap>();
         new Node("Lines", graph).Add<LineSet>();
         graph.SetActive(false);
+        BuildAnalysis(panel);
         panel.SetActive(false);
         return panel;
     }

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Net;
 
 namespace Xiangqi.Views;
 
@@ -18,14 +20,14 @@ public static class NetWorkingPanalView
 
         ViewKit.Label(bg, "LocalAddressTx", "", new Vec2(0, 505), new Vec2(860, 110), ViewKit.SmallFont, Palette.Ink);
         ViewKit.Label(bg, "PortCaptionTx", "端口", new Vec2(-360, 370), new Vec2(160, 110), ViewKit.BodyFont, Palette.Ink);
-        Field(bg, "PortField", new Vec2(-140, 370), new Vec2(260, 110), "8888");
+        ViewKit.Field(bg, "PortField", new Vec2(-140, 370), new Vec2(260, 110), GameCodeFormat.DefaultPort.ToString(CultureInfo.InvariantCulture));
         ViewKit.Button(bg, "HostBtn", "创建房间", new Vec2(250, 370), new Vec2(360, 120));
 
         var rule = new Node("RuleIm", bg) { LocalPosition = new Vec2(0, 285), Size = new Vec2(840, 4) };
         rule.Add<Image>().Color = Palette.Lacquer.WithAlpha(120);
 
         ViewKit.Label(bg, "AddressCaptionTx", "地址", new Vec2(-360, 200), new Vec2(160, 110), ViewKit.BodyFont, Palette.Ink);
-        Field(bg, "AddressField", new Vec2(90, 200), new Vec2(660, 110), "对方的地址或主机名");
+        ViewKit.Field(bg, "AddressField", new Vec2(90, 200), new Vec2(660, 110), "对方的地址或主机名");
         ViewKit.Button(bg, "JoinBtn", "加入房间", new Vec2(0, 60), new Vec2(660, 120));
 
         ViewKit.Label(bg, "RecentCaptionTx", "最近加入的房间", new Vec2(0, -45), new Vec2(860, 70), ViewKit.SmallFont, Palette.Ink.WithAlpha(190));
@@ -46,19 +48,5 @@ public static class NetWorkingPanalView
 
         root.Add<NetWorkingPanal>();
         return root;
-    }
-
-    /// <summary>A paper box the player types into.</summary>
-    private static void Field(Node parent, string name, Vec2 position, Vec2 size, string placeholder)
-    {
-        var node = new Node(name, parent) { Size = size, LocalPosition = position };
-        ViewKit.Plate(node, 20, Palette.Paper, Palette.Paper, Palette.WoodDark, 4).RaycastTarget = true;
-        var label = ViewKit.Label(node, "Text", "", Vec2.Zero, new Vec2(size.X - 30, size.Y - 10), ViewKit.SmallFont, Palette.Ink, TextAlign.Left);
-        label.Wrap = false;
-        var field = node.Add<TextField>();
-        field.Label = label;
-        field.Placeholder = placeholder;
-        field.TextColor = Palette.Ink;
-        field.PlaceholderColor = Palette.Ink.WithAlpha(110);
     }
 }

@@ -13,8 +13,8 @@ namespace Xiangqi.Views;
 public static class PositionEditSceneView
 {
     public const string screenName = "PositionEditPanal";
-    public const float BoardY = 250;
-    public const float BoardScale = 0.78f;
+    public const float BoardY = 275;
+    public const float BoardScale = 0.76f;
     public const float PaletteSpacing = 120;
 
     public static Node Build(World world)
@@ -34,9 +34,9 @@ public static class PositionEditSceneView
         ViewKit.Label(bg, "TitleTx", "摆  棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold).ShadowColor = new Color(0, 0, 0, 140);
 
         BuildPalette(bg);
-        ViewKit.Label(bg, "ProblemTx", "", new Vec2(0, -505), new Vec2(1040, 70), 40, Palette.Paper);
+        ViewKit.Label(bg, "ProblemTx", "", new Vec2(0, -515), new Vec2(1040, 70), 40, Palette.Paper);
 
-        var tools = new Node("ToolsTrf", bg) { LocalPosition = new Vec2(0, -625), Size = new Vec2(1040, 110) };
+        var tools = new Node("ToolsTrf", bg) { LocalPosition = new Vec2(0, -632), Size = new Vec2(1040, 110) };
         var toolSize = new Vec2(240, 100);
         ViewKit.Button(tools, "ClearBtn", "清空", new Vec2(-390, 0), toolSize, ViewKit.Look.Wood, ViewKit.SmallFont);
         ViewKit.Button(tools, "StartBtn", "初始局面", new Vec2(-130, 0), toolSize, ViewKit.Look.Wood, ViewKit.SmallFont);
@@ -82,7 +82,7 @@ public static class PositionEditSceneView
     /// <summary>Black's seven kinds above red's, each with how many are left to place; the eraser at the end of red's row.</summary>
     private static void BuildPalette(Node bg)
     {
-        var palette = new Node("PaletteTrf", bg) { LocalPosition = new Vec2(0, -370), Size = new Vec2(1040, 250) };
+        var palette = new Node("PaletteTrf", bg) { LocalPosition = new Vec2(0, -385), Size = new Vec2(1040, 250) };
         var sprites = PieceSprite.All();
         for (int code = 1; code <= 14; code++)
         {

@@ -22,7 +22,8 @@ public static class SetPanalView
         ViewKit.Dropdown(view, "GameMusicSelectDropdown", new Vec2(150, 0), new Vec2(480, 120), []);
         ViewKit.Label(view, "GameMusicNoteTx", "曲目在下一局开始时生效", new Vec2(0, -110), new Vec2(800, 70),
             ViewKit.SmallFont, Palette.Ink.WithAlpha(170));
-        ViewKit.Button(view, "AboutBtn", "关于游戏", new Vec2(0, -300), new Vec2(520, 140), ViewKit.Look.Wood);
+        ViewKit.Button(view, "OutsideEngineBtn", "外部引擎", new Vec2(-215, -300), new Vec2(400, 140), ViewKit.Look.Wood);
+        ViewKit.Button(view, "AboutBtn", "关于游戏", new Vec2(215, -300), new Vec2(400, 140), ViewKit.Look.Wood);
 
         ViewKit.Button(bg, "SureBtn", "确  定", new Vec2(0, -600), new Vec2(640, 160));
         root.Add<SetPanal>();

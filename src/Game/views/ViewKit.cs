@@ -162,6 +162,21 @@ public static class ViewKit
         return tx;
     }
 
+    /// <summary>A paper box the player types into.</summary>
+    public static TextField Field(Node parent, string name, Vec2 position, Vec2 size, string placeholder)
+    {
+        var node = new Node(name, parent) { Size = size, LocalPosition = position };
+        Plate(node, 20, Palette.Paper, Palette.Paper, Palette.WoodDark, 4).RaycastTarget = true;
+        var label = Label(node, "Text", "", Vec2.Zero, new Vec2(size.X - 30, size.Y - 10), SmallFont, Palette.Ink, TextAlign.Left);
+        label.Wrap = false;
+        var field = node.Add<TextField>();
+        field.Label = label;
+        field.Placeholder = placeholder;
+        field.TextColor = Palette.Ink;
+        field.PlaceholderColor = Palette.Ink.WithAlpha(110);
+        return field;
+    }
+
     /// <summary>A row of a settings form: an ink caption on the left of the card's width.</summary>
     public static Text RowCaption(Node parent, string name, string text, float y, float width) =>
         Label(parent, name, text, new Vec2(-width / 2 + 150, y), new Vec2(280, 110), BodyFont, Palette.Ink, TextAlign.Left);

@@ -18,6 +18,7 @@ public static class ViewTemplates
         world.Templates.Register(ui + nameof(UiPanalType.StandaloneGameConfigPanal), StandaloneGameConfigPanalView.Build);
         world.Templates.Register(ui + nameof(UiPanalType.SetPanal), SetPanalView.Build);
         world.Templates.Register(ui + nameof(UiPanalType.AboutPanal), AboutPanalView.Build);
+        world.Templates.Register(ui + nameof(UiPanalType.OutsideEnginePanal), OutsideEnginePanalView.Build);
         world.Templates.Register(ui + nameof(UiPanalType.NetWorkingPanal), NetWorkingPanalView.Build);
         world.Templates.Register(ui + nameof(GameWindow), GameWindowView.Build);
     }

@@ -166,6 +166,50 @@ public sealed class OutsideEngine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Thinks about the position after <paramref name="moves"/> without a limit (with up to <paramref name="lines"/>
+    /// best lines where the engine offers MultiPV), telling <paramref name="thinking"/> each report, until
+    /// <paramref name="shouldStop"/> (asked every few hundredths of a second) says so; then the engine is told
+    /// to stop. Null when the engine behaved; else what went wrong (the engine is then ended).
+    /// </summary>
+    public string? Analyse(Position start, IReadOnlyList<Move> moves, int lines, Action<EngineThought> thinking, Func<bool> shouldStop)
+    {
+        if (!IsRunning) return EngineTexts.Ended;
+        if (Protocol == EngineProtocol.Uci && options.Contains("MultiPV")) process.Send($"setoption name MultiPV value {Math.Max(1, lines)}");
+        var now = Ask(start, moves);
+        if (!process.Send("go infinite")) return Give(EngineTexts.Ended).Problem;
+        var poll = TimeSpan.FromMilliseconds(30);
+        Stopwatch? sinceStop = null;
+        bool finished = false;
+        while (true)
+        {
+            if (sinceStop == null && shouldStop())
+            {
+                if (finished) return null;
+                process.Send("stop");
+                sinceStop = Stopwatch.StartNew();
+            }
+            var line = process.TryRead(poll, out bool ended);
+            if (line == null)
+            {
+                if (ended || process.HasExited) return Give(EngineTexts.Ended).Problem;
+                if (sinceStop != null && sinceStop.Elapsed > timeouts.AfterStop) return Give(EngineTexts.Silent).Problem;
+                continue;
+            }
+            line = line.Trim();
+            if (line.StartsWith("info ", StringComparison.Ordinal))
+            {
+                if (ReadThought(line, now) is { Line.Count: > 0 } thought) thinking(thought);
+            }
+            else if (line.StartsWith("bestmove", StringComparison.Ordinal) || line == "nobestmove")
+            {
+                // Asked to stop, or done on its own (a mate proven): either way it has said all it will.
+                if (sinceStop != null) return null;
+                finished = true;
+            }
+        }
+    }
+
     /// <summary>Sends the position: the game from its start when every move is a standard one, else where it stands now.</summary>
     private Position Ask(Position start, IReadOnlyList<Move> moves)
     {

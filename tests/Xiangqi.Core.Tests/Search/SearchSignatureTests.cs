@@ -12,7 +12,7 @@ public class SearchSignatureTests
 {
     private const int Depth = 9;
 
-    private static readonly long[] Expected = [76767, 110927, 54598, 32101, 21970, 37468, 55535, 57082, 47889, 146742, 90005, 27818, 43695, 37152, 101646, 72252, 67333];
+    private static readonly long[] Expected = [90107, 120319, 58940, 31535, 23973, 53649, 48390, 38698, 81084, 57847, 45499, 27413, 44255, 37752, 79308, 44495, 53405];
 
     [Fact]
     public void The_fixed_depth_node_counts_over_the_suite_are_unchanged()

@@ -65,8 +65,8 @@ public class LanMatchTests
         Assert.False(red.IsShown(NetModeBtn));
         Assert.True(red.IsShown(NetModePlayBtn));
         Assert.False(red.IsShown(Panel + "UndoBtn"));
-        Assert.Equal("你执红棋，请点开始", red.Label(NetStateTx));
-        Assert.Equal("你执黑棋，请点开始", black.Label(NetStateTx));
+        Assert.Equal("你执红棋\n请点开始", red.Label(NetStateTx));
+        Assert.Equal("你执黑棋\n请点开始", black.Label(NetStateTx));
 
         // Only red is ready: nothing starts on either side.
         red.Tap(NetModePlayBtn);
@@ -74,7 +74,7 @@ public class LanMatchTests
         Assert.True(RunUntil(() => black.Game.redHasReady, Wait, red, black));
         Assert.True(red.Game.gameOver);
         Assert.True(black.Game.gameOver);
-        Assert.Equal("你执红棋，等待对手开始", red.Label(NetStateTx));
+        Assert.Equal("你执红棋\n等待对手开始", red.Label(NetStateTx));
 
         // Black's press starts black at once, and red when black's ready message arrives.
         black.Tap(NetModePlayBtn);
@@ -83,7 +83,7 @@ public class LanMatchTests
         Assert.True(RunUntil(() => !red.Game.gameOver, Wait, red, black));
         Assert.Equal("红方走", red.Tips[^1]);
         Assert.False(red.CanClickStart);
-        Assert.Equal("你执红棋，对局中", red.Label(NetStateTx));
+        Assert.Equal("你执红棋\n对局中", red.Label(NetStateTx));
         AssertSameBoards(red, black);
 
         // The client cannot touch red's pieces, nor the server black's.

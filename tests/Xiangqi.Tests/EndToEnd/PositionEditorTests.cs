@@ -81,6 +81,30 @@ public sealed class PositionEditorTests
     }
 
     [Fact]
+    public void Analysing_an_edited_position_opens_it_on_the_match_screen_with_the_analysis_thinking_about_it()
+    {
+        using var app = OpenFromMenu(new AppDriver());
+        app.Host.Tap(Editor + "ToolsTrf/ClearBtn");
+        Put(app, Piece.BlackKing, 0, 4);
+        Put(app, Piece.RedKing, 9, 3);
+        Put(app, Piece.RedChariot, 8, 0);
+        Put(app, Piece.RedChariot, 1, 8);
+        app.Host.Tap(Editor + "ActionsTrf/AnalyseBtn");
+        app.Host.RunFrames(3);
+        var analysis = app.Host.Find("StandaloneGamePanal").Get<MatchAnalysis>()!;
+        Assert.True(analysis.IsOn);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (analysis.Latest is not { } found || !Core.Search.Scores.IsMate(found.Lines[0].Score))
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 30, "no mate found");
+            app.Host.RunFrame();
+            Thread.Sleep(2);
+        }
+        Assert.StartsWith("1.  红方 1 步杀   ", analysis.LineTx[0].Value);
+        Assert.Contains("九进八", analysis.LineTx[0].Value);
+    }
+
+    [Fact]
     public void An_edited_position_with_black_to_move_against_the_computer_starts_with_the_computers_move()
     {
         using var app = OpenFromMenu(new AppDriver());

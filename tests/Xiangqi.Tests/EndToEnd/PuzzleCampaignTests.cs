@@ -5,6 +5,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
+using Xiangqi.Match.Runs;
 using Xiangqi.Puzzles;
 using Xiangqi.Tests.App;
 

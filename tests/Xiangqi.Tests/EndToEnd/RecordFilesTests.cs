@@ -191,7 +191,7 @@ public sealed class RecordFilesTests : IDisposable
     [InlineData("1. h2e2 h9g7\n2. e5e6 *", "棋谱第 2 回合红方的着法有误", "“e5e6”：e5 上没有棋子")]
     [InlineData("1. h2e2 e3e4 *", "棋谱第 1 回合黑方的着法有误", "“e3e4”：e3 上是红方的兵，这一步该黑方走")]
     [InlineData("1. 炮二平五 炮8进9 *", "棋谱第 1 回合黑方的着法有误", "“炮8进9”：这一步在棋盘上走不通")]
-    [InlineData("[FEN \"4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 30\"]\n\n30... e9d9 31. e1e9 xyzzy *", "棋谱第 31 回合黑方的着法有误", "“xyzzy”不是认得的着法（可用 ICCS、中文或 WXF 记法）")]
+    [InlineData("[FEN \"4k4/9/9/9/9/9/9/9/4R4/4K4 b - - 0 30\"]\n\n30... e9d9 31. e1e9 xyzzy *", "棋谱第 31 回合黑方的着法有误", "这一步写的不是认得的着法（可用 ICCS、中文或 WXF 记法）")]
     public void ARecordWithABadMoveNamesItsMoveNumberAndSideAndSaysWhyInChinese(string text, string tip, string detail)
     {
         Put("moves.pgn", text);
@@ -214,7 +214,9 @@ public sealed class RecordFilesTests : IDisposable
         OpenList(app);
         Assert.Equal("f.pgn", Label(app, "RecordFileItem0/Bg/NameTx"));
 
-        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        // Tapped on another thread, so that a frame stuck opening the pipe fails the test instead of hanging it.
+        var tap = Task.Run(() => app.Host.Tap("RecordFileItem0/Bg/OpenBtn"));
+        Assert.True(SpinWait.SpinUntil(() => tap.IsCompleted, TimeSpan.FromSeconds(30)), "the frame that opened f.pgn never ended");
         Assert.Equal(RecordImport.notRegularTip, Tip);
         Assert.Equal("f.pgn：" + RecordImport.notRegularTip, Label(app, "ImportRecordPanal/Bg/ProblemTx"));
         Assert.False(InMatch(app));
@@ -254,5 +256,23 @@ public sealed class RecordFilesTests : IDisposable
         app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
         app.Host.RunFrames(3);
         Assert.True(InMatch(app));
+    }
+
+    [Theory]
+    [InlineData("linked.pgn", "root:$6$Hq3xZ0a1$secret:19000:0:99999:7:::\ndaemon:*:19000:0:99999:7:::\n")]
+    [InlineData("linked.pgn", "[Event \"root:$6$Hq3xZ0a1$secret\"\n")]
+    [InlineData("linked.fen", "root:$6$Hq3xZ0a1$secret/9/9/9/9/9/9/9/9/9 w")]
+    public void WhatAFileHoldsIsNeverWrittenToTheLog(string name, string text)
+    {
+        Put(name, text);
+        using var log = new LogCapture();
+        using var app = AtMainMenu();
+        OpenList(app);
+        app.Host.Tap("RecordFileItem0/Bg/OpenBtn");
+        Assert.False(InMatch(app));
+        Assert.Contains(log.Texts, l => l.StartsWith("Not opened " + name));
+        Assert.DoesNotContain(log.Texts, l => l.Contains("Hq3xZ0a1") || l.Contains("root:"));
+        Assert.DoesNotContain("Hq3xZ0a1", Tip);
+        Assert.DoesNotContain("Hq3xZ0a1", Label(app, "ImportRecordPanal/Bg/ProblemTx"));
     }
 }

@@ -128,7 +128,7 @@ public sealed class RecordsTests : IDisposable
     {
         using var app = AtMainMenu(new AppDriver());
         // Black to move: king, a chariot each.
-        app.Host.Platform.ClipboardText = "4k4/9/9/9/9/9/9/9/4r4/3K4R b - - 0 1";
+        app.Host.Platform.ClipboardText = "4k4/9/9/9/9/9/9/9/4r4/3K4R b - - 5 30";
         app.Host.Tap("MainScenePanal/Bg/PastePositionBtn");
         app.Host.RunFrames(3);
         Assert.Equal(2, app.Game.chessPeople);
@@ -138,5 +138,8 @@ public sealed class RecordsTests : IDisposable
         app.Move(8, 4, 8, 3);
         Assert.Equal(2, app.Board[8, 3]);
         Assert.True(app.Game.chessMove);
+        // The copied position counts on from the pasted one's clock.
+        app.Host.Tap(Panel + "CopyFenBtn");
+        Assert.Equal("4k4/9/9/9/9/9/9/9/3r5/3K4R w - - 6 31", app.Host.Platform.ClipboardText);
     }
 }

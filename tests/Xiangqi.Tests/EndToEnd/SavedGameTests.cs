@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Game;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;
@@ -96,34 +97,134 @@ public sealed class SavedGameTests : IDisposable
         app.Host.Tap(Panel + "BackBtn");
         app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
         ToMainMenu(app);
-        Assert.NotNull(files.Read(MatchResume.SaveFile));
+        Assert.NotNull(files.Read(KeptGames.TwoPlayersFile));
 
         Continue(app);
         app.Host.Tap(Panel + "ResignBtn");
         app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
         app.Host.Tap(Panel + "BackBtn");
         ToMainMenu(app);
-        Assert.Null(files.Read(MatchResume.SaveFile));
+        Assert.Null(files.Read(KeptGames.TwoPlayersFile));
         Assert.False(app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!.Interactable);
     }
 
     [Theory]
-    [InlineData("this is not a record")]
-    [InlineData("[Game \"Chinese Chess\"]\n[XqMode \"2\"]\n\n1. h2e2 h9g7 2. e2e9 *\n")]
-    [InlineData("[Game \"Chinese Chess\"]\n[XqMode \"7\"]\n\n1. h2e2 *\n")]
-    public void ADamagedSaveIsSetAsideWithATipAndTheMenuCarriesOn(string text)
+    [InlineData(KeptGames.OldFile, "this is not a record")]
+    [InlineData(KeptGames.OldFile, "[Game \"Chinese Chess\"]\n[XqMode \"2\"]\n\n1. h2e2 h9g7 2. e2e9 *\n")]
+    [InlineData(KeptGames.OldFile, "[Game \"Chinese Chess\"]\n[XqMode \"7\"]\n\n1. h2e2 *\n")]
+    // A two-player game in the place of the computer's game is not taken for one.
+    [InlineData(KeptGames.ComputerFile, "[Game \"Chinese Chess\"]\n[XqMode \"2\"]\n\n1. h2e2 *\n")]
+    public void ADamagedSaveIsSetAsideWithATipAndTheMenuCarriesOn(string file, string text)
     {
         var files = Files;
-        files.Write(MatchResume.SaveFile, text);
+        files.Write(file, text);
         using var app = new AppDriver(files: files);
         app.Host.Advance(InitPanal.ShowSeconds + 0.2f);
         app.Host.Tap("MainScenePanal/Bg/ContinueBtn");
         app.Host.RunFrames(3);
         Assert.NotNull(app.Host.World.Find("MainScenePanal"));
         Assert.Equal(MainMenuRecords.damagedSaveTip, GameWindow.Instance.tipDialog.tipContent);
-        Assert.Null(files.Read(MatchResume.SaveFile));
-        var aside = Assert.Single(Directory.GetFiles(Path.Combine(folder, "data"), MatchResume.SaveFile + ".damaged-*"));
+        Assert.Null(files.Read(file));
+        var aside = Assert.Single(Directory.GetFiles(Path.Combine(folder, "data"), file + ".damaged-*"));
         Assert.Equal(text, File.ReadAllText(aside));
         Assert.False(app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!.Interactable);
+    }
+
+    private static void LeaveUnfinished(AppDriver app)
+    {
+        app.Host.Tap(Panel + "BackBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
+        ToMainMenu(app);
+    }
+
+    private static Text ResumeContent => GameWindow.Instance.resumeDialog.ContentTx;
+
+    [Fact]
+    public void EachModeKeepsItsOwnGameAndFinishingOneLeavesTheOther()
+    {
+        var files = Files;
+        using var app = new AppDriver(files: files);
+        app.OpenMatch(chessPeople: 1, level: 10);
+        app.Move(7, 7, 7, 4);
+        LeaveUnfinished(app);
+        app.OpenMatch(chessPeople: 2);
+        app.Move(6, 4, 5, 4);
+        app.Move(3, 4, 4, 4);
+        LeaveUnfinished(app);
+
+        // Both are offered, each said for what it is.
+        app.Host.Tap("MainScenePanal/Bg/ContinueBtn");
+        Assert.True(GameWindow.Instance.resumeDialog.IsVisible);
+        Assert.Equal("人机对战 · 十级，已走 1 步\n双人对战，已走 2 步", ResumeContent.Value);
+        app.Host.Tap("GameWindow/ResumeDialog/Bg/TwoPlayersBtn");
+        app.Host.RunFrames(3);
+        Assert.Equal(2, app.Game.chessPeople);
+        Assert.Equal(2, app.Game.chessReseting.resetCount);
+
+        // The two-player game is played to its end; the computer's game is still there, and alone it opens at once.
+        app.Host.Tap(Panel + "ResignBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
+        app.Host.Tap(Panel + "BackBtn");
+        ToMainMenu(app);
+        Assert.Null(files.Read(KeptGames.TwoPlayersFile));
+        Assert.True(app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!.Interactable);
+        Continue(app);
+        Assert.False(GameWindow.Instance.resumeDialog.IsVisible);
+        Assert.Equal(1, app.Game.chessPeople);
+        Assert.Equal(10, app.Game.currentLevel);
+        Assert.Equal(11, app.Board[7, 4]);
+    }
+
+    [Fact]
+    public void ANewGameFinishedLeavesTheKeptGameOfItsModeAlone()
+    {
+        var files = Files;
+        using var app = new AppDriver(files: files);
+        app.OpenMatch(chessPeople: 2);
+        app.Move(6, 4, 5, 4);
+        LeaveUnfinished(app);
+        var kept = files.Read(KeptGames.TwoPlayersFile);
+
+        app.OpenMatch(chessPeople: 2);
+        app.Move(6, 0, 5, 0);
+        app.Host.Tap(Panel + "ResignBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
+        app.Host.Tap(Panel + "BackBtn");
+        ToMainMenu(app);
+        Assert.Equal(kept, files.Read(KeptGames.TwoPlayersFile));
+    }
+
+    [Fact]
+    public void WithNothingKeptTheButtonLooksDimmedAndATapSaysSo()
+    {
+        using var app = new AppDriver(files: Files);
+        app.Host.Advance(InitPanal.ShowSeconds + 0.2f);
+        Assert.False(app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!.Interactable);
+        app.Host.Tap("MainScenePanal/Bg/ContinueBtn");
+        Assert.True(GameWindow.Instance.tipDialog.IsVisible);
+        Assert.Equal(MainMenuRecords.noSaveTip, GameWindow.Instance.tipDialog.tipContent);
+        Assert.NotNull(app.Host.World.Find("MainScenePanal"));
+    }
+
+    [Fact]
+    public void TheOldSingleSavedGameIsTakenUpAsTheGameOfItsMode()
+    {
+        var files = Files;
+        var record = new Core.GameRecord();
+        var start = Core.Position.Start();
+        Assert.True(Core.Iccs.TryParse(start, "h2e2", Core.RuleSet.Game, out var move, out _));
+        record.Moves.Add(move);
+        files.Write(KeptGames.OldFile, new SavedGame { Record = record, ChessPeople = 1, Level = 4 }.ToPgn());
+        using var app = new AppDriver(files: files);
+        app.Host.Advance(InitPanal.ShowSeconds + 0.2f);
+        Continue(app);
+        Assert.Equal(1, app.Game.chessPeople);
+        Assert.Equal(4, app.Game.currentLevel);
+        Assert.True(app.Host.RunUntil(() => app.Game.chessMove, 10f), "the computer did not move");
+
+        // Kept again on leaving, in the computer's own place; the old file has done its work.
+        LeaveUnfinished(app);
+        Assert.Null(files.Read(KeptGames.OldFile));
+        Assert.Equal(1, SavedGame.FromPgn(files.Read(KeptGames.ComputerFile)!, out _)!.ChessPeople);
     }
 }

@@ -56,7 +56,7 @@ public class ShellJourneyTests : IDisposable
             app.Tap("MainScenePanal/Bg/Btn_Standalone");
             app.Tap("StandaloneGameModeSelectPanal/Bg/PVEModeBtn");
             const string view = "StandaloneGameConfigPanal/Bg/StandaloneGameConfigView/";
-            Assert.Equal("八级 · 业余", app.Host.Find(view + "GameLevelDropdown/Label").Get<Text>()!.Value);
+            Assert.Equal("八级 · 业余高段", app.Host.Find(view + "GameLevelDropdown/Label").Get<Text>()!.Value);
             Assert.Equal("电脑先走", app.Host.Find(view + "XianShoulDropdown/Label").Get<Text>()!.Value);
             Assert.Equal(8, app.HandOver[SceneJumpDataType.CurrentLevel]);
             Assert.Equal(false, app.HandOver[SceneJumpDataType.XianShou]);

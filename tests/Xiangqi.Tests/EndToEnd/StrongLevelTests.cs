@@ -41,7 +41,7 @@ public class StrongLevelTests
             app.Tap("MainScenePanal/Bg/Btn_Standalone");
             app.Tap("StandaloneGameModeSelectPanal/Bg/PVEModeBtn");
             var levels = app.Host.Find(list).Get<Dropdown>()!;
-            Assert.Equal(["八级 · 业余", "九级 · 大师", "十级 · 特级大师"], levels.Options.Skip(7));
+            Assert.Equal(["八级 · 业余高段", "九级 · 大师", "十级 · 特级大师"], levels.Options.Skip(7));
             app.Choose(list, 9);
             Assert.Equal(10, app.HandOver[SceneJumpDataType.CurrentLevel]);
             app.Facade.saveDataManger.SaveToLocalData();

@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Core;
+using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
@@ -13,8 +14,8 @@ public sealed class SavedGameFaultTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("xq-savedgame-");
     private string DataFolder => Path.Combine(dir.FullName, "data");
-    private string SavePath => Path.Combine(DataFolder, MatchResume.SaveFile);
-    private FolderFiles Files() => new(DataFolder, Path.Combine(dir.FullName, "documents"));
+    private string SavePath => Path.Combine(DataFolder, KeptGames.TwoPlayersFile);
+    private FolderFiles Files(NoticeBoard? notices = null) => new(DataFolder, Path.Combine(dir.FullName, "documents"), notices);
 
     public void Dispose() => dir.Delete(recursive: true);
 
@@ -48,7 +49,8 @@ public sealed class SavedGameFaultTests : IDisposable
         var info = new FileInfo(SavePath);
         byte[]? damaged = info.Exists && info.LinkTarget == null && info.Length < 1_000_000 ? File.ReadAllBytes(SavePath) : null;
         using var log = new LogCapture();
-        using var app = new AppDriver(files: Files());
+        var notices = new NoticeBoard();
+        using var app = new AppDriver(files: Files(notices), notices: notices);
         app.Host.Advance(InitPanal.ShowSeconds + 0.2f);
         var continueBtn = app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!;
 
@@ -66,15 +68,17 @@ public sealed class SavedGameFaultTests : IDisposable
                 return;
             }
             Assert.Equal(MainMenuRecords.damagedSaveTip, GameWindow.Instance.tipDialog.TipContentOutsideTx.Value);
-            var aside = Assert.Single(Directory.GetFiles(DataFolder, MatchResume.SaveFile + ".damaged-*"));
+            var aside = Assert.Single(Directory.GetFiles(DataFolder, KeptGames.TwoPlayersFile + ".damaged-*"));
             Assert.Equal(damaged, File.ReadAllBytes(aside));
             Assert.Single(log.Texts, t => t.Contains("saved game cannot be read"));
             return;
         }
 
-        // Not readable at all: nothing to continue, one line in the log.
+        // Not readable at all: nothing to continue, one line in the log, and the menu says so, naming where it was kept.
         Assert.False(continueBtn.Interactable);
-        Assert.Single(log.Texts, t => t.Contains("Cannot read") && t.Contains(MatchResume.SaveFile));
+        Assert.Single(log.Texts, t => t.Contains("Cannot read") && t.Contains(KeptGames.TwoPlayersFile));
+        var told = Assert.Single(GameWindow.Instance.noticeTips.Shown, t => t.StartsWith("上局存档无法读取"));
+        if (damage != "a folder in its place") Assert.Contains(KeptGames.TwoPlayersFile + ".damaged-", told);
 
         // The next unfinished game is kept, the unreadable file set aside first; a folder in its place is told.
         app.OpenMatch(chessPeople: 2);
@@ -84,12 +88,14 @@ public sealed class SavedGameFaultTests : IDisposable
         app.Host.RunFrames(3);
         if (damage == "a folder in its place")
         {
+            // Told once the tip before it has gone.
+            app.Host.Advance(NoticeTips.tipSeconds + 0.5f);
             Assert.Contains("未完成的对局无法保存", GameWindow.Instance.noticeTips.Shown);
-            Assert.Single(log.Texts, t => t.Contains("Cannot write") && t.Contains(MatchResume.SaveFile));
+            Assert.Single(log.Texts, t => t.Contains("Cannot write") && t.Contains(KeptGames.TwoPlayersFile));
             Assert.Empty(Directory.GetFiles(DataFolder, "*.tmp"));
             return;
         }
-        var kept = Assert.Single(Directory.EnumerateFileSystemEntries(DataFolder, MatchResume.SaveFile + ".damaged-*"));
+        var kept = Assert.Single(Directory.EnumerateFileSystemEntries(DataFolder, KeptGames.TwoPlayersFile + ".damaged-*"));
         if (damaged != null) Assert.Equal(damaged, File.ReadAllBytes(kept));
         Assert.NotNull(SavedGame.FromPgn(File.ReadAllText(SavePath), out var problem));
         Assert.Null(problem);
@@ -106,6 +112,6 @@ public sealed class SavedGameFaultTests : IDisposable
         var files = Files();
 
         Assert.False(File.Exists(leftover));
-        Assert.NotNull(files.Read(MatchResume.SaveFile));
+        Assert.NotNull(files.Read(KeptGames.TwoPlayersFile));
     }
 }

@@ -1,4 +1,4 @@
-namespace Xiangqi.Puzzles;
+namespace Xiangqi.Match.Runs;
 
 public enum PuzzleOutcome
 {

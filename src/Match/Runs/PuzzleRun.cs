@@ -1,7 +1,7 @@
 using Xiangqi.Core;
 using Xiangqi.Core.Puzzles;
 
-namespace Xiangqi.Puzzles;
+namespace Xiangqi.Match.Runs;
 
 /// <summary>
 /// One attempt at a puzzle: counts red's moves, decides after each one whether black is left without a

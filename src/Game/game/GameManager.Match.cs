@@ -1,0 +1,94 @@
+using Xiangqi.Core;
+using Xiangqi.Match;
+using Xiangqi.Match.Players;
+
+namespace Xiangqi.Game;
+
+// The match under the board: every move (a tap, the computer's, the peer's, a replayed record's) goes to
+// it, and the grid and the views follow its Moved event.
+public sealed partial class GameManager : ILanPeer
+{
+    /// <summary>The running match; <see cref="MatchOnBoard"/> gives it in step with the board.</summary>
+    public ChessMatch? match;
+
+    /// <summary>
+    /// The match of the board as it stands: the one running, or a new one on the grid, the side to move
+    /// and the mode when they differ from it (a board set up anew, a game started again, a result the
+    /// game has taken back). Call it before a move is handed to the match.
+    /// </summary>
+    public ChessMatch MatchOnBoard()
+    {
+        if (match == null || !MatchFitsBoard(match)) BeginMatch();
+        return match!;
+    }
+
+    /// <summary>A new match on the grid as it stands, with no moves made.</summary>
+    public void BeginMatch()
+    {
+        if (match != null) match.Moved -= ShowMatchMove;
+        var start = Position.FromGrid(chessBoard, chessMove ? Side.Red : Side.Black);
+        match = Mode switch
+        {
+            MatchMode.Computer => ChessMatch.AgainstComputer(start, currentLevel),
+            MatchMode.Lan => ChessMatch.Lan(start, LocalSide, this),
+            _ => ChessMatch.TwoPlayers(start),
+        };
+        match.Moved += ShowMatchMove;
+    }
+
+    public MatchMode Mode => chessPeople switch
+    {
+        1 => MatchMode.Computer,
+        3 => MatchMode.Lan,
+        _ => MatchMode.TwoPlayers,
+    };
+
+    /// <summary>The side this device plays in a LAN game: the server red, the client black.</summary>
+    private Side LocalSide => isServer ? Side.Red : Side.Black;
+
+    /// <summary>True when <paramref name="side"/> is played on this device (every side but a LAN peer's).</summary>
+    public bool PlayedHere(Side side) => MatchOnBoard().PlayerOf(side).IsLocal;
+
+    private bool MatchFitsBoard(ChessMatch running)
+    {
+        if (running.Mode != Mode) return false;
+        if (Mode == MatchMode.Lan && !running.PlayerOf(LocalSide).IsLocal) return false;
+        if (running.SideToMove != (chessMove ? Side.Red : Side.Black)) return false;
+        if (running.IsOver && !gameOver) return false;
+        var cells = running.Cells;
+        for (int cell = 0; cell < Square.Count; cell++)
+            if (cells[cell] != chessBoard[cell / 9, cell % 9]) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Hands a move of the side to move to the match, whoever plays it; the views follow. False when the
+    /// match refuses it.
+    /// </summary>
+    public bool PlayOnMatch(Move move)
+    {
+        var running = MatchOnBoard();
+        return running.Play(running.PlayerToMove, move);
+    }
+
+    /// <summary>The newest move is taken back on the board: the match takes it back as well.</summary>
+    public void TakeBackOnMatch() => match?.TakeBack();
+
+    /// <summary>
+    /// A move the match has accepted, shown on the board: recorded in the history first (it reads the
+    /// views), then the piece goes over, with its sound and markers, onto an empty square or a piece it takes.
+    /// </summary>
+    private void ShowMatchMove(PlayedMove played)
+    {
+        var move = played.Move;
+        int fx = move.FromRow, fy = move.FromColumn, tx = move.ToRow, ty = move.ToColumn;
+        var piece = ChessOrGrid.PieceOn(boardGrid[fx, fy])!;
+        var taken = ChessOrGrid.PieceOn(boardGrid[tx, ty]);
+        chessReseting.AddChess(chessReseting.resetCount, fx, fy, tx, ty, played.Moved, played.Taken);
+        if (taken == null) movingOfChess.IsMove(piece, boardGrid[tx, ty], fx, fy, tx, ty);
+        else movingOfChess.IsEat(piece, taken, fx, fy, tx, ty);
+    }
+
+    /// <summary>A move made on this device, told to the LAN peer: [0, 1, ...] from the server (red), [0, 0, ...] from the client.</summary>
+    void ILanPeer.SendMove(Move move) => SendToPeer([0, LocalSide == Side.Red ? 1 : 0, move.FromRow, move.FromColumn, move.ToRow, move.ToColumn]);
+}

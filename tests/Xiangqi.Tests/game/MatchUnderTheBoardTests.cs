@@ -1,0 +1,59 @@
+using Xiangqi.Core;
+using Xiangqi.Match;
+using Xiangqi.Tests.EndToEnd;
+
+namespace Xiangqi.Tests.Game;
+
+/// <summary>The board hands its moves to the running match and follows it; the match stays the same one while play goes on.</summary>
+public class MatchUnderTheBoardTests
+{
+    [Fact]
+    public void TapsGoToOneMatchAndUndoTakesItsMovesBack()
+    {
+        using var app = new AppDriver().OpenMatch(chessPeople: 2);
+        app.Move(7, 7, 7, 4);   // 炮二平五
+        app.Move(0, 7, 2, 6);   // 马8进7
+        var match = app.Game.match!;
+        app.Move(9, 7, 7, 6);   // 马二进三
+
+        Assert.Same(match, app.Game.match);
+        Assert.Equal(new[] { new Move(7, 7, 7, 4), new Move(0, 7, 2, 6), new Move(9, 7, 7, 6) }, match.History.Select(m => m.Move));
+        Assert.Equal(Side.Black, match.SideToMove);
+
+        app.Game.UnDo();
+
+        Assert.Same(match, app.Game.match);
+        Assert.Equal(2, match.History.Count);
+        Assert.Equal(app.Board, match.CopyPosition().ToGrid());
+    }
+
+    [Fact]
+    public void TheComputersReplyIsPlayedOnTheSameMatch()
+    {
+        using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 1);
+        app.Move(7, 7, 7, 4);
+        var match = app.Game.match!;
+        Assert.True(app.Host.RunUntil(() => app.Game.chessMove, 10f));
+
+        Assert.Same(match, app.Game.match);
+        Assert.Equal(MatchMode.Computer, match.Mode);
+        Assert.Equal(2, match.History.Count);
+        Assert.Equal(app.Board, match.CopyPosition().ToGrid());
+    }
+
+    [Fact]
+    public void ABoardSetUpAnewStartsANewMatchOnIt()
+    {
+        using var app = new AppDriver().OpenMatch(chessPeople: 2);
+        app.Move(6, 4, 5, 4);
+        var before = app.Game.match;
+        var b = app.Board;
+        Array.Clear(b);
+        b[0, 4] = 1;
+        b[9, 3] = 8;
+
+        Assert.NotSame(before, app.Game.MatchOnBoard());
+        Assert.Empty(app.Game.match!.History);
+        Assert.Equal(Side.Black, app.Game.match.SideToMove);
+    }
+}
