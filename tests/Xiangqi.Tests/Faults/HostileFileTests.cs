@@ -79,7 +79,7 @@ public sealed class HostileFileTests : IDisposable
         else
         {
             told = Assert.Single(GameWindow.Instance.noticeTips.Shown);
-            Assert.StartsWith("上局存档无法读取，已另存为 " + KeptGames.TwoPlayersFile + ".damaged-", told);
+            Assert.Equal("上局存档无法读取，已另存备查", told);
             Assert.False(app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!.Interactable);
             Assert.Single(log.Texts, t => t.Contains("Cannot read") && t.Contains(hostile == "a named pipe" ? "not a regular file" : "symbolic link"));
         }

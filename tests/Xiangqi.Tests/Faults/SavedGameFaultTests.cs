@@ -74,11 +74,15 @@ public sealed class SavedGameFaultTests : IDisposable
             return;
         }
 
-        // Not readable at all: nothing to continue, one line in the log, and the menu says so, naming where it was kept.
+        // Not readable at all: nothing to continue, one line in the log naming where it was kept, and the menu says so.
         Assert.False(continueBtn.Interactable);
-        Assert.Single(log.Texts, t => t.Contains("Cannot read") && t.Contains(KeptGames.TwoPlayersFile));
+        var logged = Assert.Single(log.Texts, t => t.Contains("Cannot read") && t.Contains(KeptGames.TwoPlayersFile));
         var told = Assert.Single(GameWindow.Instance.noticeTips.Shown, t => t.StartsWith("上局存档无法读取"));
-        if (damage != "a folder in its place") Assert.Contains(KeptGames.TwoPlayersFile + ".damaged-", told);
+        if (damage != "a folder in its place")
+        {
+            Assert.Contains(KeptGames.TwoPlayersFile + ".damaged-", logged);
+            Assert.Equal("上局存档无法读取，已另存备查", told);
+        }
 
         // The next unfinished game is kept, the unreadable file set aside first; a folder in its place is told.
         app.OpenMatch(chessPeople: 2);
