@@ -56,7 +56,7 @@ public static class OutsideEngineSettings
 
     /// <summary>The choice to hand over for the engine.</summary>
     public static OutsideEngineChoice Choice(SaveDataManger saved, OutsideEngineEntry engine) =>
-        new(engine.Name, engine.Path, Seconds(saved) * 1000);
+        new(engine.ShortName, engine.Path, Seconds(saved) * 1000);
 
     /// <summary>The outside engine chosen to analyse, or null for the built-in search.</summary>
     public static OutsideEngineEntry? Analyser(SaveDataManger saved)

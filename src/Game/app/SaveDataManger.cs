@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Puzzles;
 
 namespace Xiangqi.App;
 
@@ -10,7 +11,7 @@ namespace Xiangqi.App;
 /// under one entry of the settings store: soon after every change, when the app goes to the background
 /// and when it ends. A save that fails is told once and tried again until it works.
 /// </summary>
-public sealed class SaveDataManger : BaseManager
+public sealed class SaveDataManger : BaseManager, IStarStore
 {
     public const string defaultValue = "1";
     /// <summary>A change is written this long after it is made, so a run of changes costs one write, and a kill a second later loses nothing.</summary>
@@ -104,7 +105,8 @@ public sealed class SaveDataManger : BaseManager
     {
         var text = GetString(key, defaultValue);
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)) return number;
-        Log.Warning($"Saved setting {key} = \"{text}\" is not a decimal integer; using the default \"{defaultValue}\".");
+        // Not the text itself: the log says where the settings went wrong, never what they hold.
+        Log.Warning($"Saved setting {key} is not a decimal integer; using the default \"{defaultValue}\".");
         return int.Parse(defaultValue, CultureInfo.InvariantCulture);
     }
 

@@ -45,7 +45,7 @@ public sealed class StandaloneGameConfigPanal : BasePanal
     /// <summary>The outside engines listed after the ten levels, as they were when the panel opened.</summary>
     private List<OutsideEngineEntry> engines = [];
 
-    public static string EngineOptionName(OutsideEngineEntry engine) => "外部 · " + engine.Name;
+    public static string EngineOptionName(OutsideEngineEntry engine) => "外部 · " + engine.ShortName;
 
     public override void OnEnter()
     {
@@ -55,6 +55,8 @@ public sealed class StandaloneGameConfigPanal : BasePanal
         GameLevelDropdown.AddOptions(levelNames.Concat(engines.Select(EngineOptionName)));
         SavedChoice.SetUp(XianShoulDropdown, SaveDataToLocalKey.XianShouIdPVE, OnXianShoulDropdownClick);
         SavedChoice.SetUp(GameLevelDropdown, SaveDataToLocalKey.StandaloneGameLevelId, OnGameLevelDropdownClick);
+        MatchSettings.SetUp(ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.RulesDropdown),
+            ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.TimeDropdown));
     }
 
     public override void OnResume() => base.OnResume();

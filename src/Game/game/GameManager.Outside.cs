@@ -14,11 +14,17 @@ public sealed partial class GameManager
 
     public static string EngineFailedTip(string problem) => $"外部引擎出错：{problem}。改由电脑接着下";
 
-    /// <summary>Plays black with the engine at <paramref name="path"/>, <paramref name="milliseconds"/> a move.</summary>
-    public void UseOutsideEngine(string path, int milliseconds)
+    /// <summary>The name of the outside engine that plays black, while it does; null for the built-in search.</summary>
+    public string? OutsideEngineName => outsideEngine is { Failed: false } ? outsideEngineName : null;
+
+    private string outsideEngineName = "";
+
+    /// <summary>Plays black with the engine <paramref name="name"/> at <paramref name="path"/>, <paramref name="milliseconds"/> a move.</summary>
+    public void UseOutsideEngine(string path, int milliseconds, string name)
     {
         outsideEngine?.Dispose();
         outsideEngine = new OutsideEngineTurn(path, milliseconds);
+        outsideEngineName = name;
     }
 
     /// <summary>Asks the outside engine for black's move into <paramref name="found"/>; ends with it unset when the engine has none to give.</summary>

@@ -1,4 +1,4 @@
-using Xiangqi.App;
+using System.Globalization;
 using Xiangqi.Core.Puzzles;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
@@ -14,9 +14,9 @@ public sealed class PuzzleBook
     public const string SetPath = "Txt/puzzles";
     public const string StarsKeyPrefix = "PuzzleStars_";
 
-    private readonly SaveDataManger saved;
+    private readonly IStarStore saved;
 
-    public PuzzleBook(PuzzleSet set, SaveDataManger saved)
+    public PuzzleBook(PuzzleSet set, IStarStore saved)
     {
         Set = set;
         this.saved = saved;
@@ -25,7 +25,7 @@ public sealed class PuzzleBook
     public PuzzleSet Set { get; }
 
     /// <summary>Reads the shipped set; every entry it leaves out is logged as an error line.</summary>
-    public static PuzzleBook Load(SaveDataManger saved)
+    public static PuzzleBook Load(IStarStore saved)
     {
         var text = BuiltInAssets.LoadText(SetPath);
         if (text == null) return new PuzzleBook(new PuzzleSet([]), saved); // the asset reader has logged it
@@ -38,7 +38,7 @@ public sealed class PuzzleBook
     public int Stars(Puzzle puzzle)
     {
         var text = saved.GetString(StarsKeyPrefix + puzzle.Id, "0");
-        return SaveDataManger.IsDecimalInteger(text) ? Math.Clamp(int.Parse(text, System.Globalization.CultureInfo.InvariantCulture), 0, PuzzleStars.Most) : 0;
+        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int stars) ? Math.Clamp(stars, 0, PuzzleStars.Most) : 0;
     }
 
     public bool IsSolved(Puzzle puzzle) => Stars(puzzle) > 0;
@@ -55,7 +55,7 @@ public sealed class PuzzleBook
     public void Record(Puzzle puzzle, int stars)
     {
         if (stars <= Stars(puzzle)) return;
-        saved.SetString(StarsKeyPrefix + puzzle.Id, stars.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        saved.SetString(StarsKeyPrefix + puzzle.Id, stars.ToString(CultureInfo.InvariantCulture));
         saved.SaveToLocalData();
     }
 

@@ -84,7 +84,7 @@ public sealed class MatchAnalysis : Behaviour
 
     /// <summary>The name of what analyses, as the header shows it: "" for the game's own search.</summary>
     public string AnalyserName =>
-        analysis is OutsideLiveAnalysis && OutsideEngineSettings.Analyser(GameFacade.Instance.saveDataManger) is { } engine ? engine.Name.Split(' ')[0] : "";
+        analysis is OutsideLiveAnalysis && OutsideEngineSettings.Analyser(GameFacade.Instance.saveDataManger) is { } engine ? engine.ShortName : "";
 
     /// <summary>What went wrong with the outside analyser, once it failed and the game's own search took over.</summary>
     public string? FailedTip { get; private set; }

@@ -60,7 +60,7 @@ public sealed class MoveListPanel : Behaviour
 
     private static string LevelText(GameManager gm)
     {
-        string level = App.StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel);
+        string level = gm.OutsideEngineName ?? App.StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel);
         return gm.chessPeople switch
         {
             1 => (GameFacade.Instance.xQSceneJumpManger.SceneJumpDataDicGet(SceneJumpDataType.ChessBorderType) as string ?? "Whole") == "Whole"

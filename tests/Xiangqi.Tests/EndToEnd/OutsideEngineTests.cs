@@ -68,7 +68,9 @@ public sealed class OutsideEngineTests : IDisposable
 
         var gm = PlayAgainstEngine(app);
         Assert.Equal(1, gm.chessPeople);
-        Assert.StartsWith("电脑：Fairy-Stockfish", app.Host.Find("StandaloneGamePanal/Bg/DeadChessView/LevelTx").Get<Text>()!.Value);
+        Assert.Equal("电脑：Fairy-Stockfish", app.Host.Find("StandaloneGamePanal/Bg/DeadChessView/LevelTx").Get<Text>()!.Value);
+        app.Host.RunFrame();
+        Assert.Equal("人机对战 · Fairy-Stockfish", app.Host.Find("StandaloneGamePanal/Bg/SidePanel/LevelTx").Get<Text>()!.Value);
         PlayerMoves(app, gm, 7, 7, 7, 4);
         Assert.True(app.WaitFor(() => gm.chessMove && gm.chessReseting.resetCount == 2));
         var reply = gm.chessReseting.chessSteps[1];
@@ -163,6 +165,9 @@ public sealed class OutsideEngineTests : IDisposable
         Assert.True(app.WaitFor(() => gm.chessMove && gm.chessReseting.resetCount == 2));
         Assert.Equal(GameManager.EngineFailedTip(problem), GameWindow.Instance.tipDialog.tipContent);
         Assert.True(gm.outsideEngine!.Failed);
+        // The side panel names the level that took over (the move list follows the game on the next frame).
+        app.Host.RunFrame();
+        Assert.Equal("人机对战 · 十级", app.Host.Find("StandaloneGamePanal/Bg/SidePanel/LevelTx").Get<Text>()!.Value);
         Assert.Null(gm.outsideEngine.ProcessId);
         Assert.True(Piece.IsBlack(gm.chessReseting.chessSteps[1].chessOneID));
     }

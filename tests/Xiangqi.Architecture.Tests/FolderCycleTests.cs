@@ -1,0 +1,89 @@
+using Xunit.Abstractions;
+
+namespace Xiangqi.Architecture.Tests;
+
+public class FolderCycleTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// The folders of the game that still use each other in one knot. Untying it goes folder by folder:
+    /// the list may shrink, and no other folder (net/, the root, a new one) may join it.
+    /// </summary>
+    private static readonly string[] Knot = ["ads", "ai", "app", "audio", "board", "game", "screens", "views"];
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Xiangqi.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("The repository root (Xiangqi.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void NoFolderOfTheGameJoinsTheKnot()
+    {
+        var graph = FolderGraph.Of(Path.Combine(RepositoryRoot(), "src", "Game"), [AppContext.BaseDirectory]);
+        var cycles = graph.Cycles();
+        foreach (var group in cycles)
+        {
+            output.WriteLine(string.Join(" ⇄ ", group));
+            foreach (var (from, to) in graph.Edges.Where(e => group.Contains(e.From) && group.Contains(e.To)).OrderBy(e => e.From).ThenBy(e => e.To))
+                output.WriteLine($"  {from} → {to}: {string.Join(", ", graph.Uses(from, to))}");
+        }
+
+        var joined = cycles.SelectMany(g => g).Except(Knot).ToList();
+        Assert.True(joined.Count == 0, $"These folders now take part in a cycle: {string.Join(", ", joined)}. Their uses:\n" + string.Join("\n",
+            graph.Edges.Where(e => joined.Contains(e.From) || joined.Contains(e.To)).Where(e => cycles.Any(g => g.Contains(e.From) && g.Contains(e.To)))
+                .Select(e => $"  {e.From} → {e.To}: {string.Join(", ", graph.Uses(e.From, e.To))}")));
+        Assert.True(cycles.Count <= 1, "The folders form more than one knot: " + string.Join(" | ", cycles.Select(g => string.Join(" ⇄ ", g))));
+    }
+
+    [Fact]
+    public void ACycleIsFoundAndAFolderThatOnlyUsesItIsLeftOut()
+    {
+        // a uses b, b uses c, c uses a (through a constructor call); d uses a and is no part of the cycle.
+        var root = Directory.CreateTempSubdirectory("folders").FullName;
+        try
+        {
+            Write(root, "a/A.cs", "namespace T.A; public class A { public T.B.B? b; }");
+            Write(root, "b/B.cs", "namespace T.B; public class B { public T.C.C? c; }");
+            Write(root, "c/C.cs", "namespace T.C; public class C { public static string Use() => new T.A.A().ToString(); }");
+            Write(root, "d/D.cs", "namespace T.D; public class D { public T.A.A? a; }");
+
+            var graph = FolderGraph.Of(root, []);
+
+            Assert.Equal(new[] { "a", "b", "c" }, Assert.Single(graph.Cycles()));
+            Assert.Contains(("d", "a"), graph.Edges);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void UsesInOneDirectionAreNoCycle()
+    {
+        var root = Directory.CreateTempSubdirectory("folders").FullName;
+        try
+        {
+            // Both folders declare names in the namespace T, and a uses b's type: one direction only.
+            Write(root, "a/A.cs", "namespace T; public class A { public B? b; }");
+            Write(root, "b/B.cs", "namespace T; public class B { }");
+
+            var graph = FolderGraph.Of(root, []);
+
+            Assert.Empty(graph.Cycles());
+            Assert.Equal(new[] { ("a", "b") }, graph.Edges);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void Write(string root, string path, string text)
+    {
+        var file = Path.Combine(root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+}
