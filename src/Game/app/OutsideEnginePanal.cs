@@ -2,6 +2,7 @@ using Xiangqi.Ai;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Kit;
 using Xiangqi.Match.Engines;
 
 namespace Xiangqi.App;
@@ -104,7 +105,7 @@ public sealed class OutsideEnginePanal : BasePanal
         adding = null;
         AddBtn.Interactable = true;
         var (engine, problem) = added;
-        StatusTx.Color = engine == null ? Views.Palette.Lacquer : Views.Palette.JadeDark;
+        StatusTx.Color = engine == null ? Kit.Palette.Lacquer : Kit.Palette.JadeDark;
         if (engine == null)
         {
             StatusTx.Value = problem ?? EngineTexts.CannotStart;

@@ -1,6 +1,7 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
+using Xiangqi.Kit;
 
 namespace Xiangqi.Views;
 
