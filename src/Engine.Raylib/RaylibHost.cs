@@ -57,13 +57,16 @@ public sealed class RaylibHost : IDisposable
     private readonly GlxWindow? glx;
     private readonly SubBufferPresenter? presenter;
     private readonly DisplayWait? displayWait;
+    private readonly WindowEvents events;
     private readonly List<ulong> nodeLooks = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameAt;
     private bool minimised;
     private bool firstFrameDrawn;
     private ulong shownLook;
-    private ulong windowLook, shownWindowLook;
+    private ulong windowLook, seenWindowLook;
+    private bool wholeFrameOwed;
+    private int seenWidth, seenHeight;
     private double wholeFrameAt;
     private int framesNotDrawn;
     private int framesGathered;
@@ -109,6 +112,7 @@ public sealed class RaylibHost : IDisposable
         glx = GlxWindow.Current();
         presenter = this.options.PartialPresent ? SubBufferPresenter.For(glx) : null;
         displayWait = DisplayWait.For(glx);
+        events = new WindowEvents(glx);
         input = new InputPump(World);
         lastFrameAt = clock.Elapsed.TotalSeconds;
     }
@@ -117,18 +121,23 @@ public sealed class RaylibHost : IDisposable
     // (opened only if a sound is asked for). Only what is made here is handed over, once it is done.
     private World MakeWorld()
     {
-        var settings = options.Settings
-            ?? (options.SettingsFolder != null ? SettingsLocation.Open(options.SettingsFolder, Notices) : new MemorySettingsStore());
-        // The app's own files (a saved game) live beside the settings.
-        var platform = new RaylibPlatform(settings)
-        {
-            Files = FolderFiles.ForUser(settings is FileSettingsStore store ? System.IO.Path.GetDirectoryName(store.FilePath) : null),
-        };
+        var platform = new RaylibPlatform(options.Settings == null && options.SettingsFolder != null
+            ? UserFolders.Find(options.SettingsFolder, Notices)
+            : PlacesForGivenSettings(options.Settings ?? new MemorySettingsStore()), Notices);
         var world = new World(platform, audio, Notices);
         // The window's own size, which may differ once it is open, picks the canvas again before the first frame.
         world.FitCanvasTo(options.Width, options.Height);
         options.Boot?.Invoke(world);
         return world;
+    }
+
+    // Settings given by the caller (a test): the app's own files beside them, or in a folder of this run's when they live in memory.
+    private static UserFolders PlacesForGivenSettings(ISettingsStore settings)
+    {
+        var data = settings is FileSettingsStore file
+            ? System.IO.Path.GetDirectoryName(file.FilePath)!
+            : System.IO.Path.Combine(System.IO.Path.GetTempPath(), "xiangqi-" + Environment.ProcessId);
+        return UserFolders.At(settings, data, UserFolders.SystemDocuments() ?? System.IO.Path.Combine(data, UserFolders.DocumentsKind));
     }
 
     private void OpenWindow(HostStartUp startUp)
@@ -174,6 +183,7 @@ public sealed class RaylibHost : IDisposable
     public bool HoldsFontFile => fonts.HoldsFile;
 
     /// <summary>Runs frames until the window is closed or the app quits, then shuts everything down.</summary>
+    /// <remarks>A close request ends the loop at the first read of the events that sees it, on every screen.</remarks>
     public void Run()
     {
         // A polite kill (SIGTERM, a closed terminal, Ctrl+C) ends the app as closing the window does, so its data is saved.
@@ -182,7 +192,7 @@ public sealed class RaylibHost : IDisposable
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         double period = 1.0 / Math.Max(1, options.FramesPerSecond);
         double nextFrameAt = clock.Elapsed.TotalSeconds;
-        while (!Rl.WindowShouldClose() && !Platform.QuitRequested)
+        while (!events.CloseRequested && !Platform.QuitRequested)
         {
             Step(fixedStep: null, forceDraw: false);
             bool still = framesNotDrawn >= StillFrames && framesGathered == 0;
@@ -208,10 +218,18 @@ public sealed class RaylibHost : IDisposable
         for (int i = 0; i < count; i++) Step(fixedStep: 1f / 60f, forceDraw: true);
     }
 
-    /// <summary>Runs <paramref name="count"/> frames of a fixed 1/60 s each, without waiting, drawing only those that changed, as the window's loop does.</summary>
+    /// <summary>
+    /// Runs <paramref name="count"/> frames of a fixed 1/60 s each, without waiting, drawing only those that
+    /// changed, as the window's loop does; what the display sent is read before each, as the loop reads it while it waits.
+    /// </summary>
     internal void StepFrames(int count)
     {
-        for (int i = 0; i < count; i++) Step(fixedStep: 1f / 60f, forceDraw: false);
+        for (int i = 0; i < count; i++)
+        {
+            events.Poll();
+            input.Read(View);
+            Step(fixedStep: 1f / 60f, forceDraw: false);
+        }
     }
 
     /// <summary>What the window shows now, read from the display; null where that cannot be read.</summary>
@@ -261,11 +279,20 @@ public sealed class RaylibHost : IDisposable
         audio.Update();
         if (fonts.LetFileGoWhenIdle(fixedStep ?? dt)) UnusedMemory.GiveBack();
         ulong look = CurrentLook();
-        bool changed = FramesDrawn == 0 || look != shownLook;
+        // The window's picture may have been lost (uncovered, mapped, resized, moved, focused): the next frame is drawn whole, at once.
+        if (events.TakeDamage() || windowLook != seenWindowLook) wholeFrameOwed = true;
+        seenWindowLook = windowLook;
+        if (Rl.GetScreenWidth() != seenWidth || Rl.GetScreenHeight() != seenHeight)
+        {
+            seenWidth = Rl.GetScreenWidth();
+            seenHeight = Rl.GetScreenHeight();
+            if (FramesDrawn > 0 && !minimised) ShowNewSize();
+        }
+        bool changed = FramesDrawn == 0 || look != shownLook || wholeFrameOwed;
         bool playerActed = input.TakeActivity();
         // A new scene is shown at once.
         bool newScene = World.Scenes.CurrentScene != shownScene;
-        bool gather = changed && !forceDraw && !playerActed && !newScene && framesNotDrawn > GatherFrames && framesGathered < GatherFrames;
+        bool gather = changed && !forceDraw && !playerActed && !newScene && !wholeFrameOwed && framesNotDrawn > GatherFrames && framesGathered < GatherFrames;
         if ((changed || forceDraw) && !gather)
         {
             shownLook = look;
@@ -279,7 +306,7 @@ public sealed class RaylibHost : IDisposable
             if (gather) framesGathered++;
             framesNotDrawn++;
             prefix.Idle();
-            Rl.PollInputEvents();
+            events.Poll();
             input.Read(View);
         }
         if (!firstFrameDrawn)
@@ -315,7 +342,7 @@ public sealed class RaylibHost : IDisposable
         {
             // What changed does not show (a node too small or hidden behind a clip): the window is right as it is.
             partial.Showing(nodeLooks);
-            Rl.PollInputEvents();
+            events.Poll();
             input.Read(view);
             return null;
         }
@@ -328,17 +355,19 @@ public sealed class RaylibHost : IDisposable
         if (part is { } shown)
         {
             presenter!.Present(shown, Rl.GetRenderHeight());
-            Rl.PollInputEvents();
             PartFramesDrawn++;
         }
         else
         {
-            Rl.EndDrawing();
+            // raylib's EndDrawing would read the events itself, where what they say could not be looked at first.
+            Rlgl.DrawRenderBatchActive();
+            Rl.SwapScreenBuffer();
             wholeFrameAt = clock.Elapsed.TotalSeconds;
+            wholeFrameOwed = false;
         }
+        events.Poll();
         if (minimised) partial.Forget();
         else partial.Showing(nodeLooks);
-        shownWindowLook = windowLook;
         FramesDrawn++;
         input.Read(view);
         return pixels;
@@ -347,11 +376,22 @@ public sealed class RaylibHost : IDisposable
     // Only where the nodes changed, when the window can show a part and itself stayed as it was.
     private PixelRect? PartToDraw(CanvasViewport view)
     {
-        if (presenter == null || minimised || windowLook != shownWindowLook) return null;
+        if (presenter == null || minimised || wholeFrameOwed) return null;
         if (clock.Elapsed.TotalSeconds - wholeFrameAt > WholeFrameSeconds) return null;
         int width = Rl.GetScreenWidth(), height = Rl.GetScreenHeight();
         if (Rl.GetRenderWidth() != width || Rl.GetRenderHeight() != height) return null;
         return partial.Plan(renderer, World, view, nodeLooks, width, height);
+    }
+
+    // Mesa's software renderer draws the first frame after a resize into a buffer of the old size, and
+    // takes the new size only once a frame is put on the screen. A cleared frame goes first, so the frame
+    // that follows at once is drawn whole at the new size.
+    private static void ShowNewSize()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Bars);
+        Rlgl.DrawRenderBatchActive();
+        Rl.SwapScreenBuffer();
     }
 
     private static unsafe ScreenPixels Capture()
@@ -383,8 +423,9 @@ public sealed class RaylibHost : IDisposable
             int milliseconds = Math.Max(1, (int)Math.Ceiling(left * 1000));
             if (displayWait != null) displayWait.Wait(milliseconds);
             else Thread.Sleep(Math.Min(milliseconds, InputPollMilliseconds));
-            Rl.PollInputEvents();
+            events.Poll();
             input.Read(View);
+            if (events.CloseRequested) return false;
             if (wakeOnInput && input.Active) return false;
             // Woken early by the display: not again before a few milliseconds have passed.
             double gap = InputReadMilliseconds / 1000.0 - (clock.Elapsed.TotalSeconds - readAt);

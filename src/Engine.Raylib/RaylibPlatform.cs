@@ -14,14 +14,17 @@ public sealed class RaylibPlatform : IPlatform
     private readonly Stopwatch sinceNetworkCheck = new();
     private bool networkReachable;
 
-    public RaylibPlatform(ISettingsStore settings)
+    /// <param name="places">The settings and the folders of the app's own files and the documents.</param>
+    /// <param name="notices">Where an app file that cannot be read is told.</param>
+    public RaylibPlatform(UserFolders places, NoticeBoard notices)
     {
-        Settings = settings;
+        Settings = places.Settings;
+        Files = places.Files(notices);
         Version = ReadVersion();
     }
 
     public ISettingsStore Settings { get; }
-    public IAppFiles Files { get; init; } = FolderFiles.ForUser(null);
+    public IAppFiles Files { get; }
 
     public string ClipboardText
     {

@@ -3,12 +3,14 @@ using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using Text = Xiangqi.Engine.Ui.Text;
 using TextAlign = Xiangqi.Engine.Ui.TextAlign;
+using TextLine = Xiangqi.Engine.Ui.TextLine;
+using LineBreaking = Xiangqi.Engine.Ui.LineBreaking;
 
 namespace Xiangqi.Engine.Raylib;
 
 /// <summary>
-/// Lays out and draws a <see cref="Text"/>: wrapped to its rectangle's width (at spaces between words,
-/// anywhere between Chinese characters), aligned horizontally, centred vertically as a block.
+/// Lays out and draws a <see cref="Text"/>: wrapped to its rectangle's width as <see cref="LineBreaking"/>
+/// says, aligned horizontally, centred vertically as a block.
 /// </summary>
 internal sealed class TextRenderer
 {
@@ -81,62 +83,14 @@ internal sealed class TextRenderer
     private float Advance(int cp, float fontPx) =>
         fonts.TryGet(cp, out var g, out var page) ? g.Advance * fontPx / page.BaseSize : fontPx / 2;
 
-    /// <summary>Splits <paramref name="value"/> into lines no wider than <paramref name="maxWidth"/> (0: only at line breaks).</summary>
+    // One delegate for every layout, reading the size of the text being laid out: no allocation per draw.
+    private float layoutFontPx;
+    private Func<int, float>? layoutAdvance;
+
     private void Layout(string value, float maxWidth, float fontPx)
     {
-        lines.Clear();
-        int start = 0;
-        float width = 0;
-        int lastSpace = -1;
-        for (int i = 0; i < value.Length; i++)
-        {
-            int at = i;
-            int cp = FontAtlas.CodepointAt(value, ref i);
-            if (cp == '\n')
-            {
-                lines.Add(new TextLine(start, at, width));
-                start = i + 1;
-                width = 0;
-                lastSpace = -1;
-                continue;
-            }
-            float adv = Advance(cp, fontPx);
-            if (maxWidth > 0 && width + adv > maxWidth + 0.5f && at > start)
-            {
-                if (cp == ' ')
-                {
-                    // The space at the break is dropped.
-                    lines.Add(new TextLine(start, at, width));
-                    start = i + 1;
-                    width = 0;
-                    lastSpace = -1;
-                    continue;
-                }
-                int breakAt = IsWordChar(cp) && lastSpace > start && AllWordChars(value, lastSpace + 1, at) ? lastSpace : at;
-                lines.Add(new TextLine(start, breakAt, Measure(value, start, breakAt, fontPx)));
-                start = breakAt == at ? at : breakAt + 1;
-                width = Measure(value, start, at, fontPx);
-                lastSpace = -1;
-            }
-            if (cp == ' ') lastSpace = at;
-            width += adv;
-        }
-        lines.Add(new TextLine(start, value.Length, width));
-    }
-
-    private float Measure(string value, int start, int end, float fontPx)
-    {
-        float w = 0;
-        for (int i = start; i < end; i++) w += Advance(FontAtlas.CodepointAt(value, ref i), fontPx);
-        return w;
-    }
-
-    private static bool IsWordChar(int cp) => cp < 128 && (char.IsAsciiLetterOrDigit((char)cp) || cp is '\'' or '-' or '.' or ',' or ':' or ';' or '!' or '?' or ')');
-
-    private static bool AllWordChars(string value, int start, int end)
-    {
-        for (int i = start; i < end; i++)
-            if (!IsWordChar(value[i])) return false;
-        return true;
+        layoutFontPx = fontPx;
+        layoutAdvance ??= cp => Advance(cp, layoutFontPx);
+        LineBreaking.Break(value, maxWidth, layoutAdvance, lines);
     }
 }

@@ -15,7 +15,9 @@ public sealed class LiveAnalysis : ILiveAnalysis
     // A cap on each search, so that a stop that comes just as a search starts costs at most this long.
     private const int SearchCapMilliseconds = 10_000;
 
-    private readonly Analyser analyser;
+    private readonly int hashMegabytes;
+    // Made on the analysis thread, not the caller's: its table is tens of megabytes.
+    private volatile Analyser? analyser;
     private readonly Thread thread;
     private readonly AutoResetEvent wake = new(false);
     private readonly object gate = new();
@@ -26,7 +28,7 @@ public sealed class LiveAnalysis : ILiveAnalysis
 
     public LiveAnalysis(int hashMegabytes = 32)
     {
-        analyser = new Analyser(hashMegabytes);
+        this.hashMegabytes = hashMegabytes;
         thread = new Thread(Work) { IsBackground = true, Name = "LiveAnalysis" };
         thread.Start();
     }
@@ -59,7 +61,7 @@ public sealed class LiveAnalysis : ILiveAnalysis
             request = (start.Clone(), moves.ToArray(), Math.Clamp(lines, 1, MaxLines));
         }
         Volatile.Write(ref latest, null);
-        analyser.Stop();
+        analyser?.Stop();
         wake.Set();
         return number;
     }
@@ -72,11 +74,12 @@ public sealed class LiveAnalysis : ILiveAnalysis
             requestNumber++;
             request = null;
         }
-        analyser.Stop();
+        analyser?.Stop();
     }
 
     private void Work()
     {
+        var search = analyser = new Analyser(hashMegabytes);
         while (true)
         {
             wake.WaitOne();
@@ -89,7 +92,7 @@ public sealed class LiveAnalysis : ILiveAnalysis
                 job = asked;
                 number = requestNumber;
             }
-            Think(job.Start, job.Moves, job.Lines, number);
+            Think(search, job.Start, job.Moves, job.Lines, number);
         }
     }
 
@@ -98,7 +101,7 @@ public sealed class LiveAnalysis : ILiveAnalysis
         lock (gate) return !ending && requestNumber == number;
     }
 
-    private void Think(Position start, Move[] moves, int lineCount, int number)
+    private void Think(Analyser search, Position start, Move[] moves, int lineCount, int number)
     {
         var now = start.Clone();
         foreach (var move in moves) now.Make(move);
@@ -119,16 +122,16 @@ public sealed class LiveAnalysis : ILiveAnalysis
             for (int line = 0; line < lineCount; line++)
             {
                 if (!Current(number)) return;
-                analyser.ExcludedRootMoves = [.. excluded];
+                search.ExcludedRootMoves = [.. excluded];
                 var limits = new SearchLimits(Milliseconds: SearchCapMilliseconds, Depth: depth);
-                var result = analyser.Analyse(grid, redAtStart, searchMoves, limits, null);
+                var result = search.Analyse(grid, redAtStart, searchMoves, limits, null);
                 // The game's own rules allow moves the search refuses (a king left attacked): such a game is searched from where it stands.
                 if (!result.HasMove && result.NoMoveReason == Analyser.IllegalGameMove)
                 {
                     grid = now.ToGrid();
                     redAtStart = now.SideToMove == Side.Red;
                     searchMoves = [];
-                    result = analyser.Analyse(grid, redAtStart, searchMoves, limits, null);
+                    result = search.Analyse(grid, redAtStart, searchMoves, limits, null);
                 }
                 nodes += result.Nodes;
                 if (!result.HasMove || !Current(number)) break;
@@ -141,7 +144,7 @@ public sealed class LiveAnalysis : ILiveAnalysis
                 lines[line] = new AnalysisLine(result.Score, result.Depth, result.Line);
                 excluded.Add(result.Move);
             }
-            analyser.ExcludedRootMoves = [];
+            search.ExcludedRootMoves = [];
             if (!Current(number) || lines[0] == null) return;
             var found = lines.Where(l => l != null).OrderByDescending(l => l.Score).ToArray();
             long nps = clock.ElapsedMilliseconds > 0 ? nodes * 1000 / clock.ElapsedMilliseconds : nodes * 1000;
@@ -170,7 +173,7 @@ public sealed class LiveAnalysis : ILiveAnalysis
             ending = true;
             request = null;
         }
-        analyser.Stop();
+        analyser?.Stop();
         wake.Set();
     }
 }

@@ -6,10 +6,14 @@ namespace Xiangqi.Engine.Core;
 /// </summary>
 public static class NoticeTopics
 {
-    /// <summary>The settings went to a fallback folder; the detail is that folder.</summary>
-    public const string SettingsFolder = "settings-folder";
-    /// <summary>No folder could take the settings: they last for this run only.</summary>
-    public const string SettingsInMemory = "settings-in-memory";
+    /// <summary>
+    /// Some of the app's places (settings, its own files, the documents) had to move from their first
+    /// choice; the detail has a line "kind, a tab, the folder" for each, with no folder for one that could
+    /// go nowhere and lasts for this run only.
+    /// </summary>
+    public const string FoldersMoved = "folders-moved";
+    /// <summary>One of the app's own files (a saved game) was found but could not be read and was kept aside; the detail is the name it was kept under.</summary>
+    public const string AppFileUnreadable = "app-file-unreadable";
     /// <summary>The settings file was damaged and moved aside; the detail is the name it was kept under.</summary>
     public const string SettingsFileBad = "settings-file-bad";
     /// <summary>The settings file could not be read (nor moved aside).</summary>

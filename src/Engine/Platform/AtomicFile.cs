@@ -23,7 +23,9 @@ public static class AtomicFile
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             if (Directory.Exists(path)) return $"a folder stands where {path} should be";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A new file, never one that is there: a link left where the temporary file goes is not written through.
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
@@ -40,10 +42,21 @@ public static class AtomicFile
 
     /// <summary>
     /// Reads a UTF-8 text file of at most <paramref name="maxBytes"/>; null when it worked, otherwise why
-    /// not (missing, a folder in its place, too large, unreadable, not text).
+    /// not (missing, a folder in its place, a link, not a regular file, too large, unreadable, not text).
+    /// The app's own files are never links: one found in their place (to a secret, say) is not followed.
+    /// The reason says where reading failed, never what the file holds.
     /// </summary>
     public static string? TryRead(string path, long maxBytes, out string text)
     {
+        text = "";
+        try
+        {
+            if (new FileInfo(path).LinkTarget != null) return "it is a symbolic link, not a file of the app's own";
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return e.Message;
+        }
         var read = TextFile.Read(path, maxBytes);
         text = read.Text ?? "";
         return read.Ok ? null : read.Detail;
@@ -62,6 +75,19 @@ public static class AtomicFile
         catch (Exception e) when (IsFileError(e))
         {
             return null;
+        }
+    }
+
+    /// <summary>True when anything stands at <paramref name="path"/>: a file, a folder, or a link (even one that leads nowhere).</summary>
+    public static bool IsThere(string path)
+    {
+        try
+        {
+            return File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return false;
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class FileSettingsStore : ISettingsStore
         this.path = path;
         this.notices = notices;
         if (AtomicFile.CleanLeftover(path)) Log.Info($"Removed {AtomicFile.TempPath(path)}, left over from a save that was cut short.");
-        if (File.Exists(path) || Directory.Exists(path)) Load();
+        if (AtomicFile.IsThere(path)) Load();
         else if (readOnlyCopy != null && File.Exists(readOnlyCopy)) LoadCopy(readOnlyCopy);
     }
 
@@ -64,9 +64,14 @@ public sealed class FileSettingsStore : ISettingsStore
             foreach (var (k, v) in parsed) values[k] = v;
             return null;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        // Where the text stops being settings, never what it holds there (the exception's message quotes it).
+        catch (JsonException e)
         {
-            return e.Message;
+            return $"it is not a JSON object of strings (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})";
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+        {
+            return "it is not a JSON object of strings";
         }
     }
 

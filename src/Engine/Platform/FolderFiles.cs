@@ -2,20 +2,28 @@ using Xiangqi.Engine.Core;
 
 namespace Xiangqi.Engine.Platform;
 
-/// <summary>The app's files in a folder of their own, the documents in another (the user's documents folder on the desktop).</summary>
+/// <summary>
+/// The app's files in a folder of their own, the documents in another (the user's documents folder on the
+/// desktop). One of the app's files that is there but cannot be read (damaged, too large, a link, not a
+/// regular file) is kept aside under a new name at once and told through the notice board, so the player
+/// hears of it and the next write starts afresh.
+/// </summary>
 public sealed class FolderFiles : IAppFiles
 {
     /// <summary>Larger than any file the app writes; a larger one is not read.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
     private const int WriteAttempts = 3;
 
-    // Names whose file was found but could not be read: kept aside before they are replaced, and logged once.
-    private readonly HashSet<string> unreadable = new();
+    private readonly NoticeBoard? notices;
+    // Names whose file could not be read and was told already: a file that could not be moved aside is not told again.
+    private readonly HashSet<string> told = new();
 
-    public FolderFiles(string dataFolder, string documentsFolder)
+    /// <param name="notices">Where a file that cannot be read is told; without one it is only logged.</param>
+    public FolderFiles(string dataFolder, string documentsFolder, NoticeBoard? notices = null)
     {
         DataFolder = dataFolder;
         DocumentsFolder = documentsFolder;
+        this.notices = notices;
         CleanLeftovers();
     }
 
@@ -37,31 +45,23 @@ public sealed class FolderFiles : IAppFiles
     public string DataFolder { get; }
     public string DocumentsFolder { get; }
 
-    /// <summary>The app's files in <paramref name="dataFolder"/> (the settings' folder; null: a folder for this run only) and the user's documents folder.</summary>
-    public static FolderFiles ForUser(string? dataFolder)
-    {
-        var data = dataFolder ?? Path.Combine(Path.GetTempPath(), "xiangqi-" + Environment.ProcessId);
-        var documents = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(documents)) documents = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return new FolderFiles(data, documents);
-    }
-
     public string? Read(string name)
     {
         var path = Path.Combine(DataFolder, name);
-        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        if (!AtomicFile.IsThere(path)) return null;
         var problem = AtomicFile.TryRead(path, MaxFileBytes, out var text);
         if (problem == null) return text;
-        if (unreadable.Add(name)) Log.Warning($"Cannot read {path}: {problem}.");
+        if (!told.Add(name)) return null;
+        var aside = SetAside(name);
+        var kept = aside != null ? $"kept as {aside}" : "it could not be moved aside";
+        var logText = $"Cannot read {path}: {problem}; {kept}.";
+        if (notices == null) Log.Warning(logText);
+        else notices.Report(NoticeTopics.AppFileUnreadable + ":" + name, NoticeBoard.Anywhere,
+            $"The file {name} cannot be read; {kept}", logText, detail: aside);
         return null;
     }
 
-    public bool Write(string name, string text)
-    {
-        if (unreadable.Contains(name) && SetAside(name) is { } aside) Log.Info($"{name}, which could not be read, is kept as {aside}.");
-        unreadable.Remove(name);
-        return WriteAtomically(Path.Combine(DataFolder, name), text);
-    }
+    public bool Write(string name, string text) => WriteAtomically(Path.Combine(DataFolder, name), text);
 
     public void Delete(string name)
     {
@@ -72,7 +72,7 @@ public sealed class FolderFiles : IAppFiles
     public string? SetAside(string name)
     {
         var path = Path.Combine(DataFolder, name);
-        if (!File.Exists(path) && new FileInfo(path).LinkTarget == null) return null;
+        if (!AtomicFile.IsThere(path)) return null;
         var aside = name + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         try
         {

@@ -3,40 +3,12 @@ using Xiangqi.Engine.Core;
 namespace Xiangqi.Engine.Platform;
 
 /// <summary>
-/// Finds a folder the settings file can live in: the user's configuration folder when it can be written,
-/// otherwise the first of a few fallbacks that can, otherwise none (the settings then last for this run
-/// only). Whatever had to be given up is told once through the notice board.
+/// Where the app's folder can be: the user's configuration folders, then one in the temporary folder; and
+/// whether a folder can take the app's files. <see cref="UserFolders"/> chooses among them.
 /// </summary>
 public static class SettingsLocation
 {
     public const string FileName = "settings.json";
-
-    /// <summary>
-    /// The settings store for the folder named <paramref name="folderName"/>: a file store in the first
-    /// usable folder, or a store in memory when none is. <paramref name="environment"/> reads environment
-    /// variables (tests give their own).
-    /// </summary>
-    public static ISettingsStore Open(string folderName, NoticeBoard notices, Func<string, string?>? environment = null)
-    {
-        environment ??= Environment.GetEnvironmentVariable;
-        var configFolders = ConfigFolders(folderName, environment);
-        var preferred = configFolders.FirstOrDefault();
-        var whyNotPreferred = preferred != null ? WhyUnusable(preferred) : "neither XDG_CONFIG_HOME nor HOME names a folder";
-        if (preferred != null && whyNotPreferred == null) return new FileSettingsStore(Path.Combine(preferred, FileName), notices);
-
-        var oldFile = preferred != null ? Path.Combine(preferred, FileName) : null;
-        foreach (var folder in configFolders.Skip(1).Append(TempFolder(folderName, environment)))
-        {
-            if (WhyUnusable(folder) != null) continue;
-            var file = Path.Combine(folder, FileName);
-            notices.Report(NoticeTopics.SettingsFolder, NoticeBoard.StartUp, $"Settings are saved in {folder}",
-                $"The settings folder {preferred ?? "(none)"} cannot be used ({whyNotPreferred}); settings go to {file}.", detail: folder);
-            return new FileSettingsStore(file, notices, oldFile);
-        }
-        notices.Report(NoticeTopics.SettingsInMemory, NoticeBoard.StartUp, "Settings cannot be saved; they last for this run only",
-            $"No folder for the settings can be written (first choice {preferred ?? "(none)"}: {whyNotPreferred}); settings last for this run only.");
-        return new MemorySettingsStore();
-    }
 
     /// <summary>The user's configuration folders, best first: XDG_CONFIG_HOME, ~/.config, then the platform's own.</summary>
     public static List<string> ConfigFolders(string folderName, Func<string, string?> environment)
@@ -68,13 +40,12 @@ public static class SettingsLocation
         return Path.Combine(parent, $"{folderName}-{Sanitise(user)}");
     }
 
-    /// <summary>Null when the settings file can be written in <paramref name="folder"/>, otherwise why not.</summary>
+    /// <summary>Null when files can be written in <paramref name="folder"/> (it is made if need be), otherwise why not.</summary>
     public static string? WhyUnusable(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            if (Directory.Exists(Path.Combine(folder, FileName))) return $"a folder stands where {FileName} should be";
             var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}{AtomicFile.TempSuffix}");
             File.WriteAllText(probe, "");
             File.Delete(probe);
@@ -85,6 +56,10 @@ public static class SettingsLocation
             return e.Message;
         }
     }
+
+    /// <summary>Null unless something that cannot be replaced by a file (a folder) stands where the settings file should be in <paramref name="folder"/>.</summary>
+    public static string? WhyNoSettingsFile(string folder) =>
+        Directory.Exists(Path.Combine(folder, FileName)) ? $"a folder stands where {FileName} should be" : null;
 
     private static string Sanitise(string name) =>
         new(name.Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' ? c : '_').ToArray());

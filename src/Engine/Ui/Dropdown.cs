@@ -68,9 +68,21 @@ public sealed class Dropdown : Behaviour, ITapTarget, ITapHandler
         else Open();
     }
 
+    /// <summary>The root the open list is drawn under, above everything else.</summary>
+    public const string ListName = "DropdownList";
+
+    /// <summary>Closes the list of whichever drop-down is open (the back key does this first); false when none is.</summary>
+    public static bool CloseOpenList(World world)
+    {
+        var list = world.Find(ListName);
+        if (list == null || list.DestroyQueued) return false;
+        list.Destroy();
+        return true;
+    }
+
     private void Open()
     {
-        var root = new Node("DropdownList", World) { SortOrder = 10_000, Size = World.Canvas };
+        var root = new Node(ListName, World) { SortOrder = 10_000, Size = World.Canvas };
         root.Add<Image>().Color = Color.Clear;
         root.Get<Image>()!.RaycastTarget = true;
         root.Add<Button>().Click += Close;

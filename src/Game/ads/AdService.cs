@@ -69,12 +69,12 @@ public sealed class AdService : Behaviour
     {
         if (!isOpenAd || sdk == null) return;
         sdk.SetPreloadSuccessCallback(msg => Log("PreloadSuccess : " + msg));
-        sdk.SetPreloadFailedCallback(msg => Log("PreloadFailed : " + msg));
+        sdk.SetPreloadFailedCallback(msg => Log("PreloadFailed : " + msg, LogLevel.Warning));
         sdk.SetInterstitialLoadedCallback(msg => Log("InterstitialLoaded : " + msg));
         sdk.SetInterstitialVideoLoadedCallback(msg => Log("InterstitialVideoLoaded : " + msg));
         sdk.SetRewardedVideoLoadedCallback(msg => Log("RewardedVideoLoaded : " + msg));
         sdk.SetAdShowCallback((scene, msg) => Log("AdShow : " + scene + " SuccessCallback : " + msg));
-        sdk.SetAdShowFailedCallback((scene, msg, err) => Log("AdShow : " + scene + " FailedCallback : " + msg + ", " + err));
+        sdk.SetAdShowFailedCallback((scene, msg, err) => Log("AdShow : " + scene + " FailedCallback : " + msg + ", " + err, LogLevel.Warning));
         sdk.SetAdCloseCallback((scene, msg, award) =>
         {
             if (award) awardShiPinPlaySucceedAction?.Invoke();
@@ -103,9 +103,11 @@ public sealed class AdService : Behaviour
             sdk.ShowAd(adId);
             return true;
         }
-        Engine.Core.Log.Error(" could not to show");
+        // An ad not ready yet is an everyday event, not a fault.
+        Engine.Core.Log.Warning(" could not to show");
         return false;
     }
 
-    public void Log(string message) => Engine.Core.Log.Error("[" + LocalAdSdk.Tag + "]  " + message);
+    /// <summary>One line of the ad service: what the SDK reports is information, what failed a warning; nothing here is an error of the game.</summary>
+    public void Log(string message, LogLevel level = LogLevel.Info) => Engine.Core.Log.Write(level, "[" + LocalAdSdk.Tag + "]  " + message);
 }

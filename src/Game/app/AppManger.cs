@@ -4,8 +4,8 @@ using Xiangqi.Engine.Core;
 namespace Xiangqi.App;
 
 /// <summary>
-/// The back key (Escape): closes the dialog on top, else the panel on top, else asks to quit; so a second
-/// Escape cancels the quit question. An ad on screen is not closed this way. Home always asks to quit.
+/// The back key (Escape): closes an open drop-down list, else the dialog on top, else the panel on top,
+/// else asks to quit; so a second Escape cancels the quit question. An ad on screen is not closed this way. Home always asks to quit.
 /// </summary>
 public sealed class AppManger : BaseManager
 {
@@ -19,6 +19,7 @@ public sealed class AppManger : BaseManager
         if (input.GetKeyDown(Key.Home)) window.quitAppDialog.Show();
         if (!input.GetKeyDown(Key.Back)) return;
         if (AdService.Instance?.sdk?.IsShowing == true) return;
+        if (Engine.Ui.Dropdown.CloseOpenList(facade.World)) return;
         var dialog = window.TopDialog();
         if (dialog != null)
         {

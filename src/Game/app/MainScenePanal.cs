@@ -49,6 +49,14 @@ public sealed class MainScenePanal : Behaviour
             handOver.SceneJumpDataDicAdd(SceneJumpDataType.PuzzleListReturn, false);
             GameFacade.Instance.uiPanalManger.PushPanal(UiPanalType.PuzzleListPanal, UiPanal, null);
         }
+        // Back from a study: the study list again, over the mode panel it was opened from.
+        if (handOver.SceneJumpDataDicGet(SceneJumpDataType.PlaySkillListReturn) is true)
+        {
+            handOver.SceneJumpDataDicAdd(SceneJumpDataType.PlaySkillListReturn, false);
+            var panels = GameFacade.Instance.uiPanalManger;
+            panels.PushPanal(UiPanalType.StandaloneGameModeSelectPanal, UiPanal, null);
+            panels.PushPanal(UiPanalType.PlaySkillPanal, UiPanal, new List<object> { 1, StandaloneGameModeSelectPanal.playSkillTitle });
+        }
     }
 
     public const float lobbyTipSeconds = 3f;

@@ -33,7 +33,6 @@ public sealed class NetWorkingPanal : BasePanal
     private LanSession? session;
     private Action? lastAttempt;
     private bool handedOver;
-    private double connectedAt;
     private List<(string Host, int Port)> recent = new();
     private int hostPort;
     private string joinTarget = "";
@@ -141,7 +140,6 @@ public sealed class NetWorkingPanal : BasePanal
         var inbox = new GameCodeInbox();
         var client = new GameClient(host, port, inbox, timings);
         session = new LanSession(null, client, inbox);
-        connectedAt = -1;
         client.StartInBackground();
         SetState("正在连接" + joinTarget + "…", waiting: true, failed: false);
     }
@@ -202,25 +200,29 @@ public sealed class NetWorkingPanal : BasePanal
                 SetState("连不上" + joinTarget + "：" + Explain(client), waiting: false, failed: true);
                 return;
             case GameClientState.Ended when !client.ServerHeard:
+                var end = client.End;
                 Drop();
-                SetState("对方房间已满，正在对局", waiting: false, failed: true);
+                SetState(WhyNoRoom(end), waiting: false, failed: true);
                 return;
             case GameClientState.Connected when client.ServerHeard:
                 var colon = joinTarget.LastIndexOf(':');
                 LanRecentHosts.Remember(joinTarget[..colon], int.Parse(joinTarget[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture));
                 HandOver();
                 return;
-            case GameClientState.Connected:
-                if (connectedAt < 0) connectedAt = World.ExactTime;
-                // Connected but the other side says nothing: not a room of this game.
-                if (World.ExactTime - connectedAt > timings.FirstMessageTimeout.TotalSeconds)
-                {
-                    Drop();
-                    SetState(joinTarget + "没有回应，那里可能不是象棋房间", waiting: false, failed: true);
-                }
-                return;
         }
     }
+
+    /// <summary>
+    /// Why a connection that ended before the other side said a word is no game: a full room closes it
+    /// in order; one that stays silent is dropped by this side after the first message's wait.
+    /// </summary>
+    private string WhyNoRoom(LinkEnd end) => end switch
+    {
+        LinkEnd.Closed => "对方房间已满，正在对局",
+        LinkEnd.Silent => joinTarget + "连上了，但" + timings.FirstMessageTimeout.TotalSeconds + "秒内没有回应，那里可能不是象棋房间",
+        LinkEnd.Flood => joinTarget + "发来的消息太多，已断开",
+        _ => "与" + joinTarget + "的连接断开了，请重试",
+    };
 
     /// <summary>The failure in the player's words where there are some, else the system's.</summary>
     private string Explain(GameClient client) => client.FailureCode switch

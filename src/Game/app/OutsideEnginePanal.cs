@@ -68,7 +68,7 @@ public sealed class OutsideEnginePanal : BasePanal
     public void OnPasteBtnClick()
     {
         Click();
-        PathField.Value = (World.Platform.ClipboardText ?? "").Trim().Trim('"', '\'');
+        PathField.Value = (World.Platform.ClipboardText ?? "").Trim();
     }
 
     /// <summary>Tries the engine at the typed path on a background thread; <see cref="OnFrame"/> takes the answer.</summary>
@@ -76,7 +76,7 @@ public sealed class OutsideEnginePanal : BasePanal
     {
         Click();
         if (adding != null) return;
-        string path = PathField.Value.Trim();
+        string path = HomeExpanded(PathField.Value.Trim().Trim('"', '\''));
         if (OutsideEngineSettings.Load(Saved).Count >= OutsideEngineSettings.MaxEngines && OutsideEngineSettings.Load(Saved).All(e => e.Path != path))
         {
             StatusTx.Value = fullTip;
@@ -86,6 +86,12 @@ public sealed class OutsideEnginePanal : BasePanal
         AddBtn.Interactable = false;
         adding = new ThreadedAction(() => added = Try(path));
     }
+
+    /// <summary>"~/engines/x" as the shell would read it; the path is then run as it stands, never through a shell.</summary>
+    public static string HomeExpanded(string path) =>
+        path.StartsWith("~/", StringComparison.Ordinal)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), path[2..])
+            : path;
 
     private static (OutsideEngineEntry?, string?) Try(string path)
     {

@@ -25,6 +25,8 @@ public enum SceneJumpDataType
     PositionToEdit = 9,
     /// <summary>Xiangqi.App.OutsideEngineChoice: the outside engine that plays black against the player.</summary>
     OutsideEngine = 10,
+    /// <summary>bool: true when the main menu should open the study list again (coming back from a study).</summary>
+    PlaySkillListReturn = 11,
     // The campaign's keys keep clear of the numbers the other scenes take as they are added.
     /// <summary>string: the id of the puzzle to play.</summary>
     PuzzleId = 20,

@@ -33,9 +33,12 @@ public sealed partial class GameManager
     /// <summary>The tip when the other device goes away in the middle of a game.</summary>
     public const string peerLeftTip = "对方已断开连接";
 
+    /// <summary>The tip on the host when the other player leaves the room between games.</summary>
+    public const string peerWentTip = "对方已离开房间，等待新的对手";
+
     /// <summary>
-    /// A peer that lets this long pass on its own turn without a word has hung: its own move clock would
-    /// have ended the game long before.
+    /// A peer that lets this long pass on its own turn without a word has hung. The move clock ends its
+    /// turn first (<see cref="PeerOutOfTime"/>); this is the watch when no clock runs.
     /// </summary>
     public float peerSilenceSeconds = 130f;
 
@@ -122,7 +125,7 @@ public sealed partial class GameManager
     /// <summary>The local player pressed start.</summary>
     public void BeReady()
     {
-        SendToPeer([2, 1, 0, 0, 0, 0]);
+        SendToPeer([2, 1, HostRulesCode, 0, 0, 0]);
         if (isServer) redHasReady = true;
         else blackHasReady = true;
         // One press is enough; the button comes back when a game ends.
@@ -178,6 +181,19 @@ public sealed partial class GameManager
         UIManager.Instance.CanClickStartButton(HasPeer);
         // This screen stops its clock and says who lost, as the peer's does.
         UIManager.Instance.ShowTip(isServer ? "红方失败" : "黑方失败");
+    }
+
+    /// <summary>
+    /// The peer's move clock ran out on this device: the peer loses on time, as if it had given up. Its own
+    /// device says the same when its clock runs out; one that hangs or says nothing is judged here.
+    /// </summary>
+    public void PeerOutOfTime()
+    {
+        if (!IsPlayingNet || chessMove == isServer) return;
+        Log.Info("对方的走棋时间用完，判对方负");
+        gameOver = true;
+        UIManager.Instance.CanClickStartButton(HasPeer);
+        UIManager.Instance.ShowTip(isServer ? "黑方失败" : "红方失败");
     }
 
     /// <summary>The full move record of a received move, read from the running board.</summary>
@@ -253,7 +269,9 @@ public sealed partial class GameManager
             bool playing = IsPlayingNet;
             ForgetPeer();
             UIManager.Instance.CanClickStartButton(false);
+            // Between games too the host is told: the room waits for someone new.
             if (playing) PeerLeft();
+            else UIManager.Instance.ShowTip(peerWentTip);
             return;
         }
         if (end.Connection != GameClient.ConnectionNumber) return;
@@ -315,7 +333,11 @@ public sealed partial class GameManager
                 }
                 Accepted();
                 if (isServer) blackHasReady = true;
-                else redHasReady = true;
+                else
+                {
+                    redHasReady = true;
+                    TakeHostRules(c[2]);
+                }
                 StartGameNet();
                 break;
             case 3:

@@ -26,7 +26,7 @@ public partial class MovingOfChess
     public void ClickChess(int fromX, int fromY)
     {
         Span<Move> moves = stackalloc Move[MoveGenerator.MaxPieceMoves];
-        int count = MoveGenerator.GenerateFrom(BoardCells.Of(gameManager.chessBoard), fromX * 9 + fromY, moves, RuleSet.Game);
+        int count = MoveGenerator.GenerateFrom(BoardCells.Of(gameManager.chessBoard), fromX * 9 + fromY, moves, gameManager.ruleSet);
         foreach (var move in moves[..count])
             ShowCanMoveMarker(move.ToRow, move.ToColumn);
     }
@@ -48,7 +48,8 @@ public partial class MovingOfChess
         GameManager.Instance.playSkillChessStepData.playSkillChessSteps.Add(
             new PlaySkillChessStep { fromx = x1, fromy = y1, tox = x2, toy = y2, explain = "" });
 
-    private static void LogMove(int x1, int y1, int x2, int y2) => Log.Error(x1 + ":" + y1 + ":" + x2 + ":" + y2);
+    // Every applied move is traced; a move is an event of the game, not a fault.
+    private static void LogMove(int x1, int y1, int x2, int y2) => Log.Info(x1 + ":" + y1 + ":" + x2 + ":" + y2);
 
     public void IsMove(Node chessGo, Node targetGrid, int x1, int y1, int x2, int y2)
     {

@@ -62,7 +62,8 @@ public sealed partial class UIManager
     {
         if (netStateTx == null || gameManager.chessPeople != 3) return;
         var gm = gameManager;
-        string side = gm.IsFindingServer ? "" : gm.isServer ? "你执红棋，" : "你执黑棋，";
+        // The side on a line of its own: the state under it never leaves a character alone on a line.
+        string side = gm.IsFindingServer ? "" : gm.isServer ? "你执红棋\n" : "你执黑棋\n";
         string state;
         if (gm.IsFindingServer) state = "正在查找房间…";
         else if (gm.ServerStartFailure.Length > 0) state = "端口" + gm.netPort + "开不了房间";

@@ -241,9 +241,15 @@ public sealed class PlaySkillGamePanal : Behaviour
 
     public void ReplayBtnClickCallBack() => HandOver.LoadScene(XQSceneJumpManger.playSkillGameScene);
 
-    public void BackBtnClickCallBack() => OnBackBtnClick();
+    /// <summary>The result dialog's 返回主页.</summary>
+    public void BackBtnClickCallBack() => HandOver.LoadScene(XQSceneJumpManger.mainScene);
 
-    public void OnBackBtnClick() => HandOver.LoadScene(XQSceneJumpManger.mainScene);
+    /// <summary>返回: back to the study list, to pick the next study.</summary>
+    public void OnBackBtnClick()
+    {
+        HandOver.SceneJumpDataDicAdd(SceneJumpDataType.PlaySkillListReturn, true);
+        HandOver.LoadScene(XQSceneJumpManger.mainScene);
+    }
 
     public override void OnDestroy()
     {

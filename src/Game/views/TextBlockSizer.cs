@@ -49,18 +49,9 @@ public sealed class TextBlockSizer : Behaviour
     /// <summary>The height of the wrapped text, counting a Chinese character (or full-width mark) as one font size wide and anything else as a little over half.</summary>
     public static float BlockHeight(string value, float width, float font)
     {
-        int lines = 0;
-        foreach (var paragraph in value.AsSpan().EnumerateLines())
-        {
-            lines++;
-            float x = 0;
-            foreach (char c in paragraph)
-            {
-                float w = c < 0x2E80 ? font * 0.55f : font;
-                if (x + w > width) { lines++; x = 0; }
-                x += w;
-            }
-        }
-        return lines == 0 ? 0 : font + (lines - 1) * font * LineSpacing;
+        if (value.Length == 0) return 0;
+        var lines = new List<TextLine>();
+        LineBreaking.Break(value, width, cp => cp < 0x2E80 ? font * 0.55f : font, lines);
+        return font + (lines.Count - 1) * font * LineSpacing;
     }
 }

@@ -60,7 +60,8 @@ public class BoardPlayTests
         Assert.True(app.Game.lastPosUIGo.ActiveSelf);
         Assert.Equal(app.Game.FindNeedGrid(9, 0).WorldPosition, app.Game.lastPosUIGo.WorldPosition);
         Assert.Equal(app.Game.FindNeedGrid(8, 0).WorldPosition, app.Game.nowPosUIGo.WorldPosition);
-        Assert.Contains("9:0:8:0", app.Host.LogTexts(LogLevel.Error));
+        Assert.Contains("9:0:8:0", app.Host.LogTexts(LogLevel.Info));
+        Assert.Empty(app.Host.LogTexts(LogLevel.Error));
     }
 
     [Fact]

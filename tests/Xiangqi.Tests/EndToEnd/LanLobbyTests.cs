@@ -65,7 +65,7 @@ public class LanLobbyTests
         OpenRoom(red, port);
         JoinRoom(black, port, red);
         Assert.True(RunUntil(() => InGame(red) && red.CanClickStart && black.CanClickStart, Wait, red, black), "the players did not meet");
-        Assert.True(RunUntil(() => red.Label(NetStateTx) == "你执红棋，请点开始" && black.Label(NetStateTx) == "你执黑棋，请点开始", Wait, red, black),
+        Assert.True(RunUntil(() => red.Label(NetStateTx) == "你执红棋\n请点开始" && black.Label(NetStateTx) == "你执黑棋\n请点开始", Wait, red, black),
             red.Label(NetStateTx) + " / " + black.Label(NetStateTx));
         Assert.Equal("127.0.0.1:" + port, black.Get(_ => GameFacade.Instance.saveDataManger.GetString(LanRecentHosts.recentKey, "")));
 
@@ -95,7 +95,7 @@ public class LanLobbyTests
         black.Tap(ConfirmSureBtn);
         Assert.True(RunUntil(() => red.Game.gameOver, Wait, red, black));
         Assert.Equal(GameManager.peerLeftTip, red.Label(Panel + "JiangJunTipTx/JiangJunTipIm/JiangJunTipTx"));
-        Assert.True(RunUntil(() => red.Label(NetStateTx) == "你执红棋，等待对手加入", Wait, red));
+        Assert.True(RunUntil(() => red.Label(NetStateTx) == "你执红棋\n等待对手加入", Wait, red));
         Assert.False(red.CanClickStart);
 
         using var next = AtLobby();
@@ -176,6 +176,40 @@ public class LanLobbyTests
         Assert.StartsWith("正在连接", black.Label(StateTx));
         black.Tap(Lobby + "CancelBtn");
         Assert.Equal("已取消", black.Label(StateTx));
+    }
+
+    [Fact]
+    public void ARoomThatAcceptsAndNeverAnswersIsToldAsSilenceNotAsAFullRoom()
+    {
+        using var mute = new TcpListener(IPAddress.Loopback, 0);
+        mute.Start();
+        int port = ((IPEndPoint)mute.LocalEndpoint).Port;
+        using var black = AtLobby();
+        var timings = LanTimings.Default with { FirstMessageTimeout = TimeSpan.FromMilliseconds(300) };
+        black.Do(a => a.Host.Find("UiPanal/NetWorkingPanal").Get<NetWorkingPanal>()!.timings = timings);
+        Type(black, "AddressField", "127.0.0.1");
+        Type(black, "PortField", port.ToString());
+        black.Tap(Lobby + "JoinBtn");
+        using var accepted = mute.AcceptTcpClient();
+        // The connection gives up on its own, in real time, before the lobby's next frame, as in a window.
+        Thread.Sleep(timings.FirstMessageTimeout * 3);
+        Assert.True(RunUntil(() => !black.IsShown(Lobby + "CancelBtn"), Wait, black), black.Label(StateTx));
+        Assert.Equal("127.0.0.1:" + port + "连上了，但0.3秒内没有回应，那里可能不是象棋房间", black.Label(StateTx));
+    }
+
+    [Fact]
+    public void ARoomThatClosesWithoutAWordIsFull()
+    {
+        using var full = new TcpListener(IPAddress.Loopback, 0);
+        full.Start();
+        int port = ((IPEndPoint)full.LocalEndpoint).Port;
+        using var black = AtLobby();
+        Type(black, "AddressField", "127.0.0.1");
+        Type(black, "PortField", port.ToString());
+        black.Tap(Lobby + "JoinBtn");
+        full.AcceptTcpClient().Close();
+        Assert.True(RunUntil(() => !black.IsShown(Lobby + "CancelBtn"), Wait, black), black.Label(StateTx));
+        Assert.Equal("对方房间已满，正在对局", black.Label(StateTx));
     }
 
     [Fact]

@@ -12,11 +12,12 @@ public class LanMatchTests
     private const double Wait = 5;
 
     /// <summary>Both apps open the match screen and enter LAN mode, the first becoming the server.</summary>
-    private static (SideBySideApp Red, SideBySideApp Black) Connect(LanTimings? timings = null)
+    private static (SideBySideApp Red, SideBySideApp Black) Connect(LanTimings? timings = null, string hostRules = "1")
     {
         int port = NetKit.FreePort();
         var red = new SideBySideApp();
         var black = new SideBySideApp();
+        red.Do(a => GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.RulesId), hostRules));
         foreach (var side in new[] { red, black })
             side.Do(a =>
             {
@@ -56,6 +57,22 @@ public class LanMatchTests
     private static void AssertSameBoards(SideBySideApp a, SideBySideApp b) => Assert.Equal(a.Board, b.Board);
 
     [Fact]
+    public void AGameBetweenTwoDevicesIsPlayedByTheHostsRulesAndBothShowThem()
+    {
+        var (red, black) = Connect(hostRules: "2");
+        using (red)
+        using (black)
+        {
+            StartGame(red, black);
+            Assert.Equal(Core.RuleSet.Strict, black.Game.ruleSet);
+            Assert.Equal("规则：标准规则", red.Label(Panel + "DeadChessView/LevelTx"));
+            Assert.Equal("规则：标准规则", black.Label(Panel + "DeadChessView/LevelTx"));
+            Play(red, black, 7, 1, 7, 4);
+            Assert.Equal(Core.RuleSet.Strict, black.Get(a => a.Game.MatchOnBoard().Rules));
+        }
+    }
+
+    [Fact]
     public void TwoAppsConnectGetReadyPlayBothWaysAndAGiveUpEndsBothGames()
     {
         var (red, black) = Connect();
@@ -65,8 +82,8 @@ public class LanMatchTests
         Assert.False(red.IsShown(NetModeBtn));
         Assert.True(red.IsShown(NetModePlayBtn));
         Assert.False(red.IsShown(Panel + "UndoBtn"));
-        Assert.Equal("你执红棋，请点开始", red.Label(NetStateTx));
-        Assert.Equal("你执黑棋，请点开始", black.Label(NetStateTx));
+        Assert.Equal("你执红棋\n请点开始", red.Label(NetStateTx));
+        Assert.Equal("你执黑棋\n请点开始", black.Label(NetStateTx));
 
         // Only red is ready: nothing starts on either side.
         red.Tap(NetModePlayBtn);
@@ -74,7 +91,7 @@ public class LanMatchTests
         Assert.True(RunUntil(() => black.Game.redHasReady, Wait, red, black));
         Assert.True(red.Game.gameOver);
         Assert.True(black.Game.gameOver);
-        Assert.Equal("你执红棋，等待对手开始", red.Label(NetStateTx));
+        Assert.Equal("你执红棋\n等待对手开始", red.Label(NetStateTx));
 
         // Black's press starts black at once, and red when black's ready message arrives.
         black.Tap(NetModePlayBtn);
@@ -83,7 +100,7 @@ public class LanMatchTests
         Assert.True(RunUntil(() => !red.Game.gameOver, Wait, red, black));
         Assert.Equal("红方走", red.Tips[^1]);
         Assert.False(red.CanClickStart);
-        Assert.Equal("你执红棋，对局中", red.Label(NetStateTx));
+        Assert.Equal("你执红棋\n对局中", red.Label(NetStateTx));
         AssertSameBoards(red, black);
 
         // The client cannot touch red's pieces, nor the server black's.

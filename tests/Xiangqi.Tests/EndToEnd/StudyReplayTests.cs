@@ -114,6 +114,22 @@ public class StudyReplayTests
     }
 
     [Fact]
+    public void SixteenQuickPressesOnNextPlaySixteenSteps()
+    {
+        using var app = new AppDriver();
+        var entry = GameFacade.Instance.chessBorderManger.playSkillChessStepDatas.First(e => e.playSkillChessSteps.Count >= 17);
+        app.Open(XQSceneJumpManger.playSkillGameScene, chessPeople: 2, study: entry);
+        for (int i = 0; i < 16; i++)
+        {
+            app.Host.Tap(Panel + "NextChessStepBtn");
+            app.Host.Advance(0.3f);
+        }
+        app.Host.Advance(16 * 2 * PlaySkillGamePanal.StepSeconds);
+        Assert.Equal(16, app.Game.chessReseting.resetCount);
+        Assert.Equal($"第 16 / {entry.playSkillChessSteps.Count} 步", Counter(app));
+    }
+
+    [Fact]
     public void PreviousShowsTheMoveStillOnTheBoardAndTheIntroductionAtTheStart()
     {
         using var app = OpenStudy(fourSteps);

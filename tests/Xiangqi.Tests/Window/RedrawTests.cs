@@ -87,7 +87,7 @@ public class RedrawTests
         }
     }
 
-    private sealed class Blink : Behaviour
+    internal sealed class Blink : Behaviour
     {
         public override void OnFrame(float dt) => Node.LocalScale = World.FrameCount % 2 == 0 ? Vec2.One : Vec2.Zero;
     }
@@ -151,18 +151,26 @@ public class RedrawTests
 
     private static void AssertShowsWholeFrame(RaylibHost host, string name)
     {
+        int differing = PixelsNotShown(host);
+        Assert.True(differing == 0, $"{name}: {differing} pixels differ from the whole frame");
+    }
+
+    /// <summary>How many pixels of the window differ from the whole frame drawn now (which is then shown).</summary>
+    internal static int PixelsNotShown(RaylibHost host)
+    {
         var shown = host.ReadWindow()!;
         var whole = host.ReadPixels();
+        if (shown.Width != whole.Width || shown.Height != whole.Height) return whole.Width * whole.Height;
         int differing = 0;
         for (int i = 0; i < whole.Rgba.Length; i += 4)
             for (int c = 0; c < 3; c++)
                 if (Math.Abs(shown.Rgba[i + c] - whole.Rgba[i + c]) > 1) { differing++; break; }
-        Assert.True(differing == 0, $"{name}: {differing} pixels differ from the whole frame");
+        return differing;
     }
 
-    private sealed record Scene(Node Bg, List<Text> Labels, Node Content, Node Marker);
+    internal sealed record Scene(Node Bg, List<Text> Labels, Node Content, Node Marker);
 
-    private static Scene HardScene(World world)
+    internal static Scene HardScene(World world)
     {
         var labels = new List<Text>();
         var bg = new Node("Bg", world) { Size = world.Canvas };

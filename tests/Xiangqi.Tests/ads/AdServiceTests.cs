@@ -11,7 +11,9 @@ public class AdServiceTests
 {
     private const string Close = "LocalAdSdk/LocalAdView/Card/CloseBtn";
 
-    private static IEnumerable<string> Errors(AppHost app) => app.Host.LogTexts(LogLevel.Error);
+    // What the SDK reports is information; an ad that cannot be had is a warning; none of it is an error.
+    private static IEnumerable<string> Info(AppHost app) => app.Host.LogTexts(LogLevel.Info);
+    private static IEnumerable<string> Warnings(AppHost app) => app.Host.LogTexts(LogLevel.Warning);
 
     /// <summary>The app on its main menu with every ad unit loaded.</summary>
     private static AppHost Ready()
@@ -33,7 +35,7 @@ public class AdServiceTests
         Assert.Equal("CNY", sdk.PayingCurrency);
         Assert.Equal("yes", sdk.ConsentStatus);
         Assert.Equal("no", sdk.AgeRestrictedUser);
-        Assert.Contains(Errors(app), t => t.StartsWith("[LocalAd]  LocalAd finished : "));
+        Assert.Contains(Info(app), t => t.StartsWith("[LocalAd]  LocalAd finished : "));
         Assert.Contains(app.Host.LogTexts(LogLevel.Info), t => t.Contains("unknown"));
 
         float h = 0.123f * app.Host.Platform.ScreenSize.Y;
@@ -57,14 +59,14 @@ public class AdServiceTests
             app.Host.Advance(LocalAdSdk.loadSeconds + 0.1f);
         }
         Assert.Equal(3, AdService.Instance.sdk!.PreloadCount);
-        Assert.Equal(3, Errors(app).Count(t => t.StartsWith("[LocalAd]  PreloadSuccess : ")));
+        Assert.Equal(3, Info(app).Count(t => t.StartsWith("[LocalAd]  PreloadSuccess : ")));
 
         AdService.Instance.PlayChaPingJingTaiAd();
         app.Host.Advance(LocalAdSdk.interstitialCloseSeconds);
         app.Tap(Close);
 
-        Assert.Single(Errors(app), t => t.StartsWith("[LocalAd]  AdShow : " + AdService.chaPingJingTaiAdId + " SuccessCallback : "));
-        Assert.Single(Errors(app), t => t == "[LocalAd]  AdClose : " + AdService.chaPingJingTaiAdId + " Callback : Interstitial Award : False");
+        Assert.Single(Info(app), t => t.StartsWith("[LocalAd]  AdShow : " + AdService.chaPingJingTaiAdId + " SuccessCallback : "));
+        Assert.Single(Info(app), t => t == "[LocalAd]  AdClose : " + AdService.chaPingJingTaiAdId + " Callback : Interstitial Award : False");
     }
 
     [Fact]
@@ -82,12 +84,12 @@ public class AdServiceTests
         app.Tap(Close);
         Assert.False(sdk.IsShowing);
         Assert.Equal(0, rewards);
-        Assert.EndsWith(" Award : False", Errors(app).Last(t => t.Contains("AdClose : ")));
+        Assert.EndsWith(" Award : False", Info(app).Last(t => t.Contains("AdClose : ")));
 
         // Not ready again for a while after a show: the offer stays open, only the log line tells.
         AdService.Instance.PlayAwardAd();
         Assert.False(sdk.IsShowing);
-        Assert.Equal(" could not to show", Errors(app).Last());
+        Assert.Equal(" could not to show", Warnings(app).Last());
 
         app.Host.Advance(LocalAdSdk.reloadSeconds + 0.1f);
         AdService.Instance.PlayAwardAd();
@@ -96,7 +98,8 @@ public class AdServiceTests
         Assert.Equal(0, rewards);
         app.Tap(Close);
         Assert.Equal(1, rewards);
-        Assert.Equal("[LocalAd]  AdClose : " + AdService.awardid + " Callback : RewardedVideo Award : True", Errors(app).Last());
+        Assert.Equal("[LocalAd]  AdClose : " + AdService.awardid + " Callback : RewardedVideo Award : True", Info(app).Last());
+        Assert.Empty(app.Host.LogTexts(LogLevel.Error));
     }
 
     [Fact]
@@ -124,8 +127,8 @@ public class AdServiceTests
         // What the match screen does after a draw.
         if (!AdService.Instance.PlayChaPingShiPinAd()) AdService.Instance.PlayChaPingJingTaiAd();
 
-        Assert.Single(Errors(app), t => t == " could not to show");
-        Assert.Contains(Errors(app), t => t.StartsWith("[LocalAd]  AdShow : " + AdService.chaPingJingTaiAdId));
+        Assert.Single(Warnings(app), t => t == " could not to show");
+        Assert.Contains(Info(app), t => t.StartsWith("[LocalAd]  AdShow : " + AdService.chaPingJingTaiAdId));
     }
 
     [Fact]
@@ -134,7 +137,7 @@ public class AdServiceTests
         using var app = Ready();
         AdService.Instance.PlayChaPingJingTaiAd();
         app.Tap("LocalAdSdk/LocalAdView/Card/SloganTx");
-        Assert.Contains("[LocalAd]  AdClick : " + AdService.chaPingJingTaiAdId + " Callback : Interstitial", Errors(app));
+        Assert.Contains("[LocalAd]  AdClick : " + AdService.chaPingJingTaiAdId + " Callback : Interstitial", Info(app));
         Assert.True(AdService.Instance.sdk!.IsShowing);
     }
 
@@ -153,6 +156,7 @@ public class AdServiceTests
         service.PlayChaPingJingTaiAd();
         service.PlayAwardAd();
         Assert.Empty(host.LogTexts(LogLevel.Error));
+        Assert.Empty(host.LogTexts(LogLevel.Warning));
     }
 
     [Fact]
@@ -162,7 +166,7 @@ public class AdServiceTests
         using var host = new HeadlessHost();
         var service = AdService.Create(host.World);
         service.PreloadAd();
-        Assert.Contains("[LocalAd]  PreloadFailed : not initialised", host.LogTexts(LogLevel.Error));
+        Assert.Contains("[LocalAd]  PreloadFailed : not initialised", host.LogTexts(LogLevel.Warning));
         host.Advance(1f);
         Assert.False(service.sdk!.CouldShowAd(AdService.awardid));
     }

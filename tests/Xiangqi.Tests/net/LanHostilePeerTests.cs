@@ -9,7 +9,12 @@ public class LanHostilePeerTests
 {
     private const string CutPrefix = "对方";
 
-    private static int Lines(RawPeerGame game, string prefix) => game.App.Host.Logs.ToList().Count(l => l.Text.StartsWith(prefix, StringComparison.Ordinal));
+    // The log is written from the connections' threads too: read it under its lock.
+    private static int Lines(RawPeerGame game, string prefix)
+    {
+        var logs = game.App.Host.Logs;
+        lock (logs) return logs.Count(l => l.Text.StartsWith(prefix, StringComparison.Ordinal));
+    }
 
     [Fact]
     public async Task AFloodIsCutOffWithOneLineTheGameEndsAndTheRoomTakesTheNextPlayer()
@@ -28,10 +33,15 @@ public class LanHostilePeerTests
             catch (IOException) { }
         });
 
-        Assert.True(game.RunUntil(() => game.Game.gameOver), "the flood was not cut off");
+        // The connection's own thread cuts the flood off, whatever the frame loop does. Frames wait for
+        // that: run alongside on a slow machine, they could take ten of the refused moves first and cut
+        // the peer off for those instead.
+        Assert.True(NetKit.WaitUntil(() => Lines(game, "对方一秒内发来") > 0), "the flood was not cut off");
+        Assert.True(game.RunUntil(() => game.Game.gameOver), "the game did not end");
         await writing.WaitAsync(NetKit.Timeout);
         game.App.Host.RunFrames(5);
         Assert.Equal(1, Lines(game, "对方一秒内发来"));
+        Assert.Equal(0, Lines(game, "对方连续发来"));
         Assert.Equal(GameManager.peerLeftTip, game.App.Tips[^1]);
         Assert.Equal(0, game.Game.chessBoard[9, 1]);
         Assert.Equal(1, game.Game.chessBoard[0, 4]);
@@ -103,6 +113,47 @@ public class LanHostilePeerTests
         // The room is open again.
         game.Peer.Dispose();
         game.JoinAgain();
+    }
+
+    [Fact]
+    public void APeerThatLetsItsClockRunOutLosesOnTimeAtTheEndOfItsTurn()
+    {
+        using var game = new RawPeerGame(frameStep: 1f / 60f);
+        game.StartGame();
+        game.App.Move(9, 1, 7, 2);
+        game.Receive();
+
+        game.App.Host.Advance(Xiangqi.Screens.StandaloneGamePanal.MoveSeconds - 2f);
+        Assert.False(game.Game.gameOver);
+        game.App.Host.Advance(2.5f);
+        Assert.True(game.Game.gameOver);
+        Assert.Equal("黑方失败", game.App.Tips[^1]);
+        // A loss on the board, not a peer gone: the connection stays and a new game can be started.
+        Assert.Equal(0, Lines(game, "对方" + (int)game.Game.peerSilenceSeconds + "秒没有走棋"));
+        Assert.True(game.Game.HasPeer);
+        Assert.True(UIManager.Instance.netModePlayButton!.Interactable);
+        game.App.Host.Advance(15f);
+        Assert.Equal("黑方失败", game.App.Tips[^1]);
+        game.StartGame();
+    }
+
+    [Fact]
+    public void TheHostIsToldWhenTheJoinerLeavesBetweenGamesAndItsStateLineBreaksWhole()
+    {
+        using var game = new RawPeerGame(frameStep: 1f / 60f);
+        var state = game.App.Host.Find(Xiangqi.Tests.EndToEnd.SideBySideApp.NetStateTx).Get<Xiangqi.Engine.Ui.Text>()!;
+        game.Peer.Dispose();
+        Assert.True(game.RunUntil(() => !game.Game.HasPeer), "the peer did not leave");
+        game.App.Host.RunFrame();
+        Assert.Equal(GameManager.peerWentTip, game.App.Tips[^1]);
+        Assert.True(Xiangqi.App.GameWindow.Instance.tipDialog.IsVisible);
+        Assert.Equal(GameManager.peerWentTip, Xiangqi.App.GameWindow.Instance.tipDialog.tipContent);
+        Assert.Equal("你执红棋\n等待对手加入", state.Value);
+
+        // Set as the window sets it (a Chinese character a font size wide): no line holds a single character.
+        var lines = new List<Xiangqi.Engine.Ui.TextLine>();
+        Xiangqi.Engine.Ui.LineBreaking.Break(state.Value, state.Node.Size.X, cp => cp < 0x2E80 ? state.FontSize * 0.55f : state.FontSize, lines);
+        Assert.All(lines, l => Assert.True(l.End - l.Start > 1, $"\"{state.Value[l.Start..l.End]}\" stands alone"));
     }
 
     [Fact]

@@ -50,17 +50,19 @@ public class LanPeerLeavesTests
     }
 
     [Fact]
-    public void ThePeersClockRunningOutIsLeftToThePeer()
+    public void ThePeersClockRunningOutLosesHereAndItsOwnGiveUpThenChangesNothing()
     {
         using var game = new RawPeerGame(frameStep: 1f / 60f);
         game.StartGame();
         game.App.Move(9, 1, 7, 2);
         Assert.Equal([0, 1, 9, 1, 7, 2], game.Receive());
         game.App.Host.Advance(121f);
-        Assert.False(game.Game.gameOver);
+        Assert.True(game.Game.gameOver);
         Assert.Empty(game.App.Results);
         game.Send([1, 0, 0, 0, 0, 0]);
-        Assert.True(game.RunUntil(() => game.Game.gameOver));
-        Assert.Contains("黑方失败", game.App.Tips);
+        // The late give-up is turned away like any message for a game that is over.
+        Assert.True(game.RunUntil(() => game.Drops > 0), "the give-up did not arrive");
+        Assert.Single(game.App.Tips, t => t == "黑方失败");
+        Assert.True(game.Game.HasPeer);
     }
 }
