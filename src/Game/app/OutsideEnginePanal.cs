@@ -2,7 +2,6 @@ using Xiangqi.Ai;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Kit;
 using Xiangqi.Match.Engines;
 
 namespace Xiangqi.App;

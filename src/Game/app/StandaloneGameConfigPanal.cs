@@ -1,7 +1,6 @@
 using System.Globalization;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Kit;
 
 namespace Xiangqi.App;
 

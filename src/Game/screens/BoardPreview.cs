@@ -3,7 +3,6 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
-using Xiangqi.Kit;
 using Xiangqi.Views;
 
 namespace Xiangqi.Screens;

@@ -4,7 +4,6 @@ using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
-using Xiangqi.Kit;
 using Xiangqi.Views;
 
 namespace Xiangqi.Screens;

@@ -2,7 +2,6 @@ using Xiangqi.Ai;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Kit;
 using Xiangqi.Views;
 
 namespace Xiangqi.Screens;

@@ -1,7 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Kit;
 
 namespace Xiangqi.Views;
 

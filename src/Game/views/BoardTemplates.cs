@@ -3,7 +3,6 @@ using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
-using Xiangqi.Kit;
 
 namespace Xiangqi.Views;
 

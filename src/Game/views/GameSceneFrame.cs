@@ -1,7 +1,6 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
-using Xiangqi.Kit;
 
 namespace Xiangqi.Views;
 

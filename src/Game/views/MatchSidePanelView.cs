@@ -1,6 +1,5 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Kit;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Views;

@@ -2,7 +2,6 @@ using Xiangqi.Audio;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Kit;
 
 namespace Xiangqi.Views;
 

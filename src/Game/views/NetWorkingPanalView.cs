@@ -2,7 +2,6 @@ using System.Globalization;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Kit;
 using Xiangqi.Net;
 
 namespace Xiangqi.Views;

@@ -2,7 +2,6 @@ using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Kit;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Views;

@@ -1,6 +1,5 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
-using Xiangqi.Kit;
 
 namespace Xiangqi.Views;
 
