@@ -40,6 +40,8 @@ public sealed class SetPanal : BasePanal
         GameSoundSwichTog.SetIsOnWithoutNotify(audio.IsSoundOn);
         UpdateDropDownItem(GameFacade.Instance.playerManger.MusicDataInfoListsGet());
         SavedChoice.SetUp(GameMusicSelectDropdown, SaveDataToLocalKey.GameMusicId, OnGameMusicSelectDropdownClick);
+        MatchSettings.SetUp(ViewFind.Get<Dropdown>(Node, "Bg/SetView/" + MatchSettings.RulesDropdown),
+            ViewFind.Get<Dropdown>(Node, "Bg/SetView/" + MatchSettings.TimeDropdown));
         // An empty tune list says why in place of the usual hint.
         if (GameMusicSelectDropdown.Options.Count == 0)
             GameMusicNoteTx.Value = GameFacade.Instance.playerManger.musicLibraryProblem ?? "没有可选的曲目";

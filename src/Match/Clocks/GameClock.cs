@@ -16,6 +16,13 @@ public sealed class GameClock(double mainSeconds, double increment) : MatchClock
 
     public override double? SecondsLeft(Side side) => side == Side.Red ? red : black;
 
+    /// <summary>Sets the time left to each side (a game taken up again).</summary>
+    public void SetLeft(double redSeconds, double blackSeconds)
+    {
+        red = Math.Max(0, redSeconds);
+        black = Math.Max(0, blackSeconds);
+    }
+
     protected override void OnReset() => red = black = MainSeconds;
 
     protected override void OnMoveMade(Side mover)
