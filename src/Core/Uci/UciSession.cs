@@ -20,11 +20,12 @@ public sealed class UciSession
     private Analyser analyser = new();
     private int level = 10;
     private bool variety;
-    // The learned evaluation: whether to use it, from which file (empty for the shipped one), and the
-    // file read for that choice (loaded when the next search starts, its status said once).
+    // The learned evaluation: whether to use it, from which file (empty for the shipped one), and
+    // whether the file was read for that choice (when the next search starts). A file that cannot be
+    // used is said once; a good one only when the front end chose it.
     private bool useNetwork = Network.UsedByDefault;
     private string networkFile = "";
-    private bool networkChosen;
+    private bool networkChosen, networkAskedFor;
 
     private int[,] grid = StartGrid();
     private bool redToMove = true;
@@ -118,11 +119,13 @@ public sealed class UciSession
                 StopSearch();
                 useNetwork = value.Equals("true", StringComparison.OrdinalIgnoreCase);
                 networkChosen = false;
+                networkAskedFor = true;
                 break;
             case "evalfile":
                 StopSearch();
                 networkFile = value == Network.FileName ? "" : value;
                 networkChosen = false;
+                networkAskedFor = true;
                 break;
             case "threads" when int.TryParse(value, out int threads) && threads > 0:
                 StopSearch();
@@ -230,7 +233,7 @@ public sealed class UciSession
         if (useNetwork)
         {
             network = Network.Load(networkFile.Length > 0 ? networkFile : null, out string status);
-            Say($"info string {status}");
+            if (network == null || networkAskedFor) Say($"info string {status}");
         }
         analyser.Network = network;
     }

@@ -40,7 +40,7 @@ public sealed class ReviewAnalysis
 
     private void Run()
     {
-        var analyser = new Analyser(16);
+        var analyser = new Analyser(16) { Network = LearnedEvaluation.Network };
         for (int i = 0; i < positions.Length && !stopped; i++)
         {
             var position = positions[i];

@@ -20,7 +20,7 @@ public sealed class Network
     public const uint Magic = 0x4E4E5158; // "XQNN"
     public const int Version = 1;
     /// <summary>Whether the strong search uses the shipped network unless told otherwise.</summary>
-    public static readonly bool UsedByDefault = false;
+    public static readonly bool UsedByDefault = true;
 
     public int Hidden { get; }
     /// <summary>Hundredths of a pawn per unit of the output.</summary>
