@@ -55,6 +55,8 @@ public sealed class StandaloneGameConfigPanal : BasePanal
         GameLevelDropdown.AddOptions(levelNames.Concat(engines.Select(EngineOptionName)));
         SavedChoice.SetUp(XianShoulDropdown, SaveDataToLocalKey.XianShouIdPVE, OnXianShoulDropdownClick);
         SavedChoice.SetUp(GameLevelDropdown, SaveDataToLocalKey.StandaloneGameLevelId, OnGameLevelDropdownClick);
+        MatchSettings.SetUp(ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.RulesDropdown),
+            ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.TimeDropdown));
     }
 
     public override void OnResume() => base.OnResume();

@@ -25,15 +25,20 @@ public sealed partial class GameManager : ILanPeer
     /// <summary>A new match on the grid as it stands, with no moves made.</summary>
     public void BeginMatch()
     {
-        if (match != null) match.Moved -= ShowMatchMove;
+        if (match != null)
+        {
+            match.Moved -= ShowMatchMove;
+            match.Ended -= OnMatchEnded;
+        }
         var start = Position.FromGrid(chessBoard, chessMove ? Side.Red : Side.Black);
         match = Mode switch
         {
-            MatchMode.Computer => ChessMatch.AgainstComputer(start, currentLevel),
-            MatchMode.Lan => ChessMatch.Lan(start, LocalSide, this),
-            _ => ChessMatch.TwoPlayers(start),
+            MatchMode.Computer => ChessMatch.AgainstComputer(start, currentLevel, NewMatchClock(), ruleSet),
+            MatchMode.Lan => ChessMatch.Lan(start, LocalSide, this, NewMatchClock(), ruleSet),
+            _ => ChessMatch.TwoPlayers(start, NewMatchClock(), ruleSet),
         };
         match.Moved += ShowMatchMove;
+        match.Ended += OnMatchEnded;
     }
 
     public MatchMode Mode => chessPeople switch
@@ -51,7 +56,7 @@ public sealed partial class GameManager : ILanPeer
 
     private bool MatchFitsBoard(ChessMatch running)
     {
-        if (running.Mode != Mode) return false;
+        if (running.Mode != Mode || running.Rules != ruleSet) return false;
         if (Mode == MatchMode.Lan && !running.PlayerOf(LocalSide).IsLocal) return false;
         if (running.SideToMove != (chessMove ? Side.Red : Side.Black)) return false;
         if (running.IsOver && !gameOver) return false;
