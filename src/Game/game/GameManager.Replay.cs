@@ -16,21 +16,11 @@ public sealed partial class GameManager
         chessMove = redFirst;
         for (int i = 0; i < moves.Count; i++)
         {
-            var m = moves[i];
-            int fx = m.FromRow, fy = m.FromColumn, tx = m.ToRow, ty = m.ToColumn;
-            int code = chessBoard[fx, fy];
-            if (code == 0 || (code >= 8) != chessMove || !rules.IsValidMove(chessBoard, fx, fy, tx, ty)) return false;
             if (chessReseting.resetCount >= Board.ChessReseting.HistorySize) return false;
-            var fromGrid = boardGrid[fx, fy];
-            var toGrid = boardGrid[tx, ty];
-            chessReseting.AddChess(chessReseting.resetCount, fx, fy, tx, ty, code, chessBoard[tx, ty]);
-            var piece = ChessOrGrid.PieceOn(fromGrid)!;
-            var taken = ChessOrGrid.PieceOn(toGrid);
-            piece.SetParent(toGrid);
-            piece.LocalPosition = Engine.Core.Vec2.Zero;
-            chessBoard[tx, ty] = code;
-            chessBoard[fx, fy] = 0;
-            if (taken != null) BeEat(taken);
+            replaying = true;
+            bool played = PlayOnMatch(moves[i]);
+            replaying = false;
+            if (!played) return false;
             chessMove = !chessMove;
         }
         if (moves.Count > 0) ShowLastMoveMarkers();
