@@ -14,17 +14,18 @@ public sealed partial class GameManager
     public bool ReplayMoves(IReadOnlyList<Move> moves, bool redFirst)
     {
         chessMove = redFirst;
-        for (int i = 0; i < moves.Count; i++)
+        bool all = true;
+        for (int i = 0; i < moves.Count && all; i++)
         {
-            if (chessReseting.resetCount >= Board.ChessReseting.HistorySize) return false;
             replaying = true;
-            bool played = PlayOnMatch(moves[i]);
+            all = chessReseting.resetCount < Board.ChessReseting.HistorySize && PlayOnMatch(moves[i]);
             replaying = false;
-            if (!played) return false;
-            chessMove = !chessMove;
+            if (all) chessMove = !chessMove;
         }
-        if (moves.Count > 0) ShowLastMoveMarkers();
-        return true;
+        // A record carries no time: the clocks start afresh from the position it reached.
+        if (match?.Clock is { } clock) clock.Reset(match.SideToMove);
+        if (all && moves.Count > 0) ShowLastMoveMarkers();
+        return all;
     }
 
     /// <summary>True when a king is gone from the board: the record ended with it taken.</summary>
