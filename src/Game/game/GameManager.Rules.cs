@@ -11,7 +11,7 @@ namespace Xiangqi.Game;
 // under them (mate and stalemate under standard rules, repetition, a game clock run out).
 public sealed partial class GameManager
 {
-    public const string intoCheckTip = "不能这样走：走后己方的将帅被将军";
+    public const string intoCheckTip = "这步会让己方被将军";
 
     /// <summary>吃将 (the game's own rule: a king is taken) unless standard rules were chosen.</summary>
     public RuleSet ruleSet = RuleSet.Game;

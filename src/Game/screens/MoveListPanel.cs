@@ -61,6 +61,8 @@ public sealed class MoveListPanel : Behaviour
     private static string LevelText(GameManager gm)
     {
         string level = gm.OutsideEngineName ?? App.StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel);
+        // Standard rules are named; the game's own rule is what a game is without a word.
+        string rules = gm.ruleSet == Core.RuleSet.Strict ? " · " + App.MatchSettings.StandardName : "";
         return gm.chessPeople switch
         {
             1 => (GameFacade.Instance.xQSceneJumpManger.SceneJumpDataDicGet(SceneJumpDataType.ChessBorderType) as string ?? "Whole") == "Whole"
@@ -68,7 +70,7 @@ public sealed class MoveListPanel : Behaviour
                 : $"残局挑战 · {level}",
             3 => "联网对战",
             _ => "双人对战",
-        };
+        } + rules;
     }
 
     /// <summary>Shows the position after <paramref name="ply"/> moves; the newest goes back to the game itself.</summary>

@@ -151,7 +151,12 @@ public sealed class StandaloneGamePanal : Behaviour
         }
     }
 
-    private static bool XianShou() => HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true;
+    /// <summary>
+    /// Whether red (the player's side) moves first. Under standard rules red always opens; the computer
+    /// plays black here, so "电脑先走" does not apply to them.
+    /// </summary>
+    private static bool XianShou() =>
+        GameManager.Instance.ruleSet == Core.RuleSet.Strict || (HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true);
 
     public void ShowTipActionCallBack(string str)
     {

@@ -14,13 +14,13 @@ public static class SetPanalView
         ViewKit.BackButton(bg);
 
         var view = new Node("SetView", bg) { Size = new Vec2(860, 1000), LocalPosition = new Vec2(0, 120) };
-        ViewKit.RowCaption(view, "GameBgMusicTx", "背景音乐", 440, 860);
-        ViewKit.Switch(view, "GameBgMusicSwichTog", new Vec2(250, 440), isOn: true);
-        ViewKit.RowCaption(view, "GameSoundTx", "游戏音效", 300, 860);
-        ViewKit.Switch(view, "GameSoundSwichTog", new Vec2(250, 300), isOn: true);
-        ViewKit.RowCaption(view, "GameMusicTx", "对局曲目", 160, 860);
-        ViewKit.Dropdown(view, "GameMusicSelectDropdown", new Vec2(150, 160), new Vec2(480, 120), []);
-        ViewKit.Label(view, "GameMusicNoteTx", "曲目在下一局开始时生效", new Vec2(0, 60), new Vec2(800, 70),
+        ViewKit.RowCaption(view, "GameBgMusicTx", "背景音乐", 400, 860);
+        ViewKit.Switch(view, "GameBgMusicSwichTog", new Vec2(250, 400), isOn: true);
+        ViewKit.RowCaption(view, "GameSoundTx", "游戏音效", 270, 860);
+        ViewKit.Switch(view, "GameSoundSwichTog", new Vec2(250, 270), isOn: true);
+        ViewKit.RowCaption(view, "GameMusicTx", "对局曲目", 140, 860);
+        ViewKit.Dropdown(view, "GameMusicSelectDropdown", new Vec2(150, 140), new Vec2(480, 120), []);
+        ViewKit.Label(view, "GameMusicNoteTx", "曲目在下一局开始时生效", new Vec2(0, 45), new Vec2(800, 70),
             ViewKit.SmallFont, Palette.Ink.WithAlpha(170));
         MatchSettingsView.AddRows(view, -60, -200, 860);
         ViewKit.Button(view, "OutsideEngineBtn", "外部引擎", new Vec2(-215, -400), new Vec2(400, 140), ViewKit.Look.Wood);

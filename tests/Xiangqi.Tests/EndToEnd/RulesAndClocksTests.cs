@@ -64,6 +64,7 @@ public class RulesAndClocksTests
         Assert.Equal(new[] { GameResultType.SucceedRed }, app.Results);
         Assert.Equal(ResultCause.Checkmate, app.Game.resultCause);
         Assert.True(app.Game.gameOver);
+        Assert.Equal("双人对战 · 标准规则", Label(app, Panel + "SidePanel/LevelTx"));
         app.Host.Advance(ResultFlow.finalPositionSeconds);
         Assert.Equal("红色棋子胜利", GameWindow.Instance.succeedDialog.content);
         Assert.Equal(ResultCause.Checkmate, GameWindow.Instance.succeedDialog.CauseTx.Value);
@@ -92,6 +93,17 @@ public class RulesAndClocksTests
         Assert.Equal(0, app.Game.chessReseting.resetCount);
         Assert.Equal(GameManager.intoCheckTip, GameWindow.Instance.tipDialog.tipContent);
         Assert.DoesNotContain((8, 4), MarkersOfRedKing(app));
+    }
+
+    [Theory]
+    [InlineData("1", false)]
+    [InlineData("2", true)]
+    public void UnderStandardRulesRedOpensEvenWhenTheComputerWasToMoveFirst(string rules, bool redOpens)
+    {
+        using var app = WithSettings(rules: rules).OpenMatch(chessPeople: 1, xianShou: false, level: 1);
+
+        Assert.Equal(redOpens, app.Game.chessMove);
+        Assert.Equal(redOpens ? Side.Red : Side.Black, app.Game.MatchOnBoard().SideToMove);
     }
 
     private static List<(int X, int Y)> MarkersOfRedKing(AppDriver app)
