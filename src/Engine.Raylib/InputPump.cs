@@ -9,16 +9,22 @@ namespace Xiangqi.Engine.Raylib;
 /// <summary>
 /// Turns raylib's input state into the world's pointer and key events. The host calls <see cref="Read"/>
 /// after every event poll, about every millisecond, so that a click shorter than a frame (a press and a
-/// release between two frames) still arrives as a press and a release.
+/// release between two frames) still arrives as a press and a release. Presses and releases that came
+/// within one poll, which raylib's state does not show, are taken from what the display's queue held.
 /// </summary>
 internal sealed class InputPump
 {
     private readonly World world;
+    private readonly WindowEvents events;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool down;
     private bool activity;
 
-    public InputPump(World world) => this.world = world;
+    public InputPump(World world, WindowEvents events)
+    {
+        this.world = world;
+        this.events = events;
+    }
 
     /// <summary>True when the player did something since the last <see cref="TakeActivity"/>.</summary>
     public bool Active => activity;
@@ -52,12 +58,23 @@ internal sealed class InputPump
         var mouse = Rl.GetMousePosition();
         var point = view.ToCanvas(mouse);
         bool isDown = Rl.IsMouseButtonDown(MouseButton.Left);
-        if (mouse != lastMouse || isDown != down) activity = true;
+        var buttonChanges = events.LeftButton;
+        if (mouse != lastMouse || isDown != down || buttonChanges.Count > 0) activity = true;
         if (mouse != lastMouse)
         {
             if (Rl.IsCursorOnScreen()) world.Taps.PointerAt(point);
             else world.Taps.PointerGone();
         }
+        // Each press and release in the order they came; raylib's state after the poll then settles what the queue did not show.
+        for (int i = 0; i < buttonChanges.Count; i++)
+        {
+            bool pressed = buttonChanges[i];
+            if (pressed == down) continue;
+            if (pressed) world.Taps.PointerDown(point);
+            else world.Taps.PointerUp(point);
+            down = pressed;
+        }
+        events.ForgetLeftButton();
         if (isDown && !down)
         {
             world.Taps.PointerDown(point);

@@ -113,7 +113,7 @@ public sealed class RaylibHost : IDisposable
         presenter = this.options.PartialPresent ? SubBufferPresenter.For(glx) : null;
         displayWait = DisplayWait.For(glx);
         events = new WindowEvents(glx);
-        input = new InputPump(World);
+        input = new InputPump(World, events);
         lastFrameAt = clock.Elapsed.TotalSeconds;
     }
 

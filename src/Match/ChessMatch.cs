@@ -17,6 +17,8 @@ public sealed class ChessMatch
 
     private readonly Position position;
     private readonly List<PlayedMove> history = new();
+    // The positions so far, the start first, for the repetition of standard rules.
+    private readonly List<PathPosition> path = new();
     private readonly MatchPlayer red;
     private readonly MatchPlayer black;
 
@@ -29,23 +31,24 @@ public sealed class ChessMatch
         this.black = black;
         Clock = clock;
         Rules = rules;
+        path.Add(new PathPosition(position.Key, position.InCheck(), true));
         clock?.Reset(position.SideToMove);
     }
 
     /// <summary>Red at this machine against the computer at <paramref name="level"/>, which plays black.</summary>
-    public static ChessMatch AgainstComputer(Position start, int level, MatchClock? clock = null) =>
-        new(start, MatchMode.Computer, new HumanPlayer(), new ComputerPlayer(level), clock);
+    public static ChessMatch AgainstComputer(Position start, int level, MatchClock? clock = null, RuleSet rules = RuleSet.Game) =>
+        new(start, MatchMode.Computer, new HumanPlayer(), new ComputerPlayer(level), clock, rules);
 
-    public static ChessMatch TwoPlayers(Position start, MatchClock? clock = null) =>
-        new(start, MatchMode.TwoPlayers, new HumanPlayer(), new HumanPlayer(), clock);
+    public static ChessMatch TwoPlayers(Position start, MatchClock? clock = null, RuleSet rules = RuleSet.Game) =>
+        new(start, MatchMode.TwoPlayers, new HumanPlayer(), new HumanPlayer(), clock, rules);
 
     /// <summary>A LAN match: this machine plays <paramref name="local"/>, the peer the other side.</summary>
-    public static ChessMatch Lan(Position start, Side local, ILanPeer peer, MatchClock? clock = null)
+    public static ChessMatch Lan(Position start, Side local, ILanPeer peer, MatchClock? clock = null, RuleSet rules = RuleSet.Game)
     {
         MatchPlayer here = new HumanPlayer(), there = new LanPeerPlayer(peer);
         return local == Side.Red
-            ? new(start, MatchMode.Lan, here, there, clock)
-            : new(start, MatchMode.Lan, there, here, clock);
+            ? new(start, MatchMode.Lan, here, there, clock, rules)
+            : new(start, MatchMode.Lan, there, here, clock, rules);
     }
 
     /// <summary>A move was made (after it, the position shows it).</summary>
@@ -130,6 +133,7 @@ public sealed class ChessMatch
         var played = new PlayedMove(move, position[move.From], position[move.To]);
         position.Make(move);
         history.Add(played);
+        path.Add(new PathPosition(position.Key, position.InCheck(), IsIrreversible(played)));
         Clock?.MoveMade(played.Mover);
         if (mover.IsLocal && PlayerToMove is LanPeerPlayer peer) peer.Peer.SendMove(move);
         Moved?.Invoke(played);
@@ -142,11 +146,18 @@ public sealed class ChessMatch
         var outcome = Outcome.Of(position, Rules);
         if (outcome != GameOutcome.Ongoing)
         {
-            bool kingGone = position.KingCell(played.Mover.Opponent()) < 0;
-            End(new MatchResult(outcome, kingGone ? EndCause.KingTaken : EndCause.NoMove));
+            End(new MatchResult(outcome, CauseOf(played)));
             return;
         }
-        if (mover is not HumanPlayer && DrawnByRepetition(played.Mover))
+        if (Rules == RuleSet.Strict)
+        {
+            if (JudgeRepetition(played.Mover) is { } repeated)
+            {
+                End(repeated);
+                return;
+            }
+        }
+        else if (mover is not HumanPlayer && DrawnByRepetition(played.Mover))
         {
             End(new MatchResult(GameOutcome.Draw, EndCause.Repetition));
             return;
@@ -155,6 +166,24 @@ public sealed class ChessMatch
         int count = Outcome.Checkers(position.Cells, checkers);
         if (count > 0) Checked?.Invoke(new CheckEvent(checkers[..count].ToArray()));
     }
+
+    private EndCause CauseOf(PlayedMove played)
+    {
+        if (position.KingCell(played.Mover.Opponent()) < 0) return EndCause.KingTaken;
+        if (Rules == RuleSet.Game) return EndCause.NoMove;
+        return position.InCheck() ? EndCause.Checkmate : EndCause.Stalemate;
+    }
+
+    private static bool IsIrreversible(PlayedMove played) =>
+        played.IsCapture || (Piece.Kind(played.Moved) == PieceKind.Pawn && played.Move.FromColumn == played.Move.ToColumn);
+
+    private MatchResult? JudgeRepetition(Side mover) => StrictRepetition.Judge(path) switch
+    {
+        RepetitionVerdict.Draw => new MatchResult(GameOutcome.Draw, EndCause.Repetition),
+        RepetitionVerdict.MoverLoses => MatchResult.WinFor(mover.Opponent(), EndCause.PerpetualCheck),
+        RepetitionVerdict.MoverWins => MatchResult.WinFor(mover, EndCause.PerpetualCheck),
+        _ => null,
+    };
 
     /// <summary>
     /// The repetition count of <paramref name="side"/>'s moves so far (returns of a piece to the cell the
@@ -209,6 +238,7 @@ public sealed class ChessMatch
         if (history.Count == 0) return false;
         var played = history[^1];
         history.RemoveAt(history.Count - 1);
+        path.RemoveAt(path.Count - 1);
         position.Unmake(played.Move);
         Clock?.MoveTakenBack(position.SideToMove);
         Undone?.Invoke(played);

@@ -96,7 +96,7 @@ public class ChessMatchTests
     }
 
     [Fact]
-    public void UnderStandardRulesASideWithoutAMoveLoses()
+    public void UnderStandardRulesACheckedSideWithoutAMoveIsMated()
     {
         // Black's king on e9 is hemmed in by its own palace, red's pawn on e7 and the chariot on the ninth rank.
         var start = Fen.Parse("4k4/9/4P4/9/9/9/9/9/R8/3K5 w");
@@ -106,7 +106,7 @@ public class ChessMatchTests
         Taps(strict, "a1a9");
         Taps(game, "a1a9");
 
-        Assert.Equal(new MatchResult(GameOutcome.RedWins, EndCause.NoMove), strict.Result);
+        Assert.Equal(new MatchResult(GameOutcome.RedWins, EndCause.Checkmate), strict.Result);
         Assert.False(game.IsOver); // the game's own rules let black step into the attack
     }
 

@@ -119,41 +119,37 @@ public static class Evaluation
                 }
                 score += sign * HorseReach[reach];
             }
-            int near = NearPalace[side][kind][sq];
+            int near = NearPalace[piece * Squares.Size + sq];
             if (side == us) oursNear += near; else theirsNear += near;
         }
         return score;
     }
 
-    /// <summary>By side, kind and square: the weight of that piece standing near the other side's palace.</summary>
-    private static readonly int[][][] NearPalace = MakeNearPalace();
+    /// <summary>By piece code and square: the weight of that piece standing near the other side's palace.</summary>
+    private static readonly int[] NearPalace = MakeNearPalace();
 
-    private static int[][][] MakeNearPalace()
+    private static int[] MakeNearPalace()
     {
-        var table = new int[2][][];
-        for (int side = 0; side < 2; side++)
+        var table = new int[16 * Squares.Size];
+        for (int code = 1; code <= 14; code++)
         {
-            table[side] = new int[7][];
-            for (int kind = 0; kind < 7; kind++)
-            {
-                table[side][kind] = new int[Squares.Size];
-                for (int r = 0; r < 10; r++)
-                    for (int c = 0; c < 9; c++)
+            int side = Pieces.Side(code), kind = Pieces.Kind(code);
+            for (int r = 0; r < 10; r++)
+                for (int c = 0; c < 9; c++)
+                {
+                    // Rows counted from the other side's back rank: 0 is its back rank.
+                    int depth = side == Pieces.Red ? r : 9 - r;
+                    bool zone = depth <= 3 && c >= 2 && c <= 6;
+                    int weight = kind switch
                     {
-                        // Rows counted from the other side's back rank: 0 is its back rank.
-                        int depth = side == Pieces.Red ? r : 9 - r;
-                        bool zone = depth <= 3 && c >= 2 && c <= 6;
-                        int weight = kind switch
-                        {
-                            Pieces.Chariot => zone || depth <= 2 ? 3 : 0,
-                            Pieces.Horse => zone ? 3 : 0,
-                            Pieces.Cannon => zone ? 2 : 0,
-                            Pieces.Pawn => zone ? 2 : 0,
-                            _ => 0,
-                        };
-                        table[side][kind][Squares.Of(r, c)] = weight;
-                    }
-            }
+                        Pieces.Chariot => zone || depth <= 2 ? 3 : 0,
+                        Pieces.Horse => zone ? 3 : 0,
+                        Pieces.Cannon => zone ? 2 : 0,
+                        Pieces.Pawn => zone ? 2 : 0,
+                        _ => 0,
+                    };
+                    table[code * Squares.Size + Squares.Of(r, c)] = weight;
+                }
         }
         return table;
     }
@@ -190,7 +186,7 @@ public static class Evaluation
             6, 10, 8, 14, 14, 14, 8, 10, 6,
             4, 8, 6, 14, 12, 14, 6, 8, 4,
             8, 4, 8, 16, 8, 16, 8, 4, 8,
-            -2, 10, 6, 14, 12, 14, 6, 10, -2,
+            -12, 10, 6, 14, 12, 14, 6, 10, -12,
         ],
         [ // horse
             4, 8, 16, 12, 4, 12, 16, 8, 4,
@@ -202,7 +198,7 @@ public static class Evaluation
             2, 6, 8, 6, 10, 6, 8, 6, 2,
             4, 2, 8, 8, 4, 8, 8, 2, 4,
             0, 2, 4, 4, -2, 4, 4, 2, 0,
-            0, -4, 0, 0, 0, 0, 0, -4, 0,
+            0, -14, 0, 0, 0, 0, 0, -14, 0,
         ],
         [ // cannon
             6, 4, 0, -10, -12, -10, 0, 4, 6,

@@ -496,6 +496,7 @@ public sealed class SearchWorker
         int killer1 = killers[2 * ply], killer2 = killers[2 * ply + 1];
         var b = position.board;
         int us = position.side;
+        int follow = FollowUpIndex(ply);
         for (int i = 0; i < count; i++)
         {
             int move = moves[offset + i];
@@ -513,7 +514,7 @@ public sealed class SearchWorker
             }
             else if (move == killer1) score = (1 << 23) + 1;
             else if (move == killer2) score = 1 << 23;
-            else score = QuietHistory(mover, to, ply);
+            else score = history[mover * Squares.Size + to] + followUp[follow + mover * 90 + CellOf[to]];
             moveScores[offset + i] = score;
         }
     }
@@ -524,7 +525,18 @@ public sealed class SearchWorker
     /// <summary>Where the follow-up scores after the move that led to <paramref name="ply"/> begin.</summary>
     private int FollowUpIndex(int ply) => (playedPiece[ply] * 90 + Cell(playedTo[ply])) * FollowUpSize;
 
-    private static int Cell(int square) => square == 0 ? 0 : Squares.Row(square) * 9 + Squares.Column(square);
+    private static int Cell(int square) => CellOf[square];
+
+    /// <summary>Board cells 0 to 89 by mailbox square (0 off the board).</summary>
+    private static readonly int[] CellOf = MakeCells();
+
+    private static int[] MakeCells()
+    {
+        var cells = new int[Squares.Size];
+        for (int r = 0; r < 10; r++)
+            for (int c = 0; c < 9; c++) cells[Squares.Of(r, c)] = r * 9 + c;
+        return cells;
+    }
 
     /// <summary>Swaps the best-scored of the moves from <paramref name="i"/> on into place <paramref name="i"/> and returns it.</summary>
     private int PickNext(int offset, int i, int count)

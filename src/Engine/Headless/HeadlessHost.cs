@@ -16,7 +16,8 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(ISettingsStore? settings = null, float frameStep = 1f / 60f, NoticeBoard? notices = null, IAppFiles? files = null)
     {
         FrameStep = frameStep;
-        Platform = new HeadlessPlatform(settings ?? new MemorySettingsStore(), files);
+        notices ??= new NoticeBoard();
+        Platform = new HeadlessPlatform(settings ?? new MemorySettingsStore(), files, notices);
         World? world = null;
         Audio = new RecordingAudioDevice(() => world?.Time ?? 0);
         world = new World(Platform, Audio, notices);

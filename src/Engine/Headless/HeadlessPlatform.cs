@@ -5,12 +5,13 @@ namespace Xiangqi.Engine.Headless;
 
 public sealed class HeadlessPlatform : IPlatform
 {
-    public HeadlessPlatform(ISettingsStore settings, IAppFiles? files = null)
+    /// <param name="notices">Where the default files tell of one that cannot be read, as the desktop's do.</param>
+    public HeadlessPlatform(ISettingsStore settings, IAppFiles? files = null, NoticeBoard? notices = null)
     {
         Settings = settings;
         // By default the files go to a folder of this host's own, removed with it.
         ownFolder = Path.Combine(Path.GetTempPath(), "xiangqi-headless-" + Guid.NewGuid().ToString("N"));
-        Files = files ?? new FolderFiles(Path.Combine(ownFolder, "data"), Path.Combine(ownFolder, "documents"));
+        Files = files ?? new FolderFiles(Path.Combine(ownFolder, "data"), Path.Combine(ownFolder, "documents"), notices);
     }
 
     private readonly string ownFolder;

@@ -16,7 +16,7 @@ public sealed class LocalAdView
 
     private static readonly (string Name, string Line)[] modes =
     [
-        ("人机对战", App.StandaloneGameConfigPanal.LevelCount + "级难度，由浅入深"),
+        ("人机对战", LevelNames.Count + "级难度，由浅入深"),
         ("双人对战", "一台电脑，两人对弈"),
         ("残局挑战", "九局名局残棋等你破解"),
         ("玩法技巧", "开局与杀法，一步一讲"),

@@ -44,9 +44,9 @@ public sealed class OutsideEngineTurn : IDisposable
 
     /// <summary>
     /// Asks for a move in the position <paramref name="board"/> (copied) reached by <paramref name="history"/>;
-    /// the engine gets the whole game when it can take it.
+    /// the engine gets the whole game when it can take it. Its move must be legal under <paramref name="rules"/>.
     /// </summary>
-    public void Start(int[,] board, bool redToMove, ReadOnlySpan<ChessReseting.Chess> history)
+    public void Start(int[,] board, bool redToMove, ReadOnlySpan<ChessReseting.Chess> history, RuleSet rules)
     {
         var start = Position.FromGrid(BackgroundAnalysis.StartOf(board, history), redToMove ^ (history.Length % 2 == 1) ? Side.Red : Side.Black);
         var moves = new List<Move>(history.Length);
@@ -59,10 +59,10 @@ public sealed class OutsideEngineTurn : IDisposable
             current = engine;
             turn = generation;
         }
-        asking = new ThreadedAction(() => reply = Ask(current, turn, start, moves));
+        asking = new ThreadedAction(() => reply = Ask(current, turn, start, moves, rules));
     }
 
-    private EngineReply Ask(OutsideEngine? current, int turn, Position start, List<Move> moves)
+    private EngineReply Ask(OutsideEngine? current, int turn, Position start, List<Move> moves, RuleSet rules)
     {
         if (current == null)
         {
@@ -78,7 +78,7 @@ public sealed class OutsideEngineTurn : IDisposable
                 engine = current;
             }
         }
-        return current.BestMove(start, moves, RuleSet.Game, milliseconds);
+        return current.BestMove(start, moves, rules, milliseconds);
     }
 
     /// <summary>The engine's move once <see cref="IsDone"/>; null when it failed (then <see cref="Problem"/> says why and the engine is ended).</summary>

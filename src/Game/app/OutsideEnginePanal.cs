@@ -110,7 +110,7 @@ public sealed class OutsideEnginePanal : BasePanal
         adding = null;
         AddBtn.Interactable = true;
         var (engine, problem) = added;
-        StatusTx.Color = engine == null ? Views.Palette.Lacquer : Views.Palette.JadeDark;
+        StatusTx.Color = engine == null ? Kit.Palette.Lacquer : Kit.Palette.JadeDark;
         if (engine == null)
         {
             StatusTx.Value = problem ?? EngineTexts.CannotStart;

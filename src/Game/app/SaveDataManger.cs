@@ -105,7 +105,8 @@ public sealed class SaveDataManger : BaseManager, IStarStore
     {
         var text = GetString(key, defaultValue);
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)) return number;
-        Log.Warning($"Saved setting {key} = \"{text}\" is not a decimal integer; using the default \"{defaultValue}\".");
+        // Not the text itself: the log says where the settings went wrong, never what they hold.
+        Log.Warning($"Saved setting {key} is not a decimal integer; using the default \"{defaultValue}\".");
         return int.Parse(defaultValue, CultureInfo.InvariantCulture);
     }
 

@@ -40,6 +40,8 @@ public sealed class SetPanal : BasePanal
         GameSoundSwichTog.SetIsOnWithoutNotify(audio.IsSoundOn);
         UpdateDropDownItem(GameFacade.Instance.playerManger.MusicDataInfoListsGet());
         SavedChoice.SetUp(GameMusicSelectDropdown, SaveDataToLocalKey.GameMusicId, OnGameMusicSelectDropdownClick);
+        MatchSettings.SetUp(ViewFind.Get<Dropdown>(Node, "Bg/SetView/" + MatchSettings.RulesDropdown),
+            ViewFind.Get<Dropdown>(Node, "Bg/SetView/" + MatchSettings.TimeDropdown));
         // An empty tune list says why in place of the usual hint.
         if (GameMusicSelectDropdown.Options.Count == 0)
             GameMusicNoteTx.Value = GameFacade.Instance.playerManger.musicLibraryProblem ?? "没有可选的曲目";
@@ -58,17 +60,24 @@ public sealed class SetPanal : BasePanal
     public void OnGameMusicSelectDropdownClick(int index) =>
         GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.GameMusicId), (index + 1).ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The music switch, kept for the next run too.</summary>
     public void OnGameBgMusicSwichTogClick(bool isOn)
     {
         Click();
         GameFacade.Instance.audioSouceManager.SetAudioGameBGSourceVolume(isOn);
+        SaveSwitch(SaveDataToLocalKey.GameBgMusicOn, isOn);
     }
 
+    /// <summary>The sound switch, kept for the next run too.</summary>
     public void OnGameSoundSwichTogClick(bool isOn)
     {
         Click();
         GameFacade.Instance.audioSouceManager.SetAudioSoundSourceVolume(isOn ? 1.0f : 0.0f);
+        SaveSwitch(SaveDataToLocalKey.GameSoundOn, isOn);
     }
+
+    private static void SaveSwitch(SaveDataToLocalKey key, bool isOn) =>
+        GameFacade.Instance.saveDataManger.SetString(key.ToString(), isOn ? "1" : "0");
 
     public void OnAboutBtnClick()
     {

@@ -14,16 +14,12 @@ public sealed class StandaloneGameConfigPanal : BasePanal
     /// One ladder, rising as the levels play stronger: five learner's grades, three amateur grades (levels 6
     /// to 8 search equally deep), and the two levels of the strong search above them.
     /// </summary>
-    public static readonly string[] levelNames =
-        ["一级 · 入门", "二级 · 新手", "三级 · 初级", "四级 · 中级", "五级 · 高级", "六级 · 业余初段", "七级 · 业余中段",
-         "八级 · 业余高段", "九级 · 大师", "十级 · 特级大师"];
+    public static readonly string[] levelNames = LevelNames.All;
 
-    /// <summary>How many levels there are, in words ("十").</summary>
-    public static string LevelCount => ShortLevelName(levelNames.Length).TrimEnd('级');
+    public static string LevelCount => LevelNames.Count;
 
     /// <summary>The level's short name for the match screen ("三级"); empty for a level not in the list.</summary>
-    public static string ShortLevelName(int level) =>
-        level >= 1 && level <= levelNames.Length ? levelNames[level - 1].Split(" · ")[0] : "";
+    public static string ShortLevelName(int level) => LevelNames.Short(level);
 
     public static readonly string[] xianShouNames = ["玩家先走", "电脑先走"];
 
@@ -55,6 +51,8 @@ public sealed class StandaloneGameConfigPanal : BasePanal
         GameLevelDropdown.AddOptions(levelNames.Concat(engines.Select(EngineOptionName)));
         SavedChoice.SetUp(XianShoulDropdown, SaveDataToLocalKey.XianShouIdPVE, OnXianShoulDropdownClick);
         SavedChoice.SetUp(GameLevelDropdown, SaveDataToLocalKey.StandaloneGameLevelId, OnGameLevelDropdownClick);
+        MatchSettings.SetUp(ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.RulesDropdown),
+            ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.TimeDropdown));
     }
 
     public override void OnResume() => base.OnResume();

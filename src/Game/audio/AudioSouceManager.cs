@@ -41,6 +41,10 @@ public sealed partial class AudioSouceManager : BaseManager
         audioGameBGSource.Volume = musicVolume;
         audioSoundSource = go.Add<AudioPlayer>();
         audioJiangJunSoundSource = go.Add<AudioPlayer>();
+        // The switches as the player left them in the settings (on when never touched).
+        var saved = facade.saveDataManger;
+        if (saved.GetNumber(nameof(SaveDataToLocalKey.GameBgMusicOn)) == 0) SetAudioGameBGSourceVolume(false);
+        if (saved.GetNumber(nameof(SaveDataToLocalKey.GameSoundOn)) == 0) SetAudioSoundSourceVolume(0f);
         // Listing the samples is quick: each one is read from its file when a note first plays it.
         LoadSamples("Sounds/Orgion/", pianoKeyOrgionSoundDic);
         LoadSamples("Sounds/Guitar/", pianoKeyGuitarSoundDic);

@@ -167,6 +167,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         var match = gm.MatchOnBoard();
         if (!match.IsLegal(new Move(fx, fy, x, y)))
         {
+            if (gm.LeavesOwnKingAttacked(new Move(fx, fy, x, y))) GameWindow.Instance.tipDialog.Show(GameManager.intoCheckTip);
             Wrong();
             return false;
         }

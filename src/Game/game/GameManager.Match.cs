@@ -11,6 +11,9 @@ public sealed partial class GameManager : ILanPeer
     /// <summary>The running match; <see cref="MatchOnBoard"/> gives it in step with the board.</summary>
     public ChessMatch? match;
 
+    /// <summary>While a record's moves are put on the board at once: no sounds, no log lines, no markers.</summary>
+    private bool replaying;
+
     /// <summary>
     /// The match of the board as it stands: the one running, or a new one on the grid, the side to move
     /// and the mode when they differ from it (a board set up anew, a game started again, a result the
@@ -25,15 +28,20 @@ public sealed partial class GameManager : ILanPeer
     /// <summary>A new match on the grid as it stands, with no moves made.</summary>
     public void BeginMatch()
     {
-        if (match != null) match.Moved -= ShowMatchMove;
+        if (match != null)
+        {
+            match.Moved -= ShowMatchMove;
+            match.Ended -= OnMatchEnded;
+        }
         var start = Position.FromGrid(chessBoard, chessMove ? Side.Red : Side.Black);
         match = Mode switch
         {
-            MatchMode.Computer => ChessMatch.AgainstComputer(start, currentLevel),
-            MatchMode.Lan => ChessMatch.Lan(start, LocalSide, this),
-            _ => ChessMatch.TwoPlayers(start),
+            MatchMode.Computer => ChessMatch.AgainstComputer(start, currentLevel, NewMatchClock(), ruleSet),
+            MatchMode.Lan => ChessMatch.Lan(start, LocalSide, this, NewMatchClock(), ruleSet),
+            _ => ChessMatch.TwoPlayers(start, NewMatchClock(), ruleSet),
         };
         match.Moved += ShowMatchMove;
+        match.Ended += OnMatchEnded;
     }
 
     public MatchMode Mode => chessPeople switch
@@ -51,7 +59,7 @@ public sealed partial class GameManager : ILanPeer
 
     private bool MatchFitsBoard(ChessMatch running)
     {
-        if (running.Mode != Mode) return false;
+        if (running.Mode != Mode || running.Rules != ruleSet) return false;
         if (Mode == MatchMode.Lan && !running.PlayerOf(LocalSide).IsLocal) return false;
         if (running.SideToMove != (chessMove ? Side.Red : Side.Black)) return false;
         if (running.IsOver && !gameOver) return false;
@@ -85,8 +93,18 @@ public sealed partial class GameManager : ILanPeer
         var piece = ChessOrGrid.PieceOn(boardGrid[fx, fy])!;
         var taken = ChessOrGrid.PieceOn(boardGrid[tx, ty]);
         chessReseting.AddChess(chessReseting.resetCount, fx, fy, tx, ty, played.Moved, played.Taken);
-        if (taken == null) movingOfChess.IsMove(piece, boardGrid[tx, ty], fx, fy, tx, ty);
+        if (replaying) PlaceQuietly(piece, taken, fx, fy, tx, ty);
+        else if (taken == null) movingOfChess.IsMove(piece, boardGrid[tx, ty], fx, fy, tx, ty);
         else movingOfChess.IsEat(piece, taken, fx, fy, tx, ty);
+    }
+
+    private void PlaceQuietly(Engine.Core.Node piece, Engine.Core.Node? taken, int fx, int fy, int tx, int ty)
+    {
+        piece.SetParent(boardGrid[tx, ty]);
+        piece.LocalPosition = Engine.Core.Vec2.Zero;
+        chessBoard[tx, ty] = chessBoard[fx, fy];
+        chessBoard[fx, fy] = 0;
+        if (taken != null) BeEat(taken);
     }
 
     /// <summary>A move made on this device, told to the LAN peer: [0, 1, ...] from the server (red), [0, 0, ...] from the client.</summary>

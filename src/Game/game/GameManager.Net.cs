@@ -125,7 +125,7 @@ public sealed partial class GameManager
     /// <summary>The local player pressed start.</summary>
     public void BeReady()
     {
-        SendToPeer([2, 1, 0, 0, 0, 0]);
+        SendToPeer([2, 1, HostRulesCode, 0, 0, 0]);
         if (isServer) redHasReady = true;
         else blackHasReady = true;
         // One press is enough; the button comes back when a game ends.
@@ -333,7 +333,11 @@ public sealed partial class GameManager
                 }
                 Accepted();
                 if (isServer) blackHasReady = true;
-                else redHasReady = true;
+                else
+                {
+                    redHasReady = true;
+                    TakeHostRules(c[2]);
+                }
                 StartGameNet();
                 break;
             case 3:

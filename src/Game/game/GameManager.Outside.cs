@@ -32,7 +32,7 @@ public sealed partial class GameManager
     {
         var outside = outsideEngine;
         if (outside == null || outside.Failed) yield break;
-        outside.Start(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount));
+        outside.Start(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), ruleSet);
         while (!outside.IsDone) yield return Wait.NextFrame;
         if (outside.TakeMove() is { } move)
         {

@@ -14,27 +14,18 @@ public sealed partial class GameManager
     public bool ReplayMoves(IReadOnlyList<Move> moves, bool redFirst)
     {
         chessMove = redFirst;
-        for (int i = 0; i < moves.Count; i++)
+        bool all = true;
+        for (int i = 0; i < moves.Count && all; i++)
         {
-            var m = moves[i];
-            int fx = m.FromRow, fy = m.FromColumn, tx = m.ToRow, ty = m.ToColumn;
-            int code = chessBoard[fx, fy];
-            if (code == 0 || (code >= 8) != chessMove || !rules.IsValidMove(chessBoard, fx, fy, tx, ty)) return false;
-            if (chessReseting.resetCount >= Board.ChessReseting.HistorySize) return false;
-            var fromGrid = boardGrid[fx, fy];
-            var toGrid = boardGrid[tx, ty];
-            chessReseting.AddChess(chessReseting.resetCount, fx, fy, tx, ty, code, chessBoard[tx, ty]);
-            var piece = ChessOrGrid.PieceOn(fromGrid)!;
-            var taken = ChessOrGrid.PieceOn(toGrid);
-            piece.SetParent(toGrid);
-            piece.LocalPosition = Engine.Core.Vec2.Zero;
-            chessBoard[tx, ty] = code;
-            chessBoard[fx, fy] = 0;
-            if (taken != null) BeEat(taken);
-            chessMove = !chessMove;
+            replaying = true;
+            all = chessReseting.resetCount < Board.ChessReseting.HistorySize && PlayOnMatch(moves[i]);
+            replaying = false;
+            if (all) chessMove = !chessMove;
         }
-        if (moves.Count > 0) ShowLastMoveMarkers();
-        return true;
+        // A record carries no time: the clocks start afresh from the position it reached.
+        if (match?.Clock is { } clock) clock.Reset(match.SideToMove);
+        if (all && moves.Count > 0) ShowLastMoveMarkers();
+        return all;
     }
 
     /// <summary>True when a king is gone from the board: the record ended with it taken.</summary>

@@ -21,7 +21,8 @@ public partial class MovingOfChess
     {
         var before = new RepetitionState(resetAiMoveCount, gameManager.isStartRandomSearchLevel, PieceMoveOf(oldAiChess));
         var after = RepetitionRule.Next(before, PieceMoveOf(newAichess), out bool draw);
-        if (draw)
+        // Under standard rules the match judges repetitions itself.
+        if (draw && gameManager.ruleSet == RuleSet.Game)
         {
             // The draw is raised while the fourth return still counts.
             gameManager.isStartRandomSearchLevel = true;

@@ -26,7 +26,7 @@ public partial class MovingOfChess
     public void ClickChess(int fromX, int fromY)
     {
         Span<Move> moves = stackalloc Move[MoveGenerator.MaxPieceMoves];
-        int count = MoveGenerator.GenerateFrom(BoardCells.Of(gameManager.chessBoard), fromX * 9 + fromY, moves, RuleSet.Game);
+        int count = MoveGenerator.GenerateFrom(BoardCells.Of(gameManager.chessBoard), fromX * 9 + fromY, moves, gameManager.ruleSet);
         foreach (var move in moves[..count])
             ShowCanMoveMarker(move.ToRow, move.ToColumn);
     }

@@ -15,6 +15,10 @@ public sealed class SavedGame
     public const string ClockTag = "XqClock";
     public const string FlippedTag = "XqFlipped";
     public const string LayoutTag = "XqLayout";
+    public const string RulesTag = "XqRules";
+    public const string TimeTag = "XqTime";
+    public const string GameClocksTag = "XqGameClocks";
+    private const string StandardRulesValue = "standard";
 
     public required GameRecord Record { get; init; }
     /// <summary>1 against the computer, 2 two players.</summary>
@@ -25,6 +29,12 @@ public sealed class SavedGame
     /// <summary>Seconds left on the clock of the side to move; null: a fresh 120.</summary>
     public int? ClockSeconds { get; init; }
     public bool Flipped { get; init; }
+    /// <summary>The rules the game was played under; null for a record not kept by this game (the settings' choice then).</summary>
+    public RuleSet? Rules { get; init; }
+    /// <summary>The time control the game was played with; null as for <see cref="Rules"/>.</summary>
+    public Match.Clocks.TimeControl? Time { get; init; }
+    /// <summary>Whole seconds left to red and black on a game clock; null: fresh time.</summary>
+    public (int Red, int Black)? GameClockSeconds { get; init; }
     /// <summary>Open the game looking at its first position, for going through it (an imported record).</summary>
     public bool Review { get; init; }
     /// <summary>Open the game with the analysis thinking about it (a position set up to be analysed); not kept.</summary>
@@ -42,6 +52,9 @@ public sealed class SavedGame
         Record.OtherTags.Add(new(LayoutTag, Layout));
         if (ClockSeconds is int clock) Record.OtherTags.Add(new(ClockTag, Number(clock)));
         if (Flipped) Record.OtherTags.Add(new(FlippedTag, "1"));
+        if (Rules == RuleSet.Strict) Record.OtherTags.Add(new(RulesTag, StandardRulesValue));
+        if (Time is { } time) Record.OtherTags.Add(new(TimeTag, Number((int)time)));
+        if (GameClockSeconds is var (red, black)) Record.OtherTags.Add(new(GameClocksTag, Number(red) + "," + Number(black)));
         return Pgn.Write(Record, MoveFormat.Iccs);
     }
 
@@ -51,7 +64,7 @@ public sealed class SavedGame
         var read = Pgn.Read(text, RuleSet.Game);
         if (read.Record is not { } record || !read.Complete)
         {
-            problem = read.Error ?? "no record";
+            problem = WhereReadingFailed(read);
             return null;
         }
         string? Tag(string name) => record.OtherTags.FirstOrDefault(t => t.Key == name).Value;
@@ -77,8 +90,28 @@ public sealed class SavedGame
             Layout = Tag(LayoutTag) ?? "Whole",
             ClockSeconds = Int(ClockTag) is int c && c is > 0 and <= 120 ? c : null,
             Flipped = Tag(FlippedTag) == "1",
+            Rules = Tag(RulesTag) == StandardRulesValue ? RuleSet.Strict : RuleSet.Game,
+            Time = Match.Clocks.TimeControls.FromIndex(Int(TimeTag) ?? 0),
+            GameClockSeconds = ClockPair(Tag(GameClocksTag)),
         };
     }
+
+    private static (int, int)? ClockPair(string? text)
+    {
+        var parts = text?.Split(',');
+        if (parts is not { Length: 2 }) return null;
+        bool ok = int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int red)
+            & int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int black);
+        return ok && red > 0 && black > 0 ? (red, black) : null;
+    }
+
+    // Where the text stopped being a saved game, never what it holds (a file may be anything a link pointed at).
+    private static string WhereReadingFailed(PgnReadResult read) => read switch
+    {
+        { BadMove: { } bad } => $"move {bad.MoveNumber} of {(bad.Side == Side.Red ? "red" : "black")}, on line {bad.Line}, cannot be read or played",
+        { StartFault: not FenFault.None } => "its FEN header is no position to start from",
+        _ => "nothing in it reads as a PGN record",
+    };
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -26,6 +26,8 @@ public static class MatchResume
     {
         var gm = GameManager.Instance;
         screen.PlaysKeptGame = saved.Kept;
+        if (saved.Rules is { } rules) gm.ruleSet = rules;
+        if (saved.Time is { } time) gm.timeControl = time;
         gm.InitGameDataStandalone(screen.BoardViewTrf, saved.Record.StartPosition().ToGrid());
         if (Fen.TryParse(saved.Record.StartFen, out var start, out var clock, out _)) gm.startClock = (start.Key, clock);
         gm.SetBoardFlipped(saved.Flipped);
@@ -37,7 +39,14 @@ public static class MatchResume
         if (saved.ClockSeconds is int seconds) screen.timer = seconds;
         if (gm.KingTaken()) gm.gameOver = true;
         else StartTurn(gm, gm.chessMove);
-        if (saved.Review) screen.Node.Get<ReviewPanel>()?.Begin();
+        // The match of the board as it now stands holds the game clock, with the time the game had left.
+        if (!gm.gameOver && gm.MatchOnBoard().Clock is Match.Clocks.GameClock clocks && saved.GameClockSeconds is var (red, black))
+            clocks.SetLeft(red, black);
+        if (saved.Review)
+        {
+            screen.HoldClockWhileReading();
+            screen.Node.Get<ReviewPanel>()?.Begin();
+        }
         if (saved.Analyse) screen.Node.Get<MatchAnalysis>()?.TurnOn();
     }
 
@@ -82,6 +91,11 @@ public static class MatchResume
             Layout = handOver.SceneJumpDataDicGet(SceneJumpDataType.ChessBorderType) as string ?? "Whole",
             ClockSeconds = screen.ClockSecondsLeft,
             Flipped = gm.boardFlipped,
+            Rules = gm.ruleSet,
+            Time = gm.timeControl,
+            GameClockSeconds = gm.match?.Clock is Match.Clocks.GameClock clocks
+                ? ((int)Math.Ceiling(clocks.SecondsLeft(Core.Side.Red)!.Value), (int)Math.Ceiling(clocks.SecondsLeft(Core.Side.Black)!.Value))
+                : null,
         };
         saved.Record.Date = DateTime.Now.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture);
         if (!KeptGames.Keep(files, saved))

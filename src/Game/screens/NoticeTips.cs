@@ -43,7 +43,8 @@ public sealed class NoticeTips : Behaviour
     {
         NoticeTopics.FoldersMoved => FoldersMoved(notice.Detail ?? ""),
         _ when notice.Topic.StartsWith(NoticeTopics.AppFileUnreadable + ":", StringComparison.Ordinal) =>
-            notice.Detail != null ? $"上局存档无法读取，已另存为 {notice.Detail}" : "上局存档无法读取",
+            // The name it was kept under is in the log: a file name that long does not fit the tip.
+            notice.Detail != null ? "上局存档无法读取，已另存备查" : "上局存档无法读取",
         NoticeTopics.SettingsFileBad => $"设置文件损坏，已另存为 {notice.Detail}",
         NoticeTopics.SettingsFileUnreadable => "设置文件无法读取，本次使用默认设置",
         NoticeTopics.FontFallback => "字体文件损坏，已改用备用字体",
@@ -51,18 +52,29 @@ public sealed class NoticeTips : Behaviour
         _ => notice.Text,
     };
 
-    /// <summary>What moved where, from the notice's lines of kind and folder: the kinds that went to one folder are named together.</summary>
+    /// <summary>
+    /// What moved where, from the notice's lines of kind and folder. The kinds that went to one folder (or
+    /// to folders inside it) are named together, so the tip stays short enough for its box.
+    /// </summary>
     private static string FoldersMoved(string detail)
     {
         var moves = detail.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => line.Split('\t'))
-            .Select(parts => (Kind: parts[0], To: parts.Length > 1 ? parts[1] : ""));
-        return string.Join("；", moves.GroupBy(m => m.To).Select(group =>
+            .Select(parts => (Kind: parts[0], To: parts.Length > 1 ? parts[1] : ""))
+            .ToList();
+        string Outermost(string to) =>
+            moves.Select(m => m.To).Where(t => t.Length > 0 && (to == t || to.StartsWith(t.TrimEnd('/') + "/", StringComparison.Ordinal)))
+                .OrderBy(t => t.Length).FirstOrDefault() ?? to;
+        return string.Join("；", moves.GroupBy(m => Outermost(m.To)).Select(group =>
         {
-            var names = string.Join("和", group.Select(m => KindName(m.Kind)));
-            return group.Key.Length > 0 ? $"{names}改存到 {group.Key}" : $"{names}无法保存，只在本次运行中有效";
+            var names = Together(group.Select(m => KindName(m.Kind)).ToList());
+            // A folder's name is not broken across lines: it starts a line of its own.
+            return group.Key.Length > 0 ? $"{names}改存到\n{group.Key}" : $"{names}无法保存，只在本次运行中有效";
         }));
     }
+
+    private static string Together(List<string> names) =>
+        names.Count == 1 ? names[0] : string.Join("、", names.Take(names.Count - 1)) + "和" + names[^1];
 
     private static string KindName(string kind) => kind switch
     {

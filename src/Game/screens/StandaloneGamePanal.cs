@@ -50,6 +50,9 @@ public sealed class StandaloneGamePanal : Behaviour
     public int timer = MoveSeconds;
 
     private Text jiangJunTipText = null!;
+    private GameClockDisplay gameClocks = null!;
+    /// <summary>The moves of a record opened to be read; its clock waits until a move is made on it.</summary>
+    private int? readingRecordAt;
     private Color clockColor;
     /// <summary>A result of this game has been raised; nothing is left to lose by leaving.</summary>
     private bool resultRaised;
@@ -91,6 +94,7 @@ public sealed class StandaloneGamePanal : Behaviour
         ResignBtn = ViewFind.Get<Button>(root, "Bg/ResignBtn");
         FlipBtn = ViewFind.Get<Button>(root, "Bg/FlipBtn");
         clockColor = RedJiangMoveChessCountDownTx.Color;
+        gameClocks = new GameClockDisplay(RedJiangMoveChessCountDownTx, BlackJiangMoveChessCountDownTx, clockColor);
         ViewFind.Get<Button>(root, "Bg/BackBtn").Click += OnBackBtnClick;
     }
 
@@ -118,6 +122,8 @@ public sealed class StandaloneGamePanal : Behaviour
         if (HandOver.SceneJumpDataDicGet(SceneJumpDataType.CurrentLevel) is int level) gm.currentLevel = level;
         gm.chessPeople = HandOver.SceneJumpDataDicGet(SceneJumpDataType.chessPeople) as int? ?? 2;
         LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
+        gm.ruleSet = MatchSettings.Rules;
+        gm.timeControl = MatchSettings.Time;
         if (gm.chessPeople == 1 && HandOver.SceneJumpDataDicGet(SceneJumpDataType.OutsideEngine) is OutsideEngineChoice outside)
         {
             gm.UseOutsideEngine(outside.Path, outside.Milliseconds, outside.Name);
@@ -145,7 +151,12 @@ public sealed class StandaloneGamePanal : Behaviour
         }
     }
 
-    private static bool XianShou() => HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true;
+    /// <summary>
+    /// Whether red (the player's side) moves first. Under standard rules red always opens; the computer
+    /// plays black here, so "电脑先走" does not apply to them.
+    /// </summary>
+    private static bool XianShou() =>
+        GameManager.Instance.ruleSet == Core.RuleSet.Strict || (HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true);
 
     public void ShowTipActionCallBack(string str)
     {
@@ -173,9 +184,17 @@ public sealed class StandaloneGamePanal : Behaviour
     public void RedSideMove()
     {
         NoteNewGame();
+        ShowRules();
         if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(false);
         MoveTurnFlagTo(RedJiangTrf);
         StartMoveCountDown(RedJiangMoveChessCountDownTx);
+    }
+
+    /// <summary>Between two devices the level line names the rules, which the host chose for both.</summary>
+    private void ShowRules()
+    {
+        var gm = GameManager.Instance;
+        if (gm.chessPeople == 3) LevelTx.Value = MatchSettings.RulesCaption + "：" + MatchSettings.NameOf(gm.ruleSet);
     }
 
     // Into the badge of the side to move, where it spins once to draw the eye and then rests.
@@ -190,6 +209,12 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public void StartMoveCountDown(Text label)
     {
+        // A game clock is the match's and runs in OnFrame.
+        if (GameManager.Instance.match?.Clock != null)
+        {
+            currentCountDownTx = label;
+            return;
+        }
         if (IsPending(CountDownTimer)) StopMoveCountDown();
         currentCountDownTx = label;
         clockRunning = true;
@@ -224,6 +249,7 @@ public sealed class StandaloneGamePanal : Behaviour
         Cancel(CountDownTimer);
         clockRunning = false;
         timer = MoveSeconds;
+        if (GameManager.Instance.match?.Clock != null) return;
         currentCountDownTx.Value = "120";
         currentCountDownTx.Color = clockColor;
     }
@@ -234,7 +260,29 @@ public sealed class StandaloneGamePanal : Behaviour
 
     public override void OnFrame(float dt)
     {
-        if (IsCovered && IsPending(CountDownTimer)) Postpone(CountDownTimer, dt);
+        bool held = IsCovered || ClockHeld;
+        if (held && IsPending(CountDownTimer)) Postpone(CountDownTimer, dt);
+        var gm = GameManager.Instance;
+        if (gm.match is { } match && gm.chessBorderHasLoad) gameClocks.Frame(match, dt, held || gm.gameOver);
+    }
+
+    /// <summary>A record opened to be read: no clock runs until a move is made on it.</summary>
+    public void HoldClockWhileReading() => readingRecordAt = GameManager.Instance.chessReseting.resetCount;
+
+    /// <summary>
+    /// True while the board does not show the live position to play on: earlier moves are shown, the game
+    /// is reviewed, or a record opened to be read has had no move made on it yet.
+    /// </summary>
+    public bool ClockHeld
+    {
+        get
+        {
+            var gm = GameManager.Instance;
+            if (readingRecordAt is int opened && gm.chessBorderHasLoad && gm.chessReseting.resetCount != opened) readingRecordAt = null;
+            return readingRecordAt != null
+                || Node.Get<MoveListPanel>()?.IsShowingEarlier == true
+                || Node.Get<ReviewPanel>()?.IsReviewing == true;
+        }
     }
 
     /// <summary>Moves have been made, the game is not decided, and leaving or starting again would throw them away.</summary>

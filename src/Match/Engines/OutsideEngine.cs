@@ -156,10 +156,10 @@ public sealed class OutsideEngine : IDisposable
                 if (thinking != null && ReadThought(line, now) is { } thought) thinking(thought);
                 continue;
             }
-            if (line == "nobestmove") return NoMoveReply(now, rules, line);
+            if (line == "nobestmove") return NoMoveReply(now, rules);
             if (!line.StartsWith("bestmove", StringComparison.Ordinal)) continue;
             string text = Word(line, 1);
-            if (text is "" or "(none)" or "0000" or "none") return NoMoveReply(now, rules, line);
+            if (text is "" or "(none)" or "0000" or "none") return NoMoveReply(now, rules);
             if (!EngineMoveText.TryParse(text, FirstRank, out var move)) return EngineReply.Failed($"{EngineTexts.Garbage}：{Short(text)}");
             if (!now.IsLegal(move, rules)) return EngineReply.Failed($"{EngineTexts.Illegal}：{text}");
             return new EngineReply(move, null);
@@ -177,7 +177,7 @@ public sealed class OutsideEngine : IDisposable
         if (!IsRunning) return EngineTexts.Ended;
         if (Protocol == EngineProtocol.Uci && options.Contains("MultiPV")) process.Send($"setoption name MultiPV value {Math.Max(1, lines)}");
         var now = Ask(start, moves);
-        if (!process.Send("go infinite")) return Give(EngineTexts.Ended).Problem;
+        if (!process.Send("go infinite")) return GiveUp(EngineTexts.Ended);
         var poll = TimeSpan.FromMilliseconds(30);
         Stopwatch? sinceStop = null;
         bool finished = false;
@@ -192,8 +192,8 @@ public sealed class OutsideEngine : IDisposable
             var line = process.TryRead(poll, out bool ended);
             if (line == null)
             {
-                if (ended || process.HasExited) return Give(EngineTexts.Ended).Problem;
-                if (sinceStop != null && sinceStop.Elapsed > timeouts.AfterStop) return Give(EngineTexts.Silent).Problem;
+                if (ended || process.HasExited) return GiveUp(EngineTexts.Ended);
+                if (sinceStop != null && sinceStop.Elapsed > timeouts.AfterStop) return GiveUp(EngineTexts.Silent);
                 continue;
             }
             line = line.Trim();
@@ -236,7 +236,7 @@ public sealed class OutsideEngine : IDisposable
         return new Position(now.Cells, now.SideToMove);
     }
 
-    private EngineReply NoMoveReply(Position now, RuleSet rules, string line)
+    private static EngineReply NoMoveReply(Position now, RuleSet rules)
     {
         Span<Move> list = stackalloc Move[MoveGenerator.MaxMoves];
         if (now.GenerateMoves(list, rules) > 0) return EngineReply.Failed(EngineTexts.NoMoveButMoves);
@@ -301,11 +301,13 @@ public sealed class OutsideEngine : IDisposable
     }
 
     /// <summary>The engine no longer answers as it should: it is ended, and the reply says why.</summary>
-    private EngineReply Give(string problem)
+    private EngineReply Give(string problem) => EngineReply.Failed(GiveUp(problem));
+
+    private string GiveUp(string problem)
     {
         broken = true;
         process.Dispose();
-        return EngineReply.Failed(problem);
+        return problem;
     }
 
     private static string Word(string line, int index)

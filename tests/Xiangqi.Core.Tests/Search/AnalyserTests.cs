@@ -177,9 +177,12 @@ public class AnalyserTests
     {
         var (grid, red) = SearchBoards.FromFen(Fen.Start);
         var analyser = new Analyser(16);
-        var stopper = new Thread(() => { Thread.Sleep(100); analyser.Stop(); });
+        // The stop is sent once the search has finished its first iteration: one sent before the search
+        // has started is not for it (on a busy machine the thread may wait that long to get there).
+        using var searching = new ManualResetEventSlim();
+        var stopper = new Thread(() => { searching.Wait(); Thread.Sleep(100); analyser.Stop(); });
         stopper.Start();
-        var result = analyser.Analyse(grid, red, [], default, null);
+        var result = analyser.Analyse(grid, red, [], default, (in SearchInfo _, ReadOnlySpan<int> _) => searching.Set());
         stopper.Join();
         Assert.True(result.HasMove);
         Assert.True(result.Depth >= 1);

@@ -12,7 +12,7 @@ public class SearchSignatureTests
 {
     private const int Depth = 9;
 
-    private static readonly long[] Expected = [90107, 120319, 58940, 31535, 23973, 53649, 48390, 38698, 81084, 57847, 45499, 27413, 44255, 37752, 79308, 44495, 53405];
+    private static readonly long[] Expected = [65536, 48962, 27757, 34237, 21255, 21044, 48504, 29550, 42357, 57814, 45484, 44215, 52296, 37417, 63594, 41782, 83876];
 
     [Fact]
     public void The_fixed_depth_node_counts_over_the_suite_are_unchanged()

@@ -10,10 +10,11 @@ namespace Xiangqi.Tests.EndToEnd;
 /// <summary>The whole game on the headless host: boots it, opens a scene with hand-over values, taps board squares.</summary>
 public sealed class AppDriver : IDisposable
 {
-    public AppDriver(ISettingsStore? settings = null, float frameStep = 1f / 60f, IAppFiles? files = null)
+    /// <param name="notices">The world's notice board, when the caller made <paramref name="files"/> or <paramref name="settings"/> with it.</param>
+    public AppDriver(ISettingsStore? settings = null, float frameStep = 1f / 60f, IAppFiles? files = null, NoticeBoard? notices = null)
     {
         Log.EchoToConsole = false;
-        Host = new HeadlessHost(settings, frameStep, files: files);
+        Host = new HeadlessHost(settings, frameStep, notices, files);
         Host.World.Random.Seed(1234);
         GameApp.Boot(Host.World);
         Host.RunFrame();

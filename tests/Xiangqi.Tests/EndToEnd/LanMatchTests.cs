@@ -12,11 +12,12 @@ public class LanMatchTests
     private const double Wait = 5;
 
     /// <summary>Both apps open the match screen and enter LAN mode, the first becoming the server.</summary>
-    private static (SideBySideApp Red, SideBySideApp Black) Connect(LanTimings? timings = null)
+    private static (SideBySideApp Red, SideBySideApp Black) Connect(LanTimings? timings = null, string hostRules = "1")
     {
         int port = NetKit.FreePort();
         var red = new SideBySideApp();
         var black = new SideBySideApp();
+        red.Do(a => GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.RulesId), hostRules));
         foreach (var side in new[] { red, black })
             side.Do(a =>
             {
@@ -54,6 +55,22 @@ public class LanMatchTests
     }
 
     private static void AssertSameBoards(SideBySideApp a, SideBySideApp b) => Assert.Equal(a.Board, b.Board);
+
+    [Fact]
+    public void AGameBetweenTwoDevicesIsPlayedByTheHostsRulesAndBothShowThem()
+    {
+        var (red, black) = Connect(hostRules: "2");
+        using (red)
+        using (black)
+        {
+            StartGame(red, black);
+            Assert.Equal(Core.RuleSet.Strict, black.Game.ruleSet);
+            Assert.Equal("规则：标准规则", red.Label(Panel + "DeadChessView/LevelTx"));
+            Assert.Equal("规则：标准规则", black.Label(Panel + "DeadChessView/LevelTx"));
+            Play(red, black, 7, 1, 7, 4);
+            Assert.Equal(Core.RuleSet.Strict, black.Get(a => a.Game.MatchOnBoard().Rules));
+        }
+    }
 
     [Fact]
     public void TwoAppsConnectGetReadyPlayBothWaysAndAGiveUpEndsBothGames()

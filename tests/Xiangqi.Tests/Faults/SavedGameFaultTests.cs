@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Core;
+using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
@@ -14,7 +15,7 @@ public sealed class SavedGameFaultTests : IDisposable
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("xq-savedgame-");
     private string DataFolder => Path.Combine(dir.FullName, "data");
     private string SavePath => Path.Combine(DataFolder, KeptGames.TwoPlayersFile);
-    private FolderFiles Files() => new(DataFolder, Path.Combine(dir.FullName, "documents"));
+    private FolderFiles Files(NoticeBoard? notices = null) => new(DataFolder, Path.Combine(dir.FullName, "documents"), notices);
 
     public void Dispose() => dir.Delete(recursive: true);
 
@@ -48,7 +49,8 @@ public sealed class SavedGameFaultTests : IDisposable
         var info = new FileInfo(SavePath);
         byte[]? damaged = info.Exists && info.LinkTarget == null && info.Length < 1_000_000 ? File.ReadAllBytes(SavePath) : null;
         using var log = new LogCapture();
-        using var app = new AppDriver(files: Files());
+        var notices = new NoticeBoard();
+        using var app = new AppDriver(files: Files(notices), notices: notices);
         app.Host.Advance(InitPanal.ShowSeconds + 0.2f);
         var continueBtn = app.Host.Find("MainScenePanal/Bg/ContinueBtn").Get<Button>()!;
 
@@ -72,9 +74,15 @@ public sealed class SavedGameFaultTests : IDisposable
             return;
         }
 
-        // Not readable at all: nothing to continue, one line in the log.
+        // Not readable at all: nothing to continue, one line in the log naming where it was kept, and the menu says so.
         Assert.False(continueBtn.Interactable);
-        Assert.Single(log.Texts, t => t.Contains("Cannot read") && t.Contains(KeptGames.TwoPlayersFile));
+        var logged = Assert.Single(log.Texts, t => t.Contains("Cannot read") && t.Contains(KeptGames.TwoPlayersFile));
+        var told = Assert.Single(GameWindow.Instance.noticeTips.Shown, t => t.StartsWith("上局存档无法读取"));
+        if (damage != "a folder in its place")
+        {
+            Assert.Contains(KeptGames.TwoPlayersFile + ".damaged-", logged);
+            Assert.Equal("上局存档无法读取，已另存备查", told);
+        }
 
         // The next unfinished game is kept, the unreadable file set aside first; a folder in its place is told.
         app.OpenMatch(chessPeople: 2);
@@ -84,6 +92,8 @@ public sealed class SavedGameFaultTests : IDisposable
         app.Host.RunFrames(3);
         if (damage == "a folder in its place")
         {
+            // Told once the tip before it has gone.
+            app.Host.Advance(NoticeTips.tipSeconds + 0.5f);
             Assert.Contains("未完成的对局无法保存", GameWindow.Instance.noticeTips.Shown);
             Assert.Single(log.Texts, t => t.Contains("Cannot write") && t.Contains(KeptGames.TwoPlayersFile));
             Assert.Empty(Directory.GetFiles(DataFolder, "*.tmp"));

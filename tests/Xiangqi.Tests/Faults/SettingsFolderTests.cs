@@ -27,19 +27,19 @@ public class SettingsFolderTests : IDisposable
             { "a usable XDG folder", "xdg", "home", "tmp", "docs", "xdg/xq-test", "xdg/xq-test", "docs", null },
             { "HOME under /proc, no XDG", null, "/proc/xq-none", "tmp", "/proc/xq-none/Documents",
                 "tmp/xq-test-tester", "tmp/xq-test-tester", "tmp/xq-test-tester/documents",
-                "设置和存档改存到 {tmp/xq-test-tester}；导出的棋谱改存到 {tmp/xq-test-tester/documents}" },
+                "设置、存档和导出的棋谱改存到\n{tmp/xq-test-tester}" },
             { "XDG under a regular file", "a-file/config", "home", "tmp", "docs", "home/.config/xq-test", "home/.config/xq-test", "docs",
-                "设置和存档改存到 {home/.config/xq-test}" },
+                "设置和存档改存到\n{home/.config/xq-test}" },
             { "XDG on a read-only file system", "/proc/sys/xq", "home", "tmp", "docs", "home/.config/xq-test", "home/.config/xq-test", "docs",
-                "设置和存档改存到 {home/.config/xq-test}" },
+                "设置和存档改存到\n{home/.config/xq-test}" },
             // The saved games stay where they were: only the settings file is in the way.
             { "a folder where settings.json should be", "blocked", "home", "tmp", "docs", "home/.config/xq-test", "blocked/xq-test", "docs",
-                "设置改存到 {home/.config/xq-test}" },
+                "设置改存到\n{home/.config/xq-test}" },
             { "a documents folder that is a file", "xdg", "home", "tmp", "a-file", "xdg/xq-test", "xdg/xq-test", "home",
-                "导出的棋谱改存到 {home}" },
+                "导出的棋谱改存到\n{home}" },
             { "a relative XDG and no HOME", "relative/path", null, "tmp", "docs", "tmp/xq-test-tester", "tmp/xq-test-tester", "docs",
-                "设置和存档改存到 {tmp/xq-test-tester}" },
-            { "nothing writable", "/proc/a", "/proc/b", "/proc/c", "/proc/d", "", "", "", "设置和存档和导出的棋谱无法保存，只在本次运行中有效" },
+                "设置和存档改存到\n{tmp/xq-test-tester}" },
+            { "nothing writable", "/proc/a", "/proc/b", "/proc/c", "/proc/d", "", "", "", "设置、存档和导出的棋谱无法保存，只在本次运行中有效" },
         };
         return data;
     }
@@ -97,7 +97,7 @@ public class SettingsFolderTests : IDisposable
         using (var app = new Xiangqi.Tests.App.AppHost(places.Settings, notices: notices))
         {
             app.Host.RunFrames(2);
-            Assert.Equal([$"设置和存档改存到 {In("xq-test-tester")}；导出的棋谱改存到 {In("xq-test-tester/documents")}"],
+            Assert.Equal([$"设置、存档和导出的棋谱改存到\n{In("xq-test-tester")}"],
                 Xiangqi.App.GameWindow.Instance.noticeTips.Shown);
             app.Facade.saveDataManger.SetString("GameMusicId", "3");
             app.Host.Advance(1f);

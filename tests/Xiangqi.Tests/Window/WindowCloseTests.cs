@@ -37,6 +37,22 @@ public sealed class WindowCloseTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void TheBuiltGameEndsWellOnTheCloseButton()
+    {
+        using var game = new Faults.GameProcess(new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = dir.FullName });
+        Assert.True(game.WaitForLine(l => l.Contains("Scene MainScene shown"), TimeSpan.FromSeconds(60)), string.Join("\n", game.ErrorLines));
+        using var display = new XDisplay();
+        ulong window = display.FindWindow(Program.WindowTitle);
+        Assert.NotEqual(0UL, window);
+
+        display.AskToClose(window);
+
+        // Before, the request was lost on the main menu and the game ran until it was killed.
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.True(File.Exists(Path.Combine(dir.FullName, Program.SettingsFolder, SettingsLocation.FileName)));
+    }
+
     private static void Tap(World world, int row, int column) => world.Taps.Tap(GameManager.Instance.FindNeedGrid(row, column).WorldPosition);
 
     public static TheoryData<string> Screens() => ["the main menu", "the settings panel", "the quit question", "a two-player game two moves in"];

@@ -3,6 +3,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Kit;
 using Xiangqi.Views;
 
 using Color = Xiangqi.Engine.Core.Color;

@@ -4,12 +4,14 @@ namespace Xiangqi.Tests.Window;
 
 /// <summary>
 /// A connection of the test's own to the X display the game's window is on: it does to the window what a
-/// window manager or another program would (asks it to close, resizes it, moves it, lays a window over it).
+/// window manager or another program would (asks it to close, resizes it, moves it, lays a window over it,
+/// puts the pointer on it and presses the mouse button there).
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
     private const string X11 = "libX11.so.6";
-    private const int ClientMessage = 33;
+    private const int ClientMessage = 33, ButtonPress = 4, ButtonRelease = 5;
+    private const long ButtonPressMask = 1 << 2, ButtonReleaseMask = 1 << 3;
     private const int EventBytes = 24 * 8;
     private readonly nint display;
 
@@ -67,6 +69,35 @@ public sealed class XDisplay : IDisposable
         XSync(display, false);
     }
 
+    /// <summary>Moves the pointer to a place in the window, as the mouse would.</summary>
+    public void PointerTo(ulong window, int x, int y)
+    {
+        XWarpPointer(display, 0, window, 0, 0, 0, 0, x, y);
+        XSync(display, false);
+    }
+
+    /// <summary>
+    /// Sends presses (true) and releases (false) of the left button at a place in the window, all at once:
+    /// the window's next read of its events finds them together.
+    /// </summary>
+    public void LeftButton(ulong window, int x, int y, params bool[] presses)
+    {
+        foreach (bool press in presses)
+        {
+            var e = new byte[EventBytes];
+            BitConverter.TryWriteBytes(e.AsSpan(0), press ? ButtonPress : ButtonRelease);
+            BitConverter.TryWriteBytes(e.AsSpan(32), window);
+            BitConverter.TryWriteBytes(e.AsSpan(40), XDefaultRootWindow(display));
+            BitConverter.TryWriteBytes(e.AsSpan(64), x);
+            BitConverter.TryWriteBytes(e.AsSpan(68), y);
+            // The button's number, then same_screen.
+            BitConverter.TryWriteBytes(e.AsSpan(84), 1);
+            BitConverter.TryWriteBytes(e.AsSpan(88), 1);
+            XSendEvent(display, window, false, press ? ButtonPressMask : ButtonReleaseMask, e);
+        }
+        XSync(display, false);
+    }
+
     public void Resize(ulong window, int width, int height)
     {
         XResizeWindow(display, window, (uint)width, (uint)height);
@@ -119,6 +150,7 @@ public sealed class XDisplay : IDisposable
         out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint data);
     [DllImport(X11)] private static extern int XSendEvent(nint display, ulong window, bool propagate, long mask, byte[] xEvent);
     [DllImport(X11)] private static extern int XSync(nint display, bool discard);
+    [DllImport(X11)] private static extern int XWarpPointer(nint display, ulong from, ulong to, int fromX, int fromY, uint fromWidth, uint fromHeight, int x, int y);
     [DllImport(X11)] private static extern int XResizeWindow(nint display, ulong window, uint width, uint height);
     [DllImport(X11)] private static extern int XMoveWindow(nint display, ulong window, int x, int y);
     [DllImport(X11)] private static extern ulong XCreateSimpleWindow(nint display, ulong parent, int x, int y, uint width, uint height, uint border, ulong borderPixel, ulong background);

@@ -42,6 +42,23 @@ public class MatchUnderTheBoardTests
     }
 
     [Fact]
+    public void ARecordPutOnTheBoardIsTheMatchsHistoryAndCanBeTakenBack()
+    {
+        using var app = new AppDriver().OpenMatch(chessPeople: 2);
+        var moves = new[] { new Move(7, 7, 7, 4), new Move(0, 7, 2, 6), new Move(7, 4, 3, 4) }; // the cannon takes the centre pawn
+
+        Assert.True(app.Game.ReplayMoves(moves, redFirst: true));
+
+        var match = app.Game.MatchOnBoard();
+        Assert.Equal(moves, match.History.Select(m => m.Move));
+        Assert.Equal(Piece.BlackPawn, match.History[^1].Taken);
+        app.Game.UnDo();
+        Assert.Same(match, app.Game.MatchOnBoard());
+        Assert.Equal(2, match.History.Count);
+        Assert.Equal(Piece.BlackPawn, app.Board[3, 4]);
+    }
+
+    [Fact]
     public void ABoardSetUpAnewStartsANewMatchOnIt()
     {
         using var app = new AppDriver().OpenMatch(chessPeople: 2);

@@ -1,6 +1,6 @@
-using Xiangqi.Tests.Window;
+using Xiangqi.Tests.Faults;
 
-namespace Xiangqi.Tests.Faults;
+namespace Xiangqi.Tests.Window;
 
 /// <summary>The built game in a window on the test display saves its settings on a polite kill.</summary>
 public class PoliteKillTests : IDisposable

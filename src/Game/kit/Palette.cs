@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi.Views;
+namespace Xiangqi.Kit;
 
 /// <summary>The game's colours: warm wood, red lacquer, ink.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi.Views;
+namespace Xiangqi.Kit;
 
 /// <summary>The building blocks of every panel and dialog, so that all of them share one look.</summary>
 public static class ViewKit
