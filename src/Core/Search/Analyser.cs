@@ -17,6 +17,7 @@ public sealed class Analyser
     private readonly TranspositionTable table;
     private readonly SearchClock clock = new();
     private readonly SearchPosition start = new();
+    private volatile bool prepared;
     private SearchWorker[] workers;
 
     public Analyser(int hashMegabytes = 64, int threads = 1)
@@ -65,6 +66,16 @@ public sealed class Analyser
     public void Stop() => clock.Stop();
 
     /// <summary>
+    /// Readies the next search for a caller that runs it on another thread: a <see cref="Stop"/> from
+    /// now on ends that search, even one sent before the thread has begun it.
+    /// </summary>
+    public void Prepare()
+    {
+        clock.ClearStop();
+        prepared = true;
+    }
+
+    /// <summary>
     /// Root moves the next searches leave out, so that they find the best of the others (the later lines
     /// of an analysis); empty for none. The position must keep at least one other legal move.
     /// </summary>
@@ -96,6 +107,8 @@ public sealed class Analyser
     /// <summary>Searches <paramref name="root"/> after <paramref name="gameMoves"/>; the position must have passed <see cref="PositionCheck"/>.</summary>
     public SearchResult Analyse(SearchPosition root, ReadOnlySpan<int> gameMoves, SearchLimits limits, SearchProgress? progress)
     {
+        if (!prepared) clock.ClearStop();
+        prepared = false;
         clock.Start(limits);
         var main = workers[0];
         if (!main.SetRoot(root, gameMoves)) return SearchResult.NoMove(IllegalGameMove);

@@ -16,10 +16,13 @@ public sealed class SearchClock
     private long nodeBudget = long.MaxValue;
     private volatile bool stopRequested;
 
+    /// <summary>
+    /// Starts the clock for a search. A stop asked for since the last <see cref="ClearStop"/> still holds,
+    /// so one that arrives before a search thread has got this far is not lost.
+    /// </summary>
     public void Start(SearchLimits limits)
     {
         startTicks = Stopwatch.GetTimestamp();
-        stopRequested = false;
         nodeBudget = limits.Nodes > 0 ? limits.Nodes : long.MaxValue;
         softTicks = 0;
         if (limits.Flexible)
@@ -41,6 +44,9 @@ public sealed class SearchClock
             hardDeadline = softDeadline = long.MaxValue;
         }
     }
+
+    /// <summary>Forgets an earlier stop request, before a new search is handed out.</summary>
+    public void ClearStop() => stopRequested = false;
 
     /// <summary>Asks the search to stop as soon as it next looks; safe from any thread.</summary>
     public void Stop() => stopRequested = true;

@@ -217,6 +217,7 @@ public sealed class UciSession
         int[] line = moves.ToArray();
         var analyserNow = analyser;
         int levelNow = level;
+        analyserNow.Prepare();
         searching = new Thread(() => Think(analyserNow, gridNow, red, line, limits, levelNow))
         {
             IsBackground = true,

@@ -39,7 +39,9 @@ public static class MatchResume
         if (saved.ClockSeconds is int seconds) screen.timer = seconds;
         if (gm.KingTaken()) gm.gameOver = true;
         else StartTurn(gm, gm.chessMove);
-        if (saved.GameClockSeconds is var (red, black) && gm.match?.Clock is Match.Clocks.GameClock clocks) clocks.SetLeft(red, black);
+        // The match of the board as it now stands holds the game clock, with the time the game had left.
+        if (!gm.gameOver && gm.MatchOnBoard().Clock is Match.Clocks.GameClock clocks && saved.GameClockSeconds is var (red, black))
+            clocks.SetLeft(red, black);
         if (saved.Review)
         {
             screen.HoldClockWhileReading();

@@ -14,11 +14,11 @@ public static class StandaloneGameConfigPanalView
         ViewKit.BackButton(bg);
 
         var view = new Node("StandaloneGameConfigView", bg) { Size = new Vec2(860, 700), LocalPosition = new Vec2(0, 200) };
-        ViewKit.RowCaption(view, "GameLevelTx", "难度", 300, 860);
-        ViewKit.Dropdown(view, "GameLevelDropdown", new Vec2(110, 300), new Vec2(560, 120), StandaloneGameConfigPanal.levelNames);
-        ViewKit.RowCaption(view, "XianShouTx", "先手", 160, 860);
-        ViewKit.Dropdown(view, "XianShoulDropdown", new Vec2(110, 160), new Vec2(560, 120), StandaloneGameConfigPanal.xianShouNames);
-        MatchSettingsView.AddRows(view, 20, -120, 860);
+        ViewKit.RowCaption(view, "GameLevelTx", "难度", 260, 860);
+        ViewKit.Dropdown(view, "GameLevelDropdown", new Vec2(110, 260), new Vec2(560, 120), StandaloneGameConfigPanal.levelNames);
+        ViewKit.RowCaption(view, "XianShouTx", "先手", 130, 860);
+        ViewKit.Dropdown(view, "XianShoulDropdown", new Vec2(110, 130), new Vec2(560, 120), StandaloneGameConfigPanal.xianShouNames);
+        MatchSettingsView.AddRows(view, 0, -130, 860);
         ViewKit.Label(view, "NoteTx", "玩家执红，电脑执黑；难度越高，电脑想得越深", new Vec2(0, -250), new Vec2(800, 110),
             ViewKit.SmallFont, Palette.Ink.WithAlpha(190));
 

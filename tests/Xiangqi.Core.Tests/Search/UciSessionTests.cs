@@ -31,6 +31,25 @@ public class UciSessionTests
     }
 
     [Fact]
+    public void A_stop_right_after_go_infinite_always_brings_a_move()
+    {
+        // The stop may reach the session before the search thread has begun; it must still end that search.
+        var output = new StringWriter();
+        var session = new UciSession(new StringReader(""), output);
+        var talking = Task.Run(() =>
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                session.Handle("position startpos");
+                session.Handle("go infinite");
+                session.Handle("stop");
+            }
+        });
+        Assert.True(talking.Wait(TimeSpan.FromSeconds(60)), "a stop was lost and a search ran on");
+        Assert.Equal(200, output.ToString().Split('\n').Count(l => l.StartsWith("bestmove ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Searches_a_position_after_moves_and_reports_each_depth()
     {
         var lines = Talk("ucinewgame", "position startpos moves h2e2 h9g7", "go depth 5");

@@ -34,6 +34,32 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
+    public void AKeptGameKeepsItsRulesAndBothGameClocksWhateverTheSettingsSayNow()
+    {
+        using var app = new AppDriver(files: Files);
+        var settings = GameFacade.Instance.saveDataManger;
+        settings.SetString(nameof(SaveDataToLocalKey.RulesId), "2");
+        settings.SetString(nameof(SaveDataToLocalKey.TimeControlId), "2");
+        app.OpenMatch(chessPeople: 2);
+        app.Host.Advance(20f);
+        app.Move(7, 7, 7, 4);
+        app.Host.Advance(30f);
+        app.Host.Tap(Panel + "BackBtn");
+        app.Host.Tap("GameWindow/ConfirmDialog/Bg/SureBtn");
+        ToMainMenu(app);
+        settings.SetString(nameof(SaveDataToLocalKey.RulesId), "1");
+        settings.SetString(nameof(SaveDataToLocalKey.TimeControlId), "1");
+
+        Continue(app);
+
+        Assert.Equal(Core.RuleSet.Strict, app.Game.MatchOnBoard().Rules);
+        Assert.Equal("9:45", app.Host.Find(Panel + "DeadChessView/RedJiang/MoveChessCountDownIm/RedJiangMoveChessCountDownTx").Get<Text>()!.Value);
+        Assert.Equal("9:30", app.Host.Find(BlackClock).Get<Text>()!.Value);
+        app.Host.Advance(10f);
+        Assert.Equal("9:20", app.Host.Find(BlackClock).Get<Text>()!.Value);
+    }
+
+    [Fact]
     public void LeavingKeepsTheGameAndContinueResumesItExactly()
     {
         using var app = new AppDriver(files: Files).OpenMatch(chessPeople: 2);
