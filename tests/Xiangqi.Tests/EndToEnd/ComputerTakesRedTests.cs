@@ -71,6 +71,23 @@ public sealed class ComputerTakesRedTests : IDisposable
         Assert.False(gm.IsComputerThinking);
     }
 
+    [Theory]
+    [InlineData(0, 0, StandaloneGameConfigPanal.PlayerTakesRedNote)]
+    [InlineData(0, 1, StandaloneGameConfigPanal.PlayerTakesRedNote)]
+    [InlineData(1, 0, StandaloneGameConfigPanal.PlayerTakesRedNote)]
+    [InlineData(1, 1, StandaloneGameConfigPanal.ComputerTakesRedNote)]
+    public void TheComputerGamePanelSaysWhoTakesRed(int rules, int computerFirst, string note)
+    {
+        using var app = new Tests.App.AppHost();
+        app.Tap("MainScenePanal/Bg/Btn_Standalone");
+        app.Tap("StandaloneGameModeSelectPanal/Bg/PVEModeBtn");
+        const string View = "StandaloneGameConfigPanal/Bg/StandaloneGameConfigView/";
+        app.Choose(View + "XianShoulDropdown", computerFirst);
+        app.Choose(View + MatchSettings.RulesDropdown, rules);
+
+        Assert.Equal(note, app.Host.Find(View + "NoteTx").Get<Engine.Ui.Text>()!.Value);
+    }
+
     [Fact]
     public void ThePlayerOfBlackGivesUpAndRedWins()
     {
