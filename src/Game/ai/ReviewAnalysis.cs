@@ -13,17 +13,31 @@ public sealed class ReviewAnalysis
     /// <summary>Scores are drawn and compared up to this much; a mate counts as this.</summary>
     public const int ScoreLimit = 2000;
 
+    /// <summary>A move that costs its player this much (a pawn) is marked "?", and this much more (three pawns) "??".</summary>
+    public const int DubiousLoss = 100;
+    public const int BlunderLoss = 300;
+
     private readonly Position[] positions;
+    private readonly Move[] played;
     private readonly int milliseconds;
     private volatile bool stopped;
     private volatile int done;
 
-    public ReviewAnalysis(IReadOnlyList<Position> positions, int milliseconds)
+    /// <summary>Judges <paramref name="start"/> and the position after each of <paramref name="moves"/>.</summary>
+    public ReviewAnalysis(Position start, IReadOnlyList<Move> moves, int milliseconds)
     {
-        this.positions = positions.ToArray();
+        played = moves.ToArray();
+        positions = new Position[played.Length + 1];
+        var walk = start.Clone();
+        positions[0] = walk.Clone();
+        for (int i = 0; i < played.Length; i++)
+        {
+            walk.Make(played[i]);
+            positions[i + 1] = walk.Clone();
+        }
         this.milliseconds = milliseconds;
-        Scores = new int[positions.Count];
-        BestMoves = new Move[positions.Count];
+        Scores = new int[positions.Length];
+        BestMoves = new Move[positions.Length];
         var thread = new Thread(Run) { IsBackground = true, Name = "Review analysis" };
         thread.Start();
     }
@@ -62,16 +76,34 @@ public sealed class ReviewAnalysis
     }
 
     /// <summary>
-    /// The moves that cost their player the most, worst first: move i (from position i to i + 1) loses
-    /// what its player's score fell by. Only falls of at least <paramref name="threshold"/> count.
+    /// What move i (from position i to i + 1) cost its player: how far the player's score fell below that
+    /// of the search's best move, never less than 0; 0 too while either position is still unjudged, and
+    /// for the best move itself (whose score only wobbles with the search).
+    /// </summary>
+    public int Loss(int move)
+    {
+        if (move < 0 || move + 1 >= done || played[move] == BestMoves[move]) return 0;
+        bool red = positions[move].SideToMove == Side.Red;
+        return Math.Max(0, red ? Scores[move] - Scores[move + 1] : Scores[move + 1] - Scores[move]);
+    }
+
+    /// <summary>"??" for a move that cost three pawns or more, "?" for one pawn or more, else "".</summary>
+    public string Mark(int move)
+    {
+        int loss = Loss(move);
+        return loss >= BlunderLoss ? "??" : loss >= DubiousLoss ? "?" : "";
+    }
+
+    /// <summary>
+    /// The moves that cost their player the most, worst first. Only losses of at least
+    /// <paramref name="threshold"/> count.
     /// </summary>
     public List<int> Mistakes(int count = 3, int threshold = 150)
     {
         var falls = new List<(int Move, int Fall)>();
         for (int i = 0; i + 1 < done; i++)
         {
-            bool red = positions[i].SideToMove == Side.Red;
-            int fall = red ? Scores[i] - Scores[i + 1] : Scores[i + 1] - Scores[i];
+            int fall = Loss(i);
             if (fall >= threshold) falls.Add((i, fall));
         }
         return falls.OrderByDescending(f => f.Fall).Take(count).Select(f => f.Move).ToList();

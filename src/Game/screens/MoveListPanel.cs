@@ -30,6 +30,8 @@ public sealed class MoveListPanel : Behaviour
     private int lit = -1;
 
     public MatchRecord Record => record;
+    /// <summary>The mark after each move ("?", "??" or ""), by the move's index; none when null.</summary>
+    public Func<int, string>? Marks { get; private set; }
     /// <summary>The ply whose position the board shows: the number of moves played, or fewer while an earlier one is shown.</summary>
     public int ShownPly { get; private set; }
     public bool IsShowingEarlier => preview.IsShowing;
@@ -94,6 +96,20 @@ public sealed class MoveListPanel : Behaviour
         Light(ShownPly);
     }
 
+    /// <summary>Writes <paramref name="marks"/> after the moves (or takes them off, given null); call it again when they change.</summary>
+    public void ShowMarks(Func<int, string>? marks)
+    {
+        Marks = marks;
+        for (int r = 0; r < rows.Count; r++)
+        {
+            SetCell(rows[r], "Red", 2 * r - Offset);
+            SetCell(rows[r], "Black", 2 * r + 1 - Offset);
+        }
+    }
+
+    /// <summary>The number of the list's row that holds move <paramref name="index"/> (red's and black's move share one).</summary>
+    public int MoveNumber(int index) => (index + Offset) / 2 + 1;
+
     // Rows: the first holds "…" in red's place when black moved first.
     private int Offset => record.Start.SideToMove == Core.Side.Black ? 1 : 0;
 
@@ -124,7 +140,8 @@ public sealed class MoveListPanel : Behaviour
         var cell = row.Find(side)!;
         var label = cell.Find("Text")!.Get<Text>()!;
         bool exists = index >= 0 && index < record.Count;
-        label.Value = exists ? record.Notations[index] : index < 0 ? "…" : "";
+        string mark = exists ? Marks?.Invoke(index) ?? "" : "";
+        label.Value = exists ? record.Notations[index] + (mark.Length > 0 ? " " + mark : "") : index < 0 ? "…" : "";
         cell.Get<Button>()!.Interactable = exists;
     }
 

@@ -65,6 +65,34 @@ public static class MatchSidePanelView
         view.SetActive(false);
     }
 
+    /// <summary>The review's line under the move list: the shown move's score, or its mark and the better move.</summary>
+    public const float ReviewNoteY = 22;
+
+    /// <summary>The score scale of the review's graph (in pawns, red's side), as ticks on its left.</summary>
+    public static readonly int[] GraphScoreTicks = { 3, 1, 0, -1, -3 };
+    /// <summary>How many move numbers the graph's lower edge can carry.</summary>
+    public const int GraphMoveLabels = 10;
+
+    /// <summary>
+    /// "EvalGraph/Axes": the score labels ("ScoreTx0".. for <see cref="GraphScoreTicks"/>, "兵" above them),
+    /// and the move numbers along the bottom ("MoveTx0".., "回合" at the corner); the review places them.
+    /// </summary>
+    private static void BuildGraphAxes(Node graph)
+    {
+        var axes = new Node("Axes", graph);
+        var ink = Palette.Ink.WithAlpha(190);
+        for (int i = 0; i < GraphScoreTicks.Length; i++)
+        {
+            int tick = GraphScoreTicks[i];
+            string text = tick > 0 ? "+" + tick : tick.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ViewKit.Label(axes, "ScoreTx" + i, text, Vec2.Zero, new Vec2(56, 26), 24, ink, TextAlign.Right);
+        }
+        ViewKit.Label(axes, "ScoreTitleTx", "兵", Vec2.Zero, new Vec2(60, 28), 24, ink, TextAlign.Right);
+        ViewKit.Label(axes, "MoveTitleTx", "回合", Vec2.Zero, new Vec2(60, 28), 24, ink, TextAlign.Right);
+        for (int i = 0; i < GraphMoveLabels; i++)
+            ViewKit.Label(axes, "MoveTx" + i, "", Vec2.Zero, new Vec2(60, 28), 24, ink);
+    }
+
     /// <summary>Build it before the rows and buttons, so that they lie on top of its plate.</summary>
     public static Node Build(Node bg)
     {
@@ -84,7 +112,11 @@ public static class MatchSidePanelView
         PaperPlate(graph, 16);
         graph.Add<GraphTap>();
         new Node("Lines", graph).Add<LineSet>();
+        BuildGraphAxes(graph);
         graph.SetActive(false);
+        var note = ViewKit.Label(panel, "ReviewNoteTx", "", new Vec2(0, ReviewNoteY), new Vec2(840, 56), 34, Palette.WoodLight, TextAlign.Left);
+        note.Wrap = false;
+        note.Node.SetActive(false);
         BuildAnalysis(panel);
         panel.SetActive(false);
         return panel;

@@ -56,5 +56,41 @@ public class ReviewTests
         Assert.Contains(better.Segments, s => s.From == app.Game.SquarePosition(9, 0) && s.To == app.Game.SquarePosition(best.ToRow, best.ToColumn));
         app.Host.PressKey(Key.Right);
         Assert.Empty(better.Segments);
+
+        // The list marks the king step that threw a chariot away "??"; black's capture, the best there was, is unmarked.
+        const string rows = Panel + "SidePanel/MoveListView/Viewport/Content/";
+        Assert.Equal("帅五进一 ??", Label(app, rows + "Row0/Red/Text"));
+        Assert.DoesNotContain("?", Label(app, rows + "Row0/Black/Text"));
+
+        // Under the list: the shown move with the search's score, or the mark and the better move by name.
+        const string note = Panel + "SidePanel/ReviewNoteTx";
+        Assert.Matches(@"^第 1 回合 [車车]1进4  局面 [+-]\d+\.\d\d$", Label(app, note));
+        app.Host.PressKey(Key.Left);
+        app.Host.PressKey(Key.Left);
+        Assert.Matches(@"^开局  局面 \+\d+\.\d\d$", Label(app, note));
+        app.Host.PressKey(Key.Right);
+        string betterName = Xiangqi.Core.ChineseNotation.Write(list.Record.PositionAfter(0), best, Xiangqi.Core.RuleSet.Game);
+        Assert.Equal("第 1 回合 帅五进一 ??  应走 " + betterName, Label(app, note));
+
+        // The graph's scale reads in pawns from red's side, and its lower edge carries the move number.
+        const string axes = Panel + "SidePanel/EvalGraph/Axes/";
+        Assert.Equal(new[] { "+3", "+1", "0", "-1", "-3", "兵", "回合" },
+            new[] { "ScoreTx0", "ScoreTx1", "ScoreTx2", "ScoreTx3", "ScoreTx4", "ScoreTitleTx", "MoveTitleTx" }.Select(n => Label(app, axes + n)));
+        var plus = app.Host.Find(axes + "ScoreTx1").WorldPosition;
+        var minus = app.Host.Find(axes + "ScoreTx3").WorldPosition;
+        Assert.True(plus.Y > minus.Y, "red's side is up");
+        var moveOne = app.Host.Find(axes + "MoveTx0");
+        Assert.True(moveOne.ActiveSelf);
+        Assert.Equal("1", moveOne.Get<Xiangqi.Engine.Ui.Text>()!.Value);
+        Assert.False(app.Host.Find(axes + "MoveTx1").ActiveSelf);
+
+        // A tap on the graph at the start's edge goes to the start, one at move 1's number to the position after it.
+        var graph = app.Host.Find(Panel + "SidePanel/EvalGraph");
+        app.Host.TapAt(new Xiangqi.Engine.Core.Vec2(moveOne.WorldPosition.X, graph.WorldPosition.Y));
+        Assert.Equal(1, list.ShownPly);
+        app.Host.TapAt(new Xiangqi.Engine.Core.Vec2(plus.X + 40, graph.WorldPosition.Y));
+        Assert.Equal(0, list.ShownPly);
     }
+
+    private static string Label(AppDriver app, string path) => app.Host.Find(path).Get<Xiangqi.Engine.Ui.Text>()!.Value;
 }
