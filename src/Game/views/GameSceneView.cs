@@ -55,6 +55,7 @@ public static class GameSceneView
         root.Add<MatchKeys>();
         root.Add<MatchRecords>();
         root.Add<MatchAnalysis>();
+        root.Add<AnalysisVariation>();
         return root;
     }
 

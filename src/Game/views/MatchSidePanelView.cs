@@ -48,7 +48,8 @@ public static class MatchSidePanelView
 
     /// <summary>
     /// The analysis: "SidePanel/AnalyseBtn" on the level's row turns it on and off; "SidePanel/AnalysisView"
-    /// (over the review's graph, below the move list) shows the depth, score and speed, and three lines.
+    /// (over the review's graph, below the move list) shows the depth, score and speed, and three lines, each
+    /// of which can be clicked.
     /// </summary>
     private static void BuildAnalysis(Node panel)
     {
@@ -59,6 +60,14 @@ public static class MatchSidePanelView
         ViewKit.Label(view, "HeaderTx", "", new Vec2(0, 72), new Vec2(810, 50), 32, Palette.Lacquer, TextAlign.Left);
         for (int i = 0; i < 3; i++)
         {
+            // Behind each line, "Line{i}Btn" plays it out on the board; it is lit while it does.
+            var button = new Node("Line" + i + "Btn", view) { LocalPosition = new Vec2(0, 22 - i * 46), Size = new Vec2(824, 44) };
+            var lit = button.Add<Image>();
+            lit.Shape = ImageShape.RoundedRectangle;
+            lit.CornerRadius = 10;
+            lit.Color = Color.Clear;
+            lit.RaycastTarget = true;
+            button.Add<Button>();
             var line = ViewKit.Label(view, "Line" + i + "Tx", "", new Vec2(0, 22 - i * 46), new Vec2(810, 46), 30, Palette.Ink, TextAlign.Left);
             line.Wrap = false;
         }

@@ -58,5 +58,76 @@ public sealed class MatchAnalysisTests
         Assert.False(screen.IsThinking);
     }
 
+    [Fact]
+    public void A_click_on_a_line_plays_it_out_on_the_board_and_goes_back_leaving_the_game_alone()
+    {
+        using var app = new AppDriver();
+        app.Host.Resize(1280, 800);
+        app.OpenMatch(chessPeople: 2);
+        app.Move(7, 7, 7, 4);
+        var screen = app.Host.Find("StandaloneGamePanal").Get<MatchAnalysis>()!;
+        var variation = app.Host.Find("StandaloneGamePanal").Get<AnalysisVariation>()!;
+        var list = app.Host.Find("StandaloneGamePanal").Get<MoveListPanel>()!;
+        var preview = app.Host.Find("StandaloneGamePanal").Get<BoardPreview>()!;
+        var arrow = app.Host.Find("StandaloneGamePanal/" + BoardPreview.LayerPath + "/Arrow").Get<Xiangqi.Engine.Ui.LineSet>()!;
+        var game = (int[,])app.Board.Clone();
+        app.Host.Tap(Panel + "AnalyseBtn");
+        RunUntilReal(app, () => screen.HeaderTx.Value.StartsWith("深度 4", StringComparison.Ordinal));
+
+        app.Host.Tap(Panel + "AnalysisView/Line1Btn");
+        Assert.True(variation.IsPlaying);
+        Assert.Equal(1, variation.PlayingLine);
+        Assert.InRange(variation.Line.Count, 2, AnalysisVariation.MostMoves);
+        // The line is black's to play from the game's position, and the board shows it move by move.
+        var walk = Position.FromGrid(game, Side.Black);
+        for (int step = 0; step < variation.Line.Count; step++)
+        {
+            var move = variation.Line[step];
+            Assert.True(app.Host.RunUntil(() => variation.ShownMoves == step + 1, AnalysisVariation.StepSeconds + 0.1f), $"step {step} not shown");
+            Assert.True(walk.IsLegal(move, RuleSet.Game), $"move {step} of the line");
+            walk.Make(move);
+            Assert.True(preview.IsShowing);
+            Assert.Equal(step + 1, variation.ShownMoves);
+            Assert.Equal((app.Game.SquarePosition(move.FromRow, move.FromColumn), app.Game.SquarePosition(move.ToRow, move.ToColumn)),
+                (arrow.Segments[0].From, arrow.Segments[0].To));
+            Assert.Equal(game, app.Board);
+        }
+        // A last look at the end of the line, then the game as it stands.
+        app.Host.Advance(AnalysisVariation.LastLookSeconds - 0.2f);
+        Assert.True(variation.IsPlaying && preview.IsShowing);
+        app.Host.Advance(0.4f);
+        Assert.False(variation.IsPlaying);
+        Assert.False(preview.IsShowing);
+        Assert.Equal(1, list.ShownPly);
+        Assert.Equal(1, list.Record.Count);
+        Assert.Equal(game, app.Board);
+
+        // A tap on the board ends a variation at once; so does a second click on its line.
+        app.Host.Tap(Panel + "AnalysisView/Line0Btn");
+        Assert.True(preview.IsShowing);
+        app.Host.Tap("StandaloneGamePanal/" + BoardPreview.LayerPath + "/Cover");
+        Assert.False(variation.IsPlaying);
+        Assert.False(preview.IsShowing);
+        app.Host.Tap(Panel + "AnalysisView/Line2Btn");
+        Assert.True(variation.IsPlaying);
+        app.Host.Tap(Panel + "AnalysisView/Line2Btn");
+        Assert.False(variation.IsPlaying);
+        Assert.False(preview.IsShowing);
+        app.Host.Advance(AnalysisVariation.LastLookSeconds + AnalysisVariation.StepSeconds * AnalysisVariation.MostMoves);
+        Assert.False(preview.IsShowing);
+        Assert.Equal(game, app.Board);
+
+        // Browsing the start, a line of the start plays out and comes back to the start.
+        app.Host.PressKey(Key.Left);
+        RunUntilReal(app, () => screen.Latest is { } s && s.Position.SideToMove == Side.Red && s.Lines.Count == 3);
+        app.Host.Tap(Panel + "AnalysisView/Line0Btn");
+        Assert.True(variation.IsPlaying);
+        app.Host.Advance(AnalysisVariation.LastLookSeconds + AnalysisVariation.StepSeconds * AnalysisVariation.MostMoves);
+        Assert.False(variation.IsPlaying);
+        Assert.Equal(0, list.ShownPly);
+        Assert.True(preview.IsShowing);
+        Assert.Empty(arrow.Segments);
+    }
+
     private static Core.Search.AnalysisSnapshot StandaloneAnalysis(MatchAnalysis screen) => screen.Latest!;
 }
