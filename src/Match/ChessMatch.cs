@@ -35,9 +35,17 @@ public sealed class ChessMatch
         clock?.Reset(position.SideToMove);
     }
 
-    /// <summary>Red at this machine against the computer at <paramref name="level"/>, which plays black.</summary>
-    public static ChessMatch AgainstComputer(Position start, int level, MatchClock? clock = null, RuleSet rules = RuleSet.Game) =>
-        new(start, MatchMode.Computer, new HumanPlayer(), new ComputerPlayer(level), clock, rules);
+    /// <summary>
+    /// The player at this machine against the computer at <paramref name="level"/>, which plays
+    /// <paramref name="computer"/> (black unless it was given red).
+    /// </summary>
+    public static ChessMatch AgainstComputer(Position start, int level, MatchClock? clock = null, RuleSet rules = RuleSet.Game, Side computer = Side.Black)
+    {
+        MatchPlayer here = new HumanPlayer(), machine = new ComputerPlayer(level);
+        return computer == Side.Black
+            ? new(start, MatchMode.Computer, here, machine, clock, rules)
+            : new(start, MatchMode.Computer, machine, here, clock, rules);
+    }
 
     public static ChessMatch TwoPlayers(Position start, MatchClock? clock = null, RuleSet rules = RuleSet.Game) =>
         new(start, MatchMode.TwoPlayers, new HumanPlayer(), new HumanPlayer(), clock, rules);
@@ -92,6 +100,9 @@ public sealed class ChessMatch
     public MatchPlayer PlayerOf(Side side) => side == Side.Red ? red : black;
 
     public MatchPlayer PlayerToMove => PlayerOf(SideToMove);
+
+    /// <summary>The side the computer holds; null when no computer plays in this match.</summary>
+    public Side? ComputerSide => red is ComputerPlayer ? Side.Red : black is ComputerPlayer ? Side.Black : null;
 
     /// <summary>True when taps on this machine's board may move now: the match goes on and the side to move is played here by taps.</summary>
     public bool AwaitsTap => !IsOver && PlayerToMove.TapsTheBoard;

@@ -66,6 +66,24 @@ public class ChessMatchTests
     }
 
     [Fact]
+    public void AComputerGivenRedOpensAndUndoReturnsToThePlayerOfBlack()
+    {
+        var match = ChessMatch.AgainstComputer(Position.Start(), 1, rules: RuleSet.Strict, computer: Side.Red);
+        var computer = match.PlayerOf(Side.Red);
+        Assert.Equal(Side.Red, match.ComputerSide);
+        Assert.IsType<ComputerPlayer>(computer);
+        Assert.False(match.TryMove(M("h2e2").From, M("h2e2").To));
+        Assert.True(match.Play(computer, M("h2e2")));
+        Assert.False(match.Undo());
+
+        Taps(match, "h9g7");
+        Assert.True(match.Play(computer, M("h0g2")));
+        Assert.True(match.Undo());
+        Assert.Equal(M("h2e2"), Assert.Single(match.History).Move);
+        Assert.Equal(Side.Black, match.SideToMove);
+    }
+
+    [Fact]
     public void TakingTheKingEndsTheMatchOnce()
     {
         var match = ChessMatch.TwoPlayers(Fen.Parse(ChariotTakesKing));

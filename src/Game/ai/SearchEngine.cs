@@ -7,7 +7,7 @@ namespace Xiangqi.Ai;
 
 /// <summary>
 /// The computer's search as the game knows it: the core's <see cref="ClassicSearch"/> on a copy of the
-/// game's grid, black to move at the root, its choice handed over as a move record of the game.
+/// game's grid, the computer's side (black unless told) to move at the root, its choice handed over as a move record of the game.
 /// </summary>
 public partial class SearchEngine
 {
@@ -23,6 +23,9 @@ public partial class SearchEngine
     public ChessReseting.Chess bestStep;
     /// <summary>The search's copy of the board; equal to the searched position once a search is over.</summary>
     public int[,] unrealBoard = new int[10, 9];
+
+    /// <summary>The side to move at the root: black, unless the computer plays red.</summary>
+    public Side rootSide = Side.Black;
 
     /// <summary>Root score of the last search.</summary>
     public int rootScore;
@@ -61,8 +64,8 @@ public partial class SearchEngine
     /// </summary>
     public int PrincipalVariation(int depth, int alpha, int beta)
     {
-        // Black is to move at the root; the sides take turns from there.
-        var side = (searchDepth - depth) % 2 != 0 ? Side.Red : Side.Black;
+        // The root side is to move at the root; the sides take turns from there.
+        var side = (searchDepth - depth) % 2 != 0 ? rootSide.Opponent() : rootSide;
         int score = search.Search(BoardCells.Of(unrealBoard), side, depth, alpha, beta);
         if (depth == searchDepth && search.HasBestMove)
         {
@@ -80,8 +83,8 @@ public partial class SearchEngine
     /// <summary>±19990 from the side to move's view when a king is missing (its own: −, the enemy's: +), else 0.</summary>
     public int IsGameOver(int[,] position, int depth)
     {
-        int k = (searchDepth - depth + 1) % 2;
-        return ClassicSearch.KingTakenScore(BoardCells.Of(position), red: k != 1);
+        bool rootMoves = (searchDepth - depth) % 2 == 0;
+        return ClassicSearch.KingTakenScore(BoardCells.Of(position), red: rootMoves == (rootSide == Side.Red));
     }
 
     /// <summary>Plays a move on <see cref="unrealBoard"/>; returns the code that stood on its target.</summary>

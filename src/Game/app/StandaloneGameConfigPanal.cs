@@ -23,9 +23,14 @@ public sealed class StandaloneGameConfigPanal : BasePanal
 
     public static readonly string[] xianShouNames = ["玩家先走", "电脑先走"];
 
+    public const string PlayerTakesRedNote = "玩家执红，电脑执黑；难度越高，电脑想得越深";
+    public const string ComputerTakesRedNote = "电脑执红，玩家执黑；难度越高，电脑想得越深";
+
     public Dropdown GameLevelDropdown = null!;
     public Dropdown XianShoulDropdown = null!;
     public Button SureBtn = null!;
+    private Dropdown rulesDropdown = null!;
+    private Text noteTx = null!;
 
     public override void OnCreate()
     {
@@ -36,7 +41,15 @@ public sealed class StandaloneGameConfigPanal : BasePanal
         GameLevelDropdown.ValueChanged += OnGameLevelDropdownClick;
         XianShoulDropdown.ValueChanged += OnXianShoulDropdownClick;
         SureBtn.Click += OnSureBtnClick;
+        rulesDropdown = ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.RulesDropdown);
+        noteTx = ViewFind.Get<Text>(Node, "Bg/StandaloneGameConfigView/NoteTx");
+        rulesDropdown.ValueChanged += _ => ShowSeats();
+        XianShoulDropdown.ValueChanged += _ => ShowSeats();
     }
+
+    /// <summary>Under standard rules red opens, so a computer moving first takes red; the note says who plays which side.</summary>
+    private void ShowSeats() =>
+        noteTx.Value = rulesDropdown.Value == 1 && XianShoulDropdown.Value == 1 ? ComputerTakesRedNote : PlayerTakesRedNote;
 
     /// <summary>The outside engines listed after the ten levels, as they were when the panel opened.</summary>
     private List<OutsideEngineEntry> engines = [];
@@ -51,8 +64,8 @@ public sealed class StandaloneGameConfigPanal : BasePanal
         GameLevelDropdown.AddOptions(levelNames.Concat(engines.Select(EngineOptionName)));
         SavedChoice.SetUp(XianShoulDropdown, SaveDataToLocalKey.XianShouIdPVE, OnXianShoulDropdownClick);
         SavedChoice.SetUp(GameLevelDropdown, SaveDataToLocalKey.StandaloneGameLevelId, OnGameLevelDropdownClick);
-        MatchSettings.SetUp(ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.RulesDropdown),
-            ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.TimeDropdown));
+        MatchSettings.SetUp(rulesDropdown, ViewFind.Get<Dropdown>(Node, "Bg/StandaloneGameConfigView/" + MatchSettings.TimeDropdown));
+        ShowSeats();
     }
 
     public override void OnResume() => base.OnResume();

@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Game;
 
@@ -77,15 +78,27 @@ public partial class ChessReseting
 
     private void TakeBackForUndo()
     {
-        if (gameManager.chessPeople == 1)
+        if (gameManager.chessPeople == 1 && gameManager.ComputerSide == Side.Red && resetCount >= 1
+            && Piece.Of(chessSteps[resetCount - 1].chessOneID, Side.Black))
+        {
+            // The player's black move ended the game, so the computer made no reply: only it is taken back.
+            TakeBack(resetCount - 1);
+            gameManager.chessMove = false;
+            resetCount -= 1;
+            gameManager.gameOver = false;
+            UIManager.Instance.ShowTip("黑方走");
+            gameManager.checkmate.JudgeIfCheckmate();
+            chessSteps[resetCount] = default;
+        }
+        else if (gameManager.chessPeople == 1)
         {
             if (resetCount < 2) return;
             TakeBack(resetCount - 1);
             TakeBack(resetCount - 2);
-            gameManager.chessMove = true;
+            gameManager.chessMove = gameManager.PlayerSide == Side.Red;
             resetCount -= 2;
             gameManager.gameOver = false;
-            UIManager.Instance.ShowTip("红方走");
+            UIManager.Instance.ShowTip(GameManager.TurnTip(gameManager.PlayerSide));
             gameManager.checkmate.JudgeIfCheckmate();
             chessSteps[resetCount] = default;
             chessSteps[resetCount + 1] = default;

@@ -180,6 +180,8 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         var gm = gameManager;
         gm.HideClickUI();
         if (gm.chessPeople == 3) gm.EndIfHistoryFull();
+        // The player took black against a computer playing red: its reply follows.
+        else if (!gm.gameOver && gm.ComputerToMove) gm.StartAiMove();
     }
 
     private void RedTail()
@@ -195,7 +197,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         }
         if (gm.gameOver) return;
         UIManager.Instance.ShowTip("黑方走");
-        if (gm.chessPeople != 2 && !gm.chessMove) gm.StartAiMove();
+        if (gm.chessPeople != 2 && gm.SideToMove == gm.ComputerSide) gm.StartAiMove();
     }
 
     public void SetParent(Node parent) => Node.SetParent(parent);

@@ -42,10 +42,10 @@ public sealed partial class GameManager
         int strongMilliseconds = SearchLevels.StrongMilliseconds(currentLevel);
         var asking = AskOutsideEngine(engine);
         while (asking.MoveNext()) yield return asking.Current;
-        bool outsideAnswered = IsPlayableBlackMove(engine.bestStep);
+        bool outsideAnswered = IsPlayableComputerMove(engine.bestStep);
         if (!outsideAnswered && strongMilliseconds > 0)
         {
-            var analysis = strongTurn = new BackgroundAnalysis(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds,
+            var analysis = strongTurn = new BackgroundAnalysis(chessBoard, ComputerSide == Side.Red, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds,
                 varietySeed: (ulong)World.Random.Range(1, int.MaxValue));
             while (!analysis.IsDone) yield return Wait.NextFrame;
             strongTurn = null;
@@ -57,18 +57,19 @@ public sealed partial class GameManager
         {
             var board = (int[,])chessBoard.Clone();
             int depth = searchLevel;
+            engine.rootSide = ComputerSide;
             var action = new ThreadedAction(() => runSearch(engine, board, depth));
             var waiting = action.WaitForComplete();
             while (waiting.MoveNext()) yield return waiting.Current;
             failure = action.Failure;
         }
 
-        if (!IsPlayableBlackMove(engine.bestStep))
+        if (!IsPlayableComputerMove(engine.bestStep))
         {
             if (failure != null) Log.Error("The computer's search failed; it plays the first legal move instead.");
-            if (!TryFirstLegalBlackMove(out engine.bestStep))
+            if (!TryFirstLegalMove(out engine.bestStep))
             {
-                BlackHasNoMove();
+                ComputerHasNoMove();
                 robot = null;
                 yield break;
             }
@@ -84,8 +85,8 @@ public sealed partial class GameManager
         checkmate.JudgeIfCheckmate();
         if (!gameOver)
         {
-            chessMove = true;
-            UIManager.Instance.ShowTip("红方走");
+            chessMove = PlayerSide == Side.Red;
+            UIManager.Instance.ShowTip(TurnTip(PlayerSide));
         }
         robot = null;
     }
@@ -118,8 +119,8 @@ public sealed partial class GameManager
         ClearCurrentCanMoveUIStack();
         lastChessOrGrid = null;
         chessReseting.ResetChessBorder();
-        chessMove = true;
-        UIManager.Instance.ShowTip("红方走");
+        chessMove = PlayerSide == Side.Red;
+        UIManager.Instance.ShowTip(TurnTip(PlayerSide));
         checkmate.JudgeIfCheckmate();
         return true;
     }
@@ -137,16 +138,16 @@ public sealed partial class GameManager
         searchEngine = new SearchEngine();
     }
 
-    private bool IsPlayableBlackMove(ChessReseting.Chess step)
+    private bool IsPlayableComputerMove(ChessReseting.Chess step)
     {
         int fx = step.from.x, fy = step.from.y, tx = step.to.x, ty = step.to.y;
         if (fx < 0 || fx > 9 || fy < 0 || fy > 8 || tx < 0 || tx > 9 || ty < 0 || ty > 8) return false;
         if (fx == tx && fy == ty) return false;
-        return Piece.IsBlack(chessBoard[fx, fy]) && MatchOnBoard().IsLegal(new Move(fx, fy, tx, ty));
+        return Piece.Of(chessBoard[fx, fy], ComputerSide) && MatchOnBoard().IsLegal(new Move(fx, fy, tx, ty));
     }
 
-    /// <summary>The first move the match lists for black (the generator's order), when the search chose none.</summary>
-    private bool TryFirstLegalBlackMove(out ChessReseting.Chess step)
+    /// <summary>The first move the match lists for the computer's side (the generator's order), when the search chose none.</summary>
+    private bool TryFirstLegalMove(out ChessReseting.Chess step)
     {
         step = default;
         var moves = MatchOnBoard().LegalMoves();
@@ -156,11 +157,11 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Black cannot move at all: red wins.</summary>
-    private void BlackHasNoMove()
+    /// <summary>The computer's side cannot move at all: the player wins.</summary>
+    private void ComputerHasNoMove()
     {
-        Log.Info("Black has no legal move: red wins.");
-        GameResultTypeActionBraodCact(GameResultType.SucceedRed, ResultCause.NoMove);
+        Log.Info(ComputerSide == Side.Black ? "Black has no legal move: red wins." : "Red has no legal move: black wins.");
+        GameResultTypeActionBraodCact(PlayerSide == Side.Red ? GameResultType.SucceedRed : GameResultType.SucceedBlack, ResultCause.NoMove);
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
         gameOver = true;
     }

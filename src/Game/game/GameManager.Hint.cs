@@ -18,9 +18,9 @@ public sealed partial class GameManager
     /// <summary>True while a hint is being worked out.</summary>
     public bool IsHintThinking => hintSearch != null;
 
-    /// <summary>A hint is offered to the player whose turn it is: in a game against the computer only on red's turn.</summary>
+    /// <summary>A hint is offered to the player whose turn it is: in a game against the computer only on the player's turn.</summary>
     public bool CanHint => chessBorderHasLoad && !gameOver
-        && (chessPeople == 2 || (chessPeople == 1 && chessMove && !IsComputerThinking));
+        && (chessPeople == 2 || (chessPeople == 1 && SideToMove == PlayerSide && !IsComputerThinking));
 
     public void ShowHint()
     {

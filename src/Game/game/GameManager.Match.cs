@@ -11,6 +11,26 @@ public sealed partial class GameManager : ILanPeer
     /// <summary>The running match; <see cref="MatchOnBoard"/> gives it in step with the board.</summary>
     public ChessMatch? match;
 
+    /// <summary>
+    /// The side the computer takes in a new game against it: black, or red under standard rules when
+    /// the computer moves first. The running match holds it (<see cref="ComputerSide"/>).
+    /// </summary>
+    public Side computerSide = Side.Black;
+
+    /// <summary>The side the computer holds in a game against it (black when no computer plays).</summary>
+    public Side ComputerSide => match?.ComputerSide ?? computerSide;
+
+    /// <summary>The side the player at this machine holds against the computer.</summary>
+    public Side PlayerSide => ComputerSide.Opponent();
+
+    /// <summary>True in a game against the computer while the side to move is the computer's.</summary>
+    public bool ComputerToMove => chessPeople == 1 && SideToMove == ComputerSide;
+
+    public Side SideToMove => chessMove ? Side.Red : Side.Black;
+
+    /// <summary>The turn tip of <paramref name="side"/>: "红方走" or "黑方走".</summary>
+    public static string TurnTip(Side side) => side == Side.Red ? "红方走" : "黑方走";
+
     /// <summary>While a record's moves are put on the board at once: no sounds, no log lines, no markers.</summary>
     private bool replaying;
 
@@ -36,7 +56,7 @@ public sealed partial class GameManager : ILanPeer
         var start = Position.FromGrid(chessBoard, chessMove ? Side.Red : Side.Black);
         match = Mode switch
         {
-            MatchMode.Computer => ChessMatch.AgainstComputer(start, currentLevel, NewMatchClock(), ruleSet),
+            MatchMode.Computer => ChessMatch.AgainstComputer(start, currentLevel, NewMatchClock(), ruleSet, computerSide),
             MatchMode.Lan => ChessMatch.Lan(start, LocalSide, this, NewMatchClock(), ruleSet),
             _ => ChessMatch.TwoPlayers(start, NewMatchClock(), ruleSet),
         };
@@ -61,6 +81,7 @@ public sealed partial class GameManager : ILanPeer
     {
         if (running.Mode != Mode || running.Rules != ruleSet) return false;
         if (Mode == MatchMode.Lan && !running.PlayerOf(LocalSide).IsLocal) return false;
+        if (Mode == MatchMode.Computer && running.ComputerSide != computerSide) return false;
         if (running.SideToMove != (chessMove ? Side.Red : Side.Black)) return false;
         if (running.IsOver && !gameOver) return false;
         var cells = running.Cells;

@@ -9,17 +9,17 @@ namespace Xiangqi.Game;
 // is told and the built-in search plays on at the level handed over with it.
 public sealed partial class GameManager
 {
-    /// <summary>The outside engine playing black, while one was chosen and has not failed.</summary>
+    /// <summary>The outside engine playing the computer's side, while one was chosen and has not failed.</summary>
     public OutsideEngineTurn? outsideEngine;
 
     public static string EngineFailedTip(string problem) => $"外部引擎出错：{problem}。改由电脑接着下";
 
-    /// <summary>The name of the outside engine that plays black, while it does; null for the built-in search.</summary>
+    /// <summary>The name of the outside engine that plays for the computer, while it does; null for the built-in search.</summary>
     public string? OutsideEngineName => outsideEngine is { Failed: false } ? outsideEngineName : null;
 
     private string outsideEngineName = "";
 
-    /// <summary>Plays black with the engine <paramref name="name"/> at <paramref name="path"/>, <paramref name="milliseconds"/> a move.</summary>
+    /// <summary>Plays the computer's side with the engine <paramref name="name"/> at <paramref name="path"/>, <paramref name="milliseconds"/> a move.</summary>
     public void UseOutsideEngine(string path, int milliseconds, string name)
     {
         outsideEngine?.Dispose();
@@ -27,12 +27,12 @@ public sealed partial class GameManager
         outsideEngineName = name;
     }
 
-    /// <summary>Asks the outside engine for black's move into <paramref name="found"/>; ends with it unset when the engine has none to give.</summary>
+    /// <summary>Asks the outside engine for the computer's move into <paramref name="found"/>; ends with it unset when the engine has none to give.</summary>
     private IEnumerator<Wait> AskOutsideEngine(SearchEngine found)
     {
         var outside = outsideEngine;
         if (outside == null || outside.Failed) yield break;
-        outside.Start(chessBoard, false, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), ruleSet);
+        outside.Start(chessBoard, ComputerSide == Core.Side.Red, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), ruleSet);
         while (!outside.IsDone) yield return Wait.NextFrame;
         if (outside.TakeMove() is { } move)
         {

@@ -151,15 +151,8 @@ public sealed partial class GameManager : Behaviour
         chessMove = xianshou;
         gameOver = false;
         BeginMatch();
-        if (xianshou)
-        {
-            UIManager.Instance.ShowTip("红方走");
-        }
-        else
-        {
-            UIManager.Instance.ShowTip("黑方走");
-            StartAiMove();
-        }
+        UIManager.Instance.ShowTip(TurnTip(SideToMove));
+        if (SideToMove == ComputerSide) StartAiMove();
     }
 
     public Node FindNeedGrid(int x, int y) => boardGrid[x, y];

@@ -18,6 +18,7 @@ public sealed class SavedGame
     public const string RulesTag = "XqRules";
     public const string TimeTag = "XqTime";
     public const string GameClocksTag = "XqGameClocks";
+    public const string ComputerSideTag = "XqComputer";
     private const string StandardRulesValue = "standard";
 
     public required GameRecord Record { get; init; }
@@ -29,6 +30,8 @@ public sealed class SavedGame
     /// <summary>Seconds left on the clock of the side to move; null: a fresh 120.</summary>
     public int? ClockSeconds { get; init; }
     public bool Flipped { get; init; }
+    /// <summary>The side the computer plays in a game against it (red only under standard rules with the computer first).</summary>
+    public Side ComputerSide { get; init; } = Side.Black;
     /// <summary>The rules the game was played under; null for a record not kept by this game (the settings' choice then).</summary>
     public RuleSet? Rules { get; init; }
     /// <summary>The time control the game was played with; null as for <see cref="Rules"/>.</summary>
@@ -52,6 +55,7 @@ public sealed class SavedGame
         Record.OtherTags.Add(new(LayoutTag, Layout));
         if (ClockSeconds is int clock) Record.OtherTags.Add(new(ClockTag, Number(clock)));
         if (Flipped) Record.OtherTags.Add(new(FlippedTag, "1"));
+        if (ComputerSide == Side.Red) Record.OtherTags.Add(new(ComputerSideTag, "red"));
         if (Rules == RuleSet.Strict) Record.OtherTags.Add(new(RulesTag, StandardRulesValue));
         if (Time is { } time) Record.OtherTags.Add(new(TimeTag, Number((int)time)));
         if (GameClockSeconds is var (red, black)) Record.OtherTags.Add(new(GameClocksTag, Number(red) + "," + Number(black)));
@@ -90,6 +94,7 @@ public sealed class SavedGame
             Layout = Tag(LayoutTag) ?? "Whole",
             ClockSeconds = Int(ClockTag) is int c && c is > 0 and <= 120 ? c : null,
             Flipped = Tag(FlippedTag) == "1",
+            ComputerSide = Tag(ComputerSideTag) == "red" ? Side.Red : Side.Black,
             Rules = Tag(RulesTag) == StandardRulesValue ? RuleSet.Strict : RuleSet.Game,
             Time = Match.Clocks.TimeControls.FromIndex(Int(TimeTag) ?? 0),
             GameClockSeconds = ClockPair(Tag(GameClocksTag)),

@@ -31,6 +31,7 @@ public static class MatchResume
         gm.InitGameDataStandalone(screen.BoardViewTrf, saved.Record.StartPosition().ToGrid());
         if (Fen.TryParse(saved.Record.StartFen, out var start, out var clock, out _)) gm.startClock = (start.Key, clock);
         gm.SetBoardFlipped(saved.Flipped);
+        gm.computerSide = saved.ChessPeople == 1 ? saved.ComputerSide : Side.Black;
         if (!gm.ReplayMoves(saved.Record.Moves, saved.RedFirst))
         {
             Log.Warning("A move of the record cannot be played here; the game goes on from the move before it.");
@@ -91,6 +92,7 @@ public static class MatchResume
             Layout = handOver.SceneJumpDataDicGet(SceneJumpDataType.ChessBorderType) as string ?? "Whole",
             ClockSeconds = screen.ClockSecondsLeft,
             Flipped = gm.boardFlipped,
+            ComputerSide = gm.chessPeople == 1 ? gm.ComputerSide : Core.Side.Black,
             Rules = gm.ruleSet,
             Time = gm.timeControl,
             GameClockSeconds = gm.match?.Clock is Match.Clocks.GameClock clocks

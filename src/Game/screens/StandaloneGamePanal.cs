@@ -142,6 +142,9 @@ public sealed class StandaloneGamePanal : Behaviour
             return;
         }
         gm.InitGameDataStandalone(BoardViewTrf, board);
+        gm.computerSide = ComputerTakesRed() ? Core.Side.Red : Core.Side.Black;
+        // The player's side at the bottom: black when the computer took red.
+        if (gm.computerSide == Core.Side.Red) gm.SetBoardFlipped(true);
         gm.StartGameStandalone(XianShou());
         // The LAN lobby hands over the connection it made; the game waits for both players to press start.
         if (gm.chessPeople == 3)
@@ -152,11 +155,17 @@ public sealed class StandaloneGamePanal : Behaviour
     }
 
     /// <summary>
-    /// Whether red (the player's side) moves first. Under standard rules red always opens; the computer
-    /// plays black here, so "电脑先走" does not apply to them.
+    /// Whether red moves first. Under standard rules red always opens (with "电脑先走" the computer takes
+    /// red); under 吃将 "电脑先走" lets the computer, which plays black, move first.
     /// </summary>
     private static bool XianShou() =>
-        GameManager.Instance.ruleSet == Core.RuleSet.Strict || (HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true);
+        GameManager.Instance.ruleSet == Core.RuleSet.Strict || PlayerFirst();
+
+    /// <summary>The computer takes red: a game against it under standard rules with "电脑先走".</summary>
+    private static bool ComputerTakesRed() =>
+        GameManager.Instance.chessPeople == 1 && GameManager.Instance.ruleSet == Core.RuleSet.Strict && !PlayerFirst();
+
+    private static bool PlayerFirst() => HandOver.SceneJumpDataDicGet(SceneJumpDataType.XianShou) as bool? ?? true;
 
     public void ShowTipActionCallBack(string str)
     {
@@ -176,7 +185,7 @@ public sealed class StandaloneGamePanal : Behaviour
     public void BlackSideMove()
     {
         NoteNewGame();
-        if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(true);
+        if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(GameManager.Instance.ComputerSide == Core.Side.Black);
         MoveTurnFlagTo(BlackJiangTrf);
         StartMoveCountDown(BlackJiangMoveChessCountDownTx);
     }
@@ -185,7 +194,7 @@ public sealed class StandaloneGamePanal : Behaviour
     {
         NoteNewGame();
         ShowRules();
-        if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(false);
+        if (GameManager.Instance.chessPeople == 1) AiSiKaoLoadingViewShowOrHide(GameManager.Instance.ComputerSide == Core.Side.Red);
         MoveTurnFlagTo(RedJiangTrf);
         StartMoveCountDown(RedJiangMoveChessCountDownTx);
     }

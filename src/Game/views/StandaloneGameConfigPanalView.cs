@@ -19,7 +19,7 @@ public static class StandaloneGameConfigPanalView
         ViewKit.RowCaption(view, "XianShouTx", "先手", 130, 860);
         ViewKit.Dropdown(view, "XianShoulDropdown", new Vec2(110, 130), new Vec2(560, 120), StandaloneGameConfigPanal.xianShouNames);
         MatchSettingsView.AddRows(view, 0, -130, 860);
-        ViewKit.Label(view, "NoteTx", "玩家执红，电脑执黑；难度越高，电脑想得越深", new Vec2(0, -250), new Vec2(800, 110),
+        ViewKit.Label(view, "NoteTx", StandaloneGameConfigPanal.PlayerTakesRedNote, new Vec2(0, -250), new Vec2(800, 110),
             ViewKit.SmallFont, Palette.Ink.WithAlpha(190));
 
         ViewKit.Piece(bg, "RedPieceIm", "帥", new Vec2(-200, -300), 150, red: true);

@@ -23,6 +23,22 @@ public class SearchTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AComputerPlayingRedChoosesTheMirrorOfBlacksOpening(int depth)
+    {
+        var black = new SearchEngine();
+        black.SearchAGoodMove(Boards.Layout("Whole"), depth);
+        var red = new SearchEngine { rootSide = Core.Side.Red };
+        red.SearchAGoodMove(Boards.Layout("Whole"), depth);
+
+        var (fx, fy, tx, ty) = Chosen(black);
+        Assert.Equal((9 - fx, fy, 9 - tx, ty), Chosen(red));
+        Assert.Equal(black.rootScore, red.rootScore);
+    }
+
+    [Theory]
     [InlineData(1, 2, 1, 9, 1, 372)]
     [InlineData(2, 0, 1, 2, 2, 1)]
     [InlineData(3, 2, 1, 4, 1, 83)]
