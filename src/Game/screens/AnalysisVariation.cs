@@ -9,7 +9,8 @@ namespace Xiangqi.Screens;
 
 /// <summary>
 /// A click on one of the analysis's lines plays it out on the board as a variation: the moves of the line
-/// (as many as the line shows) one after another on the shown copy of the board, the game itself untouched;
+/// (as many as the line shows) one after another on the shown copy of the board, the game itself untouched,
+/// while the panel keeps that line's text;
 /// then, after a last look, the board goes back to the position the line was found for. A tap on the
 /// board, a click on the same line, a new move or a step in the move list ends it at once.
 /// </summary>
@@ -82,6 +83,7 @@ public sealed class AnalysisVariation : Behaviour
         }
         if (steps.Count == 0) return;
         PlayingLine = index;
+        analysis.HoldLines = true;
         origin = (moves.Record.Count, moves.ShownPly);
         lineLights[index].Color = litColor;
         shownStep = -1;
@@ -115,6 +117,7 @@ public sealed class AnalysisVariation : Behaviour
     {
         if (!IsPlaying) return;
         Cancel(stepTimer);
+        analysis.HoldLines = false;
         lineLights[PlayingLine].Color = Color.Clear;
         PlayingLine = -1;
         steps.Clear();

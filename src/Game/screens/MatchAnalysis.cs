@@ -33,6 +33,9 @@ public sealed class MatchAnalysis : Behaviour
 
     public bool IsOn { get; private set; }
 
+    /// <summary>While set, the panel keeps the lines it shows (a line of them is being played out) and the search goes on.</summary>
+    public bool HoldLines { get; set; }
+
     /// <summary>Whether the search is thinking now (false once it is off, or has proven a mate).</summary>
     public bool IsThinking => analysis?.IsRunning ?? false;
 
@@ -104,7 +107,7 @@ public sealed class MatchAnalysis : Behaviour
         }
         Follow();
         var latest = analysis!.Latest;
-        if (latest == null || ReferenceEquals(latest, shown) || latest.Request != analysis.Request) return;
+        if (HoldLines || latest == null || ReferenceEquals(latest, shown) || latest.Request != analysis.Request) return;
         shown = latest;
         Show(latest);
     }

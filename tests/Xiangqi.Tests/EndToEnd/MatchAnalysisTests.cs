@@ -78,8 +78,14 @@ public sealed class MatchAnalysisTests
         Assert.True(variation.IsPlaying);
         Assert.Equal(1, variation.PlayingLine);
         Assert.InRange(variation.Line.Count, 2, AnalysisVariation.MostMoves);
-        // The line is black's to play from the game's position, and the board shows it move by move.
+        // The line is black's to play from the game's position, and the board shows it move by move; the
+        // panel keeps the line's text while the search goes on.
         var walk = Position.FromGrid(game, Side.Black);
+        string lineText = Xiangqi.Ai.AnalysisText.Line(walk, variation.Line, AnalysisVariation.MostMoves);
+        Assert.EndsWith(lineText, screen.LineTx[1].Value);
+        Thread.Sleep(600);
+        app.Host.RunFrame();
+        Assert.EndsWith(lineText, screen.LineTx[1].Value);
         for (int step = 0; step < variation.Line.Count; step++)
         {
             var move = variation.Line[step];
