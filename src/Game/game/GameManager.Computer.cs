@@ -67,6 +67,7 @@ public sealed partial class GameManager
         if (!IsPlayableComputerMove(engine.bestStep))
         {
             if (failure != null) Log.Error("The computer's search failed; it plays the first legal move instead.");
+            else Log.Info(NoPlayableChoiceLog);
             if (!TryFirstLegalMove(out engine.bestStep))
             {
                 ComputerHasNoMove();
@@ -90,6 +91,8 @@ public sealed partial class GameManager
         }
         robot = null;
     }
+
+    public const string NoPlayableChoiceLog = "The computer chose no move it can play; it plays the first legal move instead.";
 
     /// <summary>A move of the strong search as the move record the game applies (only from and to set).</summary>
     private static ChessReseting.Chess StepOf(int move)

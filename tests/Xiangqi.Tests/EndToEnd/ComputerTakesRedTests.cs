@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Game;
 
 namespace Xiangqi.Tests.EndToEnd;
 
@@ -61,6 +62,7 @@ public sealed class ComputerTakesRedTests : IDisposable
         Assert.True(app.Host.RunUntil(() => !gm.chessMove, 5f), "the computer did not reply");
         Assert.Equal(3, gm.chessReseting.resetCount);
         Assert.True(MovedRed(app, 2));
+        Assert.DoesNotContain(GameManager.NoPlayableChoiceLog, app.Host.LogTexts(Engine.Core.LogLevel.Info));
 
         gm.UnDo();
         Assert.Equal(afterOpening, app.Board);

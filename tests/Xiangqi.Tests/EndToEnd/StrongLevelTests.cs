@@ -81,6 +81,22 @@ public class StrongLevelTests
     }
 
     [Fact]
+    public void At_level_nine_a_computer_given_red_opens_with_a_legal_red_move()
+    {
+        using var app = new AppDriver();
+        GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.RulesId), "2");
+        app.OpenMatch(chessPeople: 1, xianShou: false, level: 9);
+        var before = (int[,])app.Board.Clone();
+        RunUntilReal(app.Host, () => !app.Game.chessMove);
+        Assert.Equal(1, app.Game.chessReseting.resetCount);
+        var opening = app.Game.chessReseting.chessSteps[0];
+        Assert.True(StrictlyLegal(before, true, (opening.from.x, opening.from.y), (opening.to.x, opening.to.y)));
+        Assert.Equal("黑方走", app.Tips[^1]);
+        // The search itself chose it, for red: it is not the stand-in move of a search that failed.
+        Assert.DoesNotContain(Game.GameManager.NoPlayableChoiceLog, app.Host.LogTexts(LogLevel.Info));
+    }
+
+    [Fact]
     public void A_board_the_strong_search_refuses_is_logged_with_its_reason_and_the_game_reports_the_result()
     {
         using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 10);
