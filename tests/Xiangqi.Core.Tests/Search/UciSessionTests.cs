@@ -31,7 +31,7 @@ public class UciSessionTests
     }
 
     [Fact]
-    public void A_stop_right_after_go_infinite_always_brings_a_move()
+    public async Task A_stop_right_after_go_infinite_always_brings_a_move()
     {
         // The stop may reach the session before the search thread has begun; it must still end that search.
         var output = new StringWriter();
@@ -45,7 +45,8 @@ public class UciSessionTests
                 session.Handle("stop");
             }
         });
-        Assert.True(talking.Wait(TimeSpan.FromSeconds(60)), "a stop was lost and a search ran on");
+        var finished = await Task.WhenAny(talking, Task.Delay(TimeSpan.FromSeconds(60)));
+        Assert.True(finished == talking, "a stop was lost and a search ran on");
         Assert.Equal(200, output.ToString().Split('\n').Count(l => l.StartsWith("bestmove ", StringComparison.Ordinal)));
     }
 
