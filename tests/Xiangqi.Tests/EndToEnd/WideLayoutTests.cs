@@ -40,6 +40,7 @@ public class WideLayoutTests
         var canvas = app.Host.World.Canvas;
         Assert.Equal(width > height, app.Host.World.IsWide);
         var board = app.Host.Find(Panel + "BoardFrame/ChessBoard");
+        var noteStrip = app.Host.Find(Panel + "GameMiDiBgMusic");
         var buttons = app.Host.Find("StandaloneGamePanal").GetAllInChildren<Button>()
             .Where(b => b.Node.ActiveInHierarchy).Select(b => b.Node).ToList();
         Assert.True(buttons.Count >= 6);
@@ -51,6 +52,7 @@ public class WideLayoutTests
         for (int i = 0; i < buttons.Count; i++)
         {
             Assert.False(Overlap(buttons[i], board), $"{buttons[i].Path} lies on the board");
+            Assert.False(Overlap(buttons[i], noteStrip), $"{buttons[i].Path} lies on the note strip");
             for (int j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i].Path} and {buttons[j].Path} overlap");
         }
