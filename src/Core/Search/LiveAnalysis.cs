@@ -19,12 +19,7 @@ public sealed class LiveAnalysis : ILiveAnalysis
     // Made on the analysis thread, not the caller's: its table is tens of megabytes.
     private volatile Analyser? analyser;
     private readonly Thread thread;
-    private readonly AutoResetEvent wake = new(false);
-    private readonly object gate = new();
-    private (Position Start, Move[] Moves, int Lines)? request;
-    private int requestNumber;
-    private bool ending;
-    private AnalysisSnapshot? latest;
+    private readonly AnalysisRequests requests = new();
 
     public LiveAnalysis(int hashMegabytes = 32)
     {
@@ -34,72 +29,40 @@ public sealed class LiveAnalysis : ILiveAnalysis
     }
 
     /// <summary>The newest findings, or null before the first depth of the current position is done.</summary>
-    public AnalysisSnapshot? Latest => Volatile.Read(ref latest);
+    public AnalysisSnapshot? Latest => requests.Latest;
 
     /// <summary>The number of the position asked for last; a snapshot with another number belongs to an older one.</summary>
-    public int Request => Volatile.Read(ref requestNumber);
+    public int Request => requests.Number;
 
     /// <summary>The game's own search does not fail.</summary>
     public string? Problem => null;
 
     /// <summary>True while a position is being analysed.</summary>
-    public bool IsRunning
-    {
-        get
-        {
-            lock (gate) return request != null;
-        }
-    }
+    public bool IsRunning => requests.IsRunning;
 
     /// <summary>Starts on the position after <paramref name="moves"/> from <paramref name="start"/>; what was being analysed is dropped.</summary>
     public int Start(Position start, IReadOnlyList<Move> moves, int lines = MaxLines)
     {
-        int number;
-        lock (gate)
-        {
-            number = ++requestNumber;
-            request = (start.Clone(), moves.ToArray(), Math.Clamp(lines, 1, MaxLines));
-        }
-        Volatile.Write(ref latest, null);
+        int number = requests.Ask(start, moves, lines);
         analyser?.Stop();
-        wake.Set();
         return number;
     }
 
     /// <summary>Stops thinking; the thread goes back to waiting.</summary>
     public void Stop()
     {
-        lock (gate)
-        {
-            requestNumber++;
-            request = null;
-        }
+        requests.Cancel();
         analyser?.Stop();
     }
 
     private void Work()
     {
         var search = analyser = new Analyser(hashMegabytes);
-        while (true)
-        {
-            wake.WaitOne();
-            (Position Start, Move[] Moves, int Lines) job;
-            int number;
-            lock (gate)
-            {
-                if (ending) return;
-                if (request is not { } asked) continue;
-                job = asked;
-                number = requestNumber;
-            }
+        while (requests.Next(out var job, out int number))
             Think(search, job.Start, job.Moves, job.Lines, number);
-        }
     }
 
-    private bool Current(int number)
-    {
-        lock (gate) return !ending && requestNumber == number;
-    }
+    private bool Current(int number) => requests.IsCurrent(number);
 
     private void Think(Analyser search, Position start, Move[] moves, int lineCount, int number)
     {
@@ -148,32 +111,19 @@ public sealed class LiveAnalysis : ILiveAnalysis
             if (!Current(number) || lines[0] == null) return;
             var found = lines.Where(l => l != null).OrderByDescending(l => l.Score).ToArray();
             long nps = clock.ElapsedMilliseconds > 0 ? nodes * 1000 / clock.ElapsedMilliseconds : nodes * 1000;
-            Volatile.Write(ref latest, new AnalysisSnapshot(number, now, found.Max(l => l.Depth), nodes, nps, found));
+            requests.Publish(new AnalysisSnapshot(number, now, found.Max(l => l.Depth), nodes, nps, found));
             if (lineCount == 0 || (Scores.IsMate(found[0].Score) && depth > Scores.Mate - Math.Abs(found[0].Score) + 2))
             {
-                WaitForNext(number);
+                // Nothing more to find (a mate is proven): rest until the position changes.
+                requests.Rest(number);
                 return;
             }
         }
     }
 
-    /// <summary>Nothing more to find (a mate is proven): rest until the position changes.</summary>
-    private void WaitForNext(int number)
-    {
-        lock (gate)
-        {
-            if (requestNumber == number) request = null;
-        }
-    }
-
     public void Dispose()
     {
-        lock (gate)
-        {
-            ending = true;
-            request = null;
-        }
+        requests.Dispose();
         analyser?.Stop();
-        wake.Set();
     }
 }

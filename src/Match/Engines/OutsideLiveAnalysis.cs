@@ -15,12 +15,9 @@ public sealed class OutsideLiveAnalysis : ILiveAnalysis
     private readonly string path;
     private readonly EngineTimeouts timeouts;
     private readonly Thread thread;
-    private readonly AutoResetEvent wake = new(false);
+    private readonly AnalysisRequests requests = new();
+    // Guards the engine and the problem, which the screen reads while the thread changes them.
     private readonly object gate = new();
-    private (Position Start, Move[] Moves, int Lines)? request;
-    private int requestNumber;
-    private bool ending;
-    private AnalysisSnapshot? latest;
     private string? problem;
     private OutsideEngine? engine;
 
@@ -32,19 +29,13 @@ public sealed class OutsideLiveAnalysis : ILiveAnalysis
         thread.Start();
     }
 
-    public AnalysisSnapshot? Latest => Volatile.Read(ref latest);
+    public AnalysisSnapshot? Latest => requests.Latest;
 
-    public int Request => Volatile.Read(ref requestNumber);
+    public int Request => requests.Number;
 
     public string? Problem => Volatile.Read(ref problem);
 
-    public bool IsRunning
-    {
-        get
-        {
-            lock (gate) return request != null;
-        }
-    }
+    public bool IsRunning => requests.IsRunning;
 
     /// <summary>The engine's process id while one runs.</summary>
     public int? ProcessId
@@ -55,49 +46,17 @@ public sealed class OutsideLiveAnalysis : ILiveAnalysis
         }
     }
 
-    public int Start(Position start, IReadOnlyList<Move> moves, int lines = LiveAnalysis.MaxLines)
-    {
-        int number;
-        lock (gate)
-        {
-            number = ++requestNumber;
-            request = (start.Clone(), moves.ToArray(), Math.Clamp(lines, 1, LiveAnalysis.MaxLines));
-        }
-        Volatile.Write(ref latest, null);
-        wake.Set();
-        return number;
-    }
+    public int Start(Position start, IReadOnlyList<Move> moves, int lines = LiveAnalysis.MaxLines) =>
+        requests.Ask(start, moves, lines);
 
-    public void Stop()
-    {
-        lock (gate)
-        {
-            requestNumber++;
-            request = null;
-        }
-    }
+    public void Stop() => requests.Cancel();
 
-    private bool Current(int number)
-    {
-        lock (gate) return !ending && requestNumber == number;
-    }
+    private bool Current(int number) => requests.IsCurrent(number);
 
     private void Work()
     {
-        while (true)
-        {
-            wake.WaitOne();
-            (Position Start, Move[] Moves, int Lines) job;
-            int number;
-            lock (gate)
-            {
-                if (ending) break;
-                if (request is not { } asked || problem != null) continue;
-                job = asked;
-                number = requestNumber;
-            }
+        while (requests.Next(out var job, out int number, () => Problem == null))
             Think(job.Start, job.Moves, job.Lines, number);
-        }
         engine?.Dispose();
     }
 
@@ -109,13 +68,13 @@ public sealed class OutsideLiveAnalysis : ILiveAnalysis
             lock (gate)
             {
                 engine = started;
-                if (started == null)
-                {
-                    problem = why ?? EngineTexts.CannotStart;
-                    request = null;
-                }
+                if (started == null) problem = why ?? EngineTexts.CannotStart;
             }
-            if (started == null) return;
+            if (started == null)
+            {
+                requests.Drop();
+                return;
+            }
         }
         var now = start.Clone();
         foreach (var move in moves) now.Make(move);
@@ -129,7 +88,7 @@ public sealed class OutsideLiveAnalysis : ILiveAnalysis
             long nps = thought.NodesPerSecond > 0 ? thought.NodesPerSecond
                 : clock.ElapsedMilliseconds > 0 ? thought.Nodes * 1000 / clock.ElapsedMilliseconds : 0;
             var found = lines.TakeWhile(l => l != null).Select(l => l!).ToArray();
-            Volatile.Write(ref latest, new AnalysisSnapshot(number, now, first.Depth, thought.Nodes, nps, found));
+            requests.Publish(new AnalysisSnapshot(number, now, first.Depth, thought.Nodes, nps, found));
         }
         var failed = engine!.Analyse(start, moves, lineCount, Heard, () => !Current(number));
         if (failed == null) return;
@@ -137,8 +96,8 @@ public sealed class OutsideLiveAnalysis : ILiveAnalysis
         {
             problem = failed;
             engine = null;
-            request = null;
         }
+        requests.Drop();
     }
 
     /// <summary>The engine's score in the search's own terms: centipawns, or a mate as <see cref="Scores.Mate"/> less its plies.</summary>
@@ -148,13 +107,5 @@ public sealed class OutsideLiveAnalysis : ILiveAnalysis
         return mate > 0 ? Scores.Mate - (2 * mate - 1) : -(Scores.Mate - 2 * -mate);
     }
 
-    public void Dispose()
-    {
-        lock (gate)
-        {
-            ending = true;
-            request = null;
-        }
-        wake.Set();
-    }
+    public void Dispose() => requests.Dispose();
 }
