@@ -37,7 +37,7 @@ public static class GameSceneView
         ViewKit.Button(bg, "CopyFenBtn", "复制局面", new Vec2(-430, -771), recordSize, ViewKit.Look.Wood, 32);
         // The record row is full with the note strip between its buttons; 摆棋 takes the free end of the
         // lower player row (the upper row's end holds the level).
-        ViewKit.Button(bg, "EditPositionBtn", "摆棋", new Vec2(410, BoardY - 720), new Vec2(200, 70), ViewKit.Look.Wood, 36);
+        ViewKit.Button(bg, "EditPositionBtn", "摆棋", new Vec2(420, BoardY - 720), recordSize, ViewKit.Look.Wood, 32);
         ViewKit.Button(bg, "ExportBtn", "导出棋谱", new Vec2(430, -771), recordSize, ViewKit.Look.Wood, 32);
         var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
 
