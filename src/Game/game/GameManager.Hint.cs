@@ -10,6 +10,8 @@ namespace Xiangqi.Game;
 public sealed partial class GameManager
 {
     public const int HintMilliseconds = 1000;
+    /// <summary>How long the search thinks for a hint (tests make it short).</summary>
+    internal int hintThinkingMilliseconds = HintMilliseconds;
 
     private BackgroundAnalysis? hintSearch;
     // Raised to end the hint under way, whatever it is doing.
@@ -33,7 +35,7 @@ public sealed partial class GameManager
         int moves = chessReseting.resetCount;
         bool red = chessMove;
         int run = ++hintRun;
-        var search = hintSearch = new BackgroundAnalysis(chessBoard, red, chessReseting.chessSteps.AsSpan(0, moves), HintMilliseconds);
+        var search = hintSearch = new BackgroundAnalysis(chessBoard, red, chessReseting.chessSteps.AsSpan(0, moves), hintThinkingMilliseconds);
         while (!search.IsDone)
         {
             if (PositionChanged(moves, red, run))

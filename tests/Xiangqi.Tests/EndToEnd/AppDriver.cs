@@ -86,6 +86,23 @@ public sealed class AppDriver : IDisposable
         return found;
     }
 
+    /// <summary>What the tests give the strong search for a computer move or a hint: a fifth of the hint's second.</summary>
+    public const int BriefThinkingMilliseconds = 200;
+
+    /// <summary>The strong search of <paramref name="game"/> thinks briefly, so the tests of what follows its answer wait little.</summary>
+    public static void ThinkBriefly(GameManager game)
+    {
+        game.strongThinkingMilliseconds = _ => BriefThinkingMilliseconds;
+        game.hintThinkingMilliseconds = BriefThinkingMilliseconds;
+    }
+
+    /// <summary>The game opened here thinks briefly (<see cref="ThinkBriefly(GameManager)"/>).</summary>
+    public AppDriver ThinkBriefly()
+    {
+        ThinkBriefly(Game);
+        return this;
+    }
+
     public int SoundCount(string name) => Host.Sounds.Count(s => s == name);
 
     /// <summary>Effects load in the background: wait (in simulated frames) until that many have been played.</summary>
