@@ -3,6 +3,7 @@ using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 
 namespace Xiangqi.Tests.EndToEnd;

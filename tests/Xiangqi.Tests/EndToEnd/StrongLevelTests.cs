@@ -6,6 +6,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.EndToEnd;
