@@ -22,6 +22,9 @@ public sealed partial class GameManager
     /// <summary>The search a computer turn runs on its background thread (tests put a failing one in its place).</summary>
     internal Action<SearchEngine, Position, int> runSearch = static (engine, board, depth) => engine.SearchAGoodMove(board, depth);
 
+    /// <summary>How long the strong search thinks for a move at a level (tests make it short).</summary>
+    internal Func<int, int> strongThinkingMilliseconds = SearchLevels.StrongMilliseconds;
+
     public void StartAiMove() => robot = StartRoutine(Robot());
 
     public IEnumerator<Wait> Robot()
@@ -40,7 +43,7 @@ public sealed partial class GameManager
         var engine = searchEngine;
         engine.bestStep = Move.None;
         Exception? failure = null;
-        int strongMilliseconds = SearchLevels.StrongMilliseconds(currentLevel);
+        int strongMilliseconds = strongThinkingMilliseconds(currentLevel);
         var asking = AskOutsideEngine(engine);
         while (asking.MoveNext()) yield return asking.Current;
         bool outsideAnswered = IsPlayableComputerMove(engine.bestStep);

@@ -4,6 +4,7 @@ using Xiangqi.Audio;
 using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Core.Puzzles;
+using Xiangqi.Framework;
 using Xiangqi.Match.Runs;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
