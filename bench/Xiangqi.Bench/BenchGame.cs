@@ -1,6 +1,7 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Bench;
 

@@ -4,6 +4,7 @@ using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 
 namespace Xiangqi.LanPlayer;

@@ -1,4 +1,4 @@
-using Xiangqi.Board;
+using Xiangqi.Core;
 using Xiangqi.Core.Search;
 
 namespace Xiangqi.Ai;
@@ -18,21 +18,26 @@ public sealed class BackgroundAnalysis
     private SearchResult? result;
 
     /// <summary>
-    /// Starts searching <paramref name="board"/> (copied) for <paramref name="milliseconds"/>. The game's
-    /// <paramref name="history"/>, the moves that led to it, lets the search see repetitions. A
-    /// <paramref name="varietySeed"/> other than 0 has the search pick among near-equal moves in the
-    /// opening, so that the computer does not play the same game every time.
+    /// Starts searching the position <paramref name="moves"/> lead to from <paramref name="start"/> (both
+    /// copied) for <paramref name="milliseconds"/>; the moves, the game so far, let the search see
+    /// repetitions. A <paramref name="varietySeed"/> other than 0 has the search pick among near-equal
+    /// moves in the opening, so that the computer does not play the same game every time.
     /// </summary>
-    public BackgroundAnalysis(int[,] board, bool redToMove, ReadOnlySpan<ChessReseting.Chess> history, int milliseconds, ulong varietySeed = 0)
+    public BackgroundAnalysis(Position start, IReadOnlyList<Move> moves, int milliseconds, ulong varietySeed = 0)
     {
-        var now = (int[,])board.Clone();
-        var start = StartOf(now, history);
-        bool redAtStart = redToMove ^ (history.Length % 2 == 1);
-        var moves = new int[history.Length];
-        for (int i = 0; i < history.Length; i++)
-            moves[i] = SearchPosition.MoveOf(Squares.Of(history[i].from.x, history[i].from.y), Squares.Of(history[i].to.x, history[i].to.y));
+        var walk = start.Clone();
+        var searchMoves = new int[moves.Count];
+        for (int i = 0; i < moves.Count; i++)
+        {
+            searchMoves[i] = SearchIccs.FromMove(moves[i]);
+            walk.Make(moves[i]);
+        }
+        var startGrid = start.ToGrid();
+        bool redAtStart = start.SideToMove == Side.Red;
+        var now = walk.ToGrid();
+        bool redToMove = walk.SideToMove == Side.Red;
         var limits = new SearchLimits(milliseconds, VarietySeed: varietySeed);
-        action = new ThreadedAction(() => result = Run(start, redAtStart, moves, now, redToMove, limits));
+        action = new ThreadedAction(() => result = Run(startGrid, redAtStart, searchMoves, now, redToMove, limits));
     }
 
     public bool IsDone => action.IsDone;
@@ -53,18 +58,5 @@ public sealed class BackgroundAnalysis
         if (found == null || (!found.HasMove && found.NoMoveReason == Analyser.IllegalGameMove))
             found = analyser.Analyse(now, redToMove, [], limits, null);
         return found;
-    }
-
-    /// <summary>The board before the moves of <paramref name="history"/> were played on it.</summary>
-    internal static int[,] StartOf(int[,] board, ReadOnlySpan<ChessReseting.Chess> history)
-    {
-        var start = (int[,])board.Clone();
-        for (int i = history.Length - 1; i >= 0; i--)
-        {
-            var step = history[i];
-            start[step.from.x, step.from.y] = step.chessOneID;
-            start[step.to.x, step.to.y] = step.chessTwoID;
-        }
-        return start;
     }
 }

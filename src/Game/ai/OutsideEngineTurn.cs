@@ -1,4 +1,3 @@
-using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Match.Engines;
 
@@ -43,14 +42,13 @@ public sealed class OutsideEngineTurn : IDisposable
     public bool IsDone => asking?.IsDone ?? false;
 
     /// <summary>
-    /// Asks for a move in the position <paramref name="board"/> (copied) reached by <paramref name="history"/>;
-    /// the engine gets the whole game when it can take it. Its move must be legal under <paramref name="rules"/>.
+    /// Asks for a move in the position <paramref name="moves"/> lead to from <paramref name="start"/>; the
+    /// engine gets the whole game when it can take it. Its move must be legal under <paramref name="rules"/>.
     /// </summary>
-    public void Start(int[,] board, bool redToMove, ReadOnlySpan<ChessReseting.Chess> history, RuleSet rules)
+    public void Start(Position start, IReadOnlyList<Move> moves, RuleSet rules)
     {
-        var start = Position.FromGrid(BackgroundAnalysis.StartOf(board, history), redToMove ^ (history.Length % 2 == 1) ? Side.Red : Side.Black);
-        var moves = new List<Move>(history.Length);
-        foreach (var step in history) moves.Add(new Move(step.from.x, step.from.y, step.to.x, step.to.y));
+        start = start.Clone();
+        var played = moves.ToList();
         reply = null;
         OutsideEngine? current;
         int turn;
@@ -59,7 +57,7 @@ public sealed class OutsideEngineTurn : IDisposable
             current = engine;
             turn = generation;
         }
-        asking = new ThreadedAction(() => reply = Ask(current, turn, start, moves, rules));
+        asking = new ThreadedAction(() => reply = Ask(current, turn, start, played, rules));
     }
 
     private EngineReply Ask(OutsideEngine? current, int turn, Position start, List<Move> moves, RuleSet rules)

@@ -1,4 +1,4 @@
-using Xiangqi.Board;
+using Xiangqi.Core;
 using Xiangqi.Core.Classic;
 
 namespace Xiangqi.Ai;
@@ -7,7 +7,7 @@ namespace Xiangqi.Ai;
 public partial class SearchEngine
 {
     /// <summary>The squares related to the piece being examined (filled by <see cref="GetRelatePos"/>).</summary>
-    public ChessReseting.ChessSteps[] relatePos = null!;
+    public (int x, int y)[] relatePos = null!;
     public int posCount;
     /// <summary>Base value of each piece kind, by code.</summary>
     public int[] baseValue = null!;
@@ -32,7 +32,7 @@ public partial class SearchEngine
 
     private void InitEvaluation()
     {
-        relatePos = new ChessReseting.ChessSteps[30];
+        relatePos = new (int x, int y)[30];
         baseValue = ClassicEvaluation.BaseValues.ToArray();
         flexValue = ClassicEvaluation.MobilityWeights.ToArray();
         attackPos = new int[10, 9];
@@ -44,8 +44,8 @@ public partial class SearchEngine
         for (int x = 0; x < 10; x++)
             for (int y = 0; y < 9; y++)
             {
-                r_bingValue[x, y] = ClassicEvaluation.PawnBonus(Core.Piece.RedPawn, x * 9 + y);
-                b_bingValue[x, y] = ClassicEvaluation.PawnBonus(Core.Piece.BlackPawn, x * 9 + y);
+                r_bingValue[x, y] = ClassicEvaluation.PawnBonus(Piece.RedPawn, x * 9 + y);
+                b_bingValue[x, y] = ClassicEvaluation.PawnBonus(Piece.BlackPawn, x * 9 + y);
             }
     }
 
@@ -66,13 +66,13 @@ public partial class SearchEngine
 
     public void AddPos(int x, int y)
     {
-        relatePos[posCount] = new ChessReseting.ChessSteps(x, y);
+        relatePos[posCount] = (x, y);
         posCount++;
     }
 
     /// <summary>May the piece on the from-square go to the to-square, whatever stands there (own pieces included)?</summary>
     public bool CanReach(int[,] position, int fromX, int fromY, int toX, int toY) =>
-        rules.IsVaild(position[fromX, fromY], position, fromX, fromY, toX, toY);
+        GameRules.Reaches(position[fromX, fromY], BoardCells.Of(position), fromX * 9 + fromY, toX * 9 + toY);
 
     /// <summary>The position bonus of the piece on (<paramref name="x"/>, <paramref name="y"/>): non-zero only for a pawn across the river.</summary>
     public int GetBingValue(int x, int y, int[,] position) => ClassicEvaluation.PawnBonus(position[x, y], x * 9 + y);

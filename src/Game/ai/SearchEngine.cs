@@ -1,13 +1,11 @@
-using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Core.Classic;
-using Xiangqi.Game;
 
 namespace Xiangqi.Ai;
 
 /// <summary>
-/// The computer's search as the game knows it: the core's <see cref="ClassicSearch"/> on a copy of the
-/// game's grid, the computer's side (black unless told) to move at the root, its choice handed over as a move record of the game.
+/// The computer's search as the game knows it: the core's <see cref="ClassicSearch"/> on a copy of a
+/// position, its side to move at the root, its choice left as a core <see cref="Move"/>.
 /// </summary>
 public partial class SearchEngine
 {
@@ -19,42 +17,43 @@ public partial class SearchEngine
 
     /// <summary>Depth of the current search in plies.</summary>
     public int searchDepth;
-    /// <summary>The move chosen at the root (only from and to are set).</summary>
-    public ChessReseting.Chess bestStep;
+    /// <summary>The move chosen at the root; <see cref="Move.None"/> until one is chosen.</summary>
+    public Move bestStep;
     /// <summary>The search's copy of the board; equal to the searched position once a search is over.</summary>
     public int[,] unrealBoard = new int[10, 9];
 
-    /// <summary>The side to move at the root: black, unless the computer plays red.</summary>
+    /// <summary>The side to move at the root of a search of a grid: black, unless the computer plays red.</summary>
     public Side rootSide = Side.Black;
 
     /// <summary>Root score of the last search.</summary>
     public int rootScore;
-    /// <summary>Whether the last search chose a move; false when black had none, or at depth 0.</summary>
+    /// <summary>Whether the last search chose a move; false when the side to move had none, or at depth 0.</summary>
     public bool hasBestStep;
 
-    /// <summary>The game's move lists, which hold the moves the search tries, in the same order.</summary>
-    public MovingOfChess movingOfChess;
-    private readonly Rules rules = new();
     private readonly ClassicSearch search = new();
 
-    public SearchEngine() : this(new MovingOfChess()) { }
-
-    public SearchEngine(MovingOfChess movingOfChess)
-    {
-        this.movingOfChess = movingOfChess;
-        InitEvaluation();
-    }
+    public SearchEngine() => InitEvaluation();
 
     /// <summary>Nodes visited by the last search.</summary>
     public long Nodes => search.Nodes;
 
-    /// <summary>Copies <paramref name="position"/> and searches it <paramref name="searchDepth"/> plies deep (at most 7); the choice is left in <see cref="bestStep"/>.</summary>
-    public void SearchAGoodMove(int[,] position, int searchDepth)
+    /// <summary>Searches a copy of <paramref name="position"/> <paramref name="searchDepth"/> plies deep, its side to move at the root; the choice is left in <see cref="bestStep"/>.</summary>
+    public void SearchAGoodMove(Position position, int searchDepth)
     {
-        this.searchDepth = searchDepth;
-        BoardCells.Of(position).CopyTo(BoardCells.Of(unrealBoard));
+        rootSide = position.SideToMove;
+        Search(position.Cells, searchDepth);
+    }
+
+    /// <summary>Copies <paramref name="position"/> and searches it <paramref name="searchDepth"/> plies deep (at most 7), <see cref="rootSide"/> to move; the choice is left in <see cref="bestStep"/>.</summary>
+    public void SearchAGoodMove(int[,] position, int searchDepth) => Search(BoardCells.Of(position), searchDepth);
+
+    private void Search(ReadOnlySpan<int> cells, int depth)
+    {
+        searchDepth = depth;
+        cells.CopyTo(BoardCells.Of(unrealBoard));
         hasBestStep = false;
-        rootScore = PrincipalVariation(searchDepth, -Infinity, Infinity);
+        bestStep = Move.None;
+        rootScore = PrincipalVariation(depth, -Infinity, Infinity);
     }
 
     /// <summary>
@@ -69,12 +68,7 @@ public partial class SearchEngine
         int score = search.Search(BoardCells.Of(unrealBoard), side, depth, alpha, beta);
         if (depth == searchDepth && search.HasBestMove)
         {
-            var move = search.BestMove;
-            bestStep = new ChessReseting.Chess
-            {
-                from = new ChessReseting.ChessSteps(move.FromRow, move.FromColumn),
-                to = new ChessReseting.ChessSteps(move.ToRow, move.ToColumn),
-            };
+            bestStep = search.BestMove;
             hasBestStep = true;
         }
         return score;
@@ -88,17 +82,19 @@ public partial class SearchEngine
     }
 
     /// <summary>Plays a move on <see cref="unrealBoard"/>; returns the code that stood on its target.</summary>
-    public int MakeMove(ChessReseting.Chess move)
+    public int MakeMove(Move move)
     {
-        int taken = unrealBoard[move.to.x, move.to.y];
-        unrealBoard[move.to.x, move.to.y] = unrealBoard[move.from.x, move.from.y];
-        unrealBoard[move.from.x, move.from.y] = 0;
+        var cells = BoardCells.Of(unrealBoard);
+        int taken = cells[move.To];
+        cells[move.To] = cells[move.From];
+        cells[move.From] = 0;
         return taken;
     }
 
-    public void UnMakeMove(ChessReseting.Chess move, int chessID)
+    public void UnMakeMove(Move move, int chessID)
     {
-        unrealBoard[move.from.x, move.from.y] = unrealBoard[move.to.x, move.to.y];
-        unrealBoard[move.to.x, move.to.y] = chessID;
+        var cells = BoardCells.Of(unrealBoard);
+        cells[move.From] = cells[move.To];
+        cells[move.To] = chessID;
     }
 }

@@ -1,4 +1,5 @@
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.App;
 

@@ -1,5 +1,6 @@
 using Xiangqi.Ads;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 
 namespace Xiangqi.App;
 
@@ -9,7 +10,7 @@ namespace Xiangqi.App;
 /// </summary>
 public sealed class AppManger : BaseManager
 {
-    public AppManger(GameFacade facade) : base(facade) { }
+    public AppManger(ManagerHost facade) : base(facade) { }
 
     public override void OnFrame()
     {
@@ -26,7 +27,7 @@ public sealed class AppManger : BaseManager
             dialog.OnEscape();
             return;
         }
-        var panels = facade.uiPanalManger.panelStack;
+        var panels = facade.Get<UiPanalManger>().panelStack;
         if (panels is { Count: > 0 })
         {
             panels.Peek().OnBackBtnClick();

@@ -1,5 +1,6 @@
 using Xiangqi.Ads;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 using Xiangqi.Views;
 
 namespace Xiangqi.App;

@@ -1,24 +1,21 @@
-using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 using Xiangqi.Screens;
 
 namespace Xiangqi.App;
 
 /// <summary>The persistent layer that holds the four dialogs above every scene.</summary>
-public sealed class GameWindow : Behaviour
+public sealed class GameWindow : DialogWindow
 {
-    /// <summary>Drawn above the scenes and their panels, below the ad overlay.</summary>
-    public const int sortOrder = 1000;
+    /// <summary>The same object as <see cref="DialogWindow.Current"/>, as the game's dialog window.</summary>
+    public static GameWindow Instance
+    {
+        get => (GameWindow)Current;
+        set => Current = value;
+    }
 
-    public static GameWindow Instance { get; set; } = null!;
-
-    public QuitAppDialog quitAppDialog = null!;
-    public TipDialog tipDialog = null!;
     public PlayAdDialog playAdDialog = null!;
     public SucceedDialog succeedDialog = null!;
-    /// <summary>Tells the player, once, about damaged or missing files and folders.</summary>
-    public NoticeTips noticeTips = null!;
-    public ConfirmDialog confirmDialog = null!;
     public ResumeDialog resumeDialog = null!;
 
     /// <summary>Makes the dialog window from its template. Call once per run of the app.</summary>
@@ -31,14 +28,9 @@ public sealed class GameWindow : Behaviour
 
     public override void OnCreate()
     {
-        Instance = this;
-        Node.KeepAlive = true;
-        Node.SortOrder = sortOrder;
-        quitAppDialog = ViewFind.Get<QuitAppDialog>(Node, "QuitAppDialog");
-        tipDialog = ViewFind.Get<TipDialog>(Node, "TipDialog");
+        base.OnCreate();
         playAdDialog = ViewFind.Get<PlayAdDialog>(Node, "PlayAdDialog");
         succeedDialog = ViewFind.Get<SucceedDialog>(Node, "SucceedDialog");
-        confirmDialog = ViewFind.Get<ConfirmDialog>(Node, "ConfirmDialog");
         resumeDialog = ViewFind.Get<ResumeDialog>(Node, "ResumeDialog");
         noticeTips = Node.Add<NoticeTips>();
     }
@@ -49,16 +41,5 @@ public sealed class GameWindow : Behaviour
     public override void OnFrame(float dt)
     {
         if (World.Input.Dropped.Count > 0 && World.Find(MainSceneView.mainMenuName) == null) tipDialog.Show(dropOutsideMenuTip);
-    }
-
-    /// <summary>The visible dialog drawn on top that waits for an answer (the self-closing tip does not count), or null.</summary>
-    public BaseDialog? TopDialog()
-    {
-        for (int i = Node.ChildCount - 1; i >= 0; i--)
-        {
-            var dialog = Node.GetChild(i).Get<BaseDialog>();
-            if (dialog != null && dialog != tipDialog && dialog.IsVisible) return dialog;
-        }
-        return null;
     }
 }

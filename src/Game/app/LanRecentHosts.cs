@@ -1,4 +1,5 @@
 using System.Globalization;
+using Xiangqi.Framework;
 using Xiangqi.Net;
 
 namespace Xiangqi.App;

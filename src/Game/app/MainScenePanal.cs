@@ -2,7 +2,7 @@ using Xiangqi.Ads;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Screens;
+using Xiangqi.Framework;
 
 namespace Xiangqi.App;
 

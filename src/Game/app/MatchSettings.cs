@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xiangqi.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Match.Clocks;
 
 namespace Xiangqi.App;

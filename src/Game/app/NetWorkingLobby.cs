@@ -1,3 +1,4 @@
+using Xiangqi.Framework;
 using Xiangqi.Net;
 
 namespace Xiangqi.App;

@@ -1,6 +1,7 @@
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Net;
 using Xiangqi.Views;
 

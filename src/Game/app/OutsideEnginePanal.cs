@@ -2,6 +2,7 @@ using Xiangqi.Ai;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Match.Engines;
 
 namespace Xiangqi.App;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Xiangqi.Framework;
 
 namespace Xiangqi.App;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.App;
 

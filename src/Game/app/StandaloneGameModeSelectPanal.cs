@@ -1,5 +1,6 @@
 using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.App;
 

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Audio;
 
@@ -12,7 +12,7 @@ public sealed class AssetManger : BaseManager
     public NoteLook musicNoteRed;
     public NoteLook musicNoteGreen;
 
-    public AssetManger(GameFacade facade) : base(facade) { }
+    public AssetManger(ManagerHost facade) : base(facade) { }
 
     public override void OnInit()
     {
@@ -39,7 +39,7 @@ public sealed class AssetManger : BaseManager
         var readProblem = BuiltInAssets.TryLoadText(path, out var text);
         if (readProblem != null) return Refuse(path, readProblem);
         MiDi? miDi;
-        try { miDi = Json.Parse(text, GameJson.Shared.MiDi); }
+        try { miDi = Json.Parse(text, AudioJson.Shared.MiDi); }
         catch (JsonException e) { return Refuse(path, "it is not valid JSON: " + e.Message); }
         if (miDi?.miDiInfosList == null) return Refuse(path, "it holds no \"miDiInfosList\" array");
         var notes = miDi.miDiInfosList;

@@ -1,7 +1,7 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Audio;
 
@@ -9,9 +9,9 @@ namespace Xiangqi.Audio;
 /// Owns all sound output: effects by name (read again from the streaming-assets folder on every use),
 /// the menu music, the two switches of the settings panel and the instrument samples.
 /// </summary>
-public sealed partial class AudioSouceManager : BaseManager
+public sealed partial class AudioSouceManager : BaseManager, ISoundEffects
 {
-    public const string audioBtnClickClips = "BtnClick";
+    public const string audioBtnClickClips = ISoundEffects.buttonClick;
     public const string audioChessMoveClips = "ChessMove";
     public const string audioChessEatClips = "ChessEat";
     public const string audioWrongClips = "Wrong";
@@ -31,7 +31,7 @@ public sealed partial class AudioSouceManager : BaseManager
     public AudioPlayer audioSoundSource = null!;
     public AudioPlayer audioJiangJunSoundSource = null!;
 
-    public AudioSouceManager(GameFacade facade) : base(facade) { }
+    public AudioSouceManager(ManagerHost facade) : base(facade) { }
 
     public override void OnInit()
     {
@@ -42,7 +42,7 @@ public sealed partial class AudioSouceManager : BaseManager
         audioSoundSource = go.Add<AudioPlayer>();
         audioJiangJunSoundSource = go.Add<AudioPlayer>();
         // The switches as the player left them in the settings (on when never touched).
-        var saved = facade.saveDataManger;
+        var saved = facade.Get<SaveDataManger>();
         if (saved.GetNumber(nameof(SaveDataToLocalKey.GameBgMusicOn)) == 0) SetAudioGameBGSourceVolume(false);
         if (saved.GetNumber(nameof(SaveDataToLocalKey.GameSoundOn)) == 0) SetAudioSoundSourceVolume(0f);
         // Listing the samples is quick: each one is read from its file when a note first plays it.
@@ -73,11 +73,11 @@ public sealed partial class AudioSouceManager : BaseManager
     }
 
     public void PlayJiangJunSound(string resName) =>
-        GameFacade.Instance.StartRoutine(GameFacade.Instance.IELoadExternalAudioWebRequest(
+        facade.StartRoutine(facade.IELoadExternalAudioWebRequest(
             SoundPath(resName), AudioType.MPEG, LoadJiangJunSoundClipFromLocalCallBack));
 
     public void PlayOtherSound(string resName) =>
-        GameFacade.Instance.StartRoutine(GameFacade.Instance.IELoadExternalAudioWebRequest(
+        facade.StartRoutine(facade.IELoadExternalAudioWebRequest(
             SoundPath(resName), AudioType.MPEG, LoadSoundClipFromLocalCallBack));
 
     private static string SoundPath(string resName) => StreamingAssets.Path + "/Sounds/" + resName + ".mp3";
@@ -87,7 +87,7 @@ public sealed partial class AudioSouceManager : BaseManager
     public void LoadJiangJunSoundClipFromLocalCallBack(AudioClip? clip) => ChangeSound(audioJiangJunSoundSource, clip);
 
     public void PlayMainSceneBGClips(string resName) =>
-        GameFacade.Instance.StartRoutine(GameFacade.Instance.IELoadExternalAudioWebRequest(
+        facade.StartRoutine(facade.IELoadExternalAudioWebRequest(
             StreamingAssets.Path + "/MusicLibrarys/" + resName + ".mp3", AudioType.MPEG, LoadAudioMainBGClipFromLocalCallBack));
 
     public void LoadAudioMainBGClipFromLocalCallBack(AudioClip? clip)

@@ -1,6 +1,6 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Audio;
 
@@ -16,20 +16,20 @@ public sealed class GameMiDiBgMusic : Behaviour
 
     public override void OnStart()
     {
-        var facade = GameFacade.Instance;
-        GameWindow.Instance.noticeTips.ShowHere(NoticePlaces.GameScene, Node);
-        foreach (var note in musicNotes) facade.poolManger.ReturnMusicNoteToPool(note);
-        int gameMusicId = facade.saveDataManger.GetNumber(nameof(SaveDataToLocalKey.GameMusicId));
-        var entry = facade.playerManger.GetMusicDataInfoList(gameMusicId);
+        var facade = ManagerHost.Current;
+        DialogWindow.Current.noticeTips.ShowHere(NoticePlaces.GameScene, Node);
+        foreach (var note in musicNotes) facade.Get<PoolManger>().ReturnMusicNoteToPool(note);
+        int gameMusicId = facade.Get<SaveDataManger>().GetNumber(nameof(SaveDataToLocalKey.GameMusicId));
+        var entry = facade.Get<PlayerManger>().GetMusicDataInfoList(gameMusicId);
         if (entry == null) return;
-        var notes = facade.assetManger.MiDiInfosListItemGet(entry.musicName);
-        facade.audioSouceManager.PlayGameMiDiBClips(notes, MidiAudioClipActionCallBack);
+        var notes = facade.Get<AssetManger>().MiDiInfosListItemGet(entry.musicName);
+        facade.Get<AudioSouceManager>().PlayGameMiDiBClips(notes, MidiAudioClipActionCallBack);
     }
 
     /// <summary>Plays a due note on the next free marker for its length in seconds; false when none is free.</summary>
     public bool MidiAudioClipActionCallBack(AudioClip? clip, float seconds)
     {
-        var note = GameFacade.Instance.poolManger.GetFreshMusicNote();
+        var note = ManagerHost.Current.Get<PoolManger>().GetFreshMusicNote();
         if (note == null) return false;
         note.PlayAudioSource(clip, seconds);
         return true;
@@ -37,9 +37,9 @@ public sealed class GameMiDiBgMusic : Behaviour
 
     public override void OnDestroy()
     {
-        var facade = GameFacade.Instance;
-        facade.audioSouceManager.miDiPlaying = false;
+        var facade = ManagerHost.Current;
+        facade.Get<AudioSouceManager>().miDiPlaying = false;
         // The markers go with the scene.
-        facade.poolManger.ClearAllPool();
+        facade.Get<PoolManger>().ClearAllPool();
     }
 }

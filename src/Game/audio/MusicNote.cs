@@ -1,7 +1,7 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Audio;
 
@@ -22,7 +22,7 @@ public sealed class MusicNote : Behaviour
     /// <summary>Green for a non-zero id, red for 0.</summary>
     public MusicNote InitView(int bgSpId)
     {
-        var assets = GameFacade.Instance.assetManger;
+        var assets = ManagerHost.Current.Get<AssetManger>();
         var look = bgSpId != 0 ? assets.musicNoteGreen : assets.musicNoteRed;
         bg.Sprite = look.Sprite;
         bg.Color = look.Color;
@@ -44,5 +44,5 @@ public sealed class MusicNote : Behaviour
         Schedule(nameof(RecycleDelayTimer), 0.5f, RecycleDelayTimer);
     }
 
-    public void RecycleDelayTimer() => GameFacade.Instance.poolManger.ReturnMusicNoteToPool(this);
+    public void RecycleDelayTimer() => ManagerHost.Current.Get<PoolManger>().ReturnMusicNoteToPool(this);
 }

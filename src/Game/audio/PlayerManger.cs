@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Audio;
 
@@ -21,7 +21,7 @@ public sealed class PlayerManger : BaseManager
     // False when the library could not be read: that was reported once, so the lookups stay quiet.
     private bool libraryRead;
 
-    public PlayerManger(GameFacade facade) : base(facade) { }
+    public PlayerManger(ManagerHost facade) : base(facade) { }
 
     public override void OnInit()
     {
@@ -47,7 +47,7 @@ public sealed class PlayerManger : BaseManager
         var problem = BuiltInAssets.TryLoadText(musicLibraryPath, out var text);
         if (problem == null)
         {
-            try { parsed = Json.Parse(text, GameJson.Shared.MusicLibraryData); }
+            try { parsed = Json.Parse(text, AudioJson.Shared.MusicLibraryData); }
             catch (JsonException e) { problem = "it is not valid JSON: " + e.Message; }
             if (problem == null && parsed?.musicDataInfoLists == null) problem = "it holds no \"musicDataInfoLists\" array";
             else if (problem == null && parsed!.musicDataInfoLists.Contains(null!)) problem = "one of its entries is null";

@@ -1,4 +1,4 @@
-using Xiangqi.App;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Audio;
 
@@ -7,7 +7,7 @@ public sealed class PoolManger : BaseManager
 {
     public readonly Queue<MusicNote> musicNotePool = new();
 
-    public PoolManger(GameFacade facade) : base(facade) { }
+    public PoolManger(ManagerHost facade) : base(facade) { }
 
     /// <summary>The marker at the front, shown; none (and an error line) while only five or fewer are free.</summary>
     public MusicNote? GetFreshMusicNote()

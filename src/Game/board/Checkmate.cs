@@ -1,3 +1,4 @@
+using Xiangqi.Ai;
 using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Core;

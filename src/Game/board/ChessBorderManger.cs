@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 using Xiangqi.Puzzles;
 
 namespace Xiangqi.Board;
@@ -21,9 +21,9 @@ public class ChessBorderManger : BaseManager
     private PuzzleBook? puzzleBook;
 
     /// <summary>The puzzle campaign and the player's stars, read when the campaign is first opened.</summary>
-    public PuzzleBook PuzzleBook => puzzleBook ??= PuzzleBook.Load(facade.saveDataManger);
+    public PuzzleBook PuzzleBook => puzzleBook ??= PuzzleBook.Load(facade.Get<SaveDataManger>());
 
-    public ChessBorderManger(GameFacade gameFacade) : base(gameFacade)
+    public ChessBorderManger(ManagerHost gameFacade) : base(gameFacade)
     {
         chessPlayingMethodBorderDic = new Dictionary<string, int[,]>();
     }
@@ -136,7 +136,7 @@ public class ChessBorderManger : BaseManager
             {
                 var problem = FindProblem(element);
                 if (problem == null)
-                    entries.Add(element.Deserialize(GameJson.Shared.PlaySkillChessStepData)!);
+                    entries.Add(element.Deserialize(BoardJson.Shared.PlaySkillChessStepData)!);
                 else
                 {
                     LogTool.LogError(PlaySkillPath, $": entry {index}{EntryLabel(element)} skipped: {problem}");

@@ -1,3 +1,4 @@
+using Xiangqi.Ai;
 using Xiangqi.Core;
 
 namespace Xiangqi.Board;

@@ -3,6 +3,7 @@ using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Board;
 using Xiangqi.Core;
+using Xiangqi.Match;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Timing;
 
@@ -19,7 +20,10 @@ public sealed partial class GameManager
     public bool IsComputerThinking => robot != null && !robot.Finished;
 
     /// <summary>The search a computer turn runs on its background thread (tests put a failing one in its place).</summary>
-    internal Action<SearchEngine, int[,], int> runSearch = static (engine, board, depth) => engine.SearchAGoodMove(board, depth);
+    internal Action<SearchEngine, Position, int> runSearch = static (engine, board, depth) => engine.SearchAGoodMove(board, depth);
+
+    /// <summary>How long the strong search thinks for a move at a level (tests make it short).</summary>
+    internal Func<int, int> strongThinkingMilliseconds = SearchLevels.StrongMilliseconds;
 
     public void StartAiMove() => robot = StartRoutine(Robot());
 
@@ -37,27 +41,27 @@ public sealed partial class GameManager
         // The search works on its own copy of the board and its own engine, so an undo or a replay that
         // drops this turn cannot disturb it, nor it them.
         var engine = searchEngine;
-        engine.bestStep = default;
+        engine.bestStep = Move.None;
         Exception? failure = null;
-        int strongMilliseconds = SearchLevels.StrongMilliseconds(currentLevel);
+        int strongMilliseconds = strongThinkingMilliseconds(currentLevel);
         var asking = AskOutsideEngine(engine);
         while (asking.MoveNext()) yield return asking.Current;
         bool outsideAnswered = IsPlayableComputerMove(engine.bestStep);
         if (!outsideAnswered && strongMilliseconds > 0)
         {
-            var analysis = strongTurn = new BackgroundAnalysis(chessBoard, ComputerSide == Side.Red, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), strongMilliseconds,
+            var running = MatchOnBoard();
+            var analysis = strongTurn = new BackgroundAnalysis(running.Start, MovesOf(running), strongMilliseconds,
                 varietySeed: (ulong)World.Random.Range(1, int.MaxValue));
             while (!analysis.IsDone) yield return Wait.NextFrame;
             strongTurn = null;
             var found = analysis.Result;
-            if (found.HasMove) engine.bestStep = StepOf(found.Move);
+            if (found.HasMove) engine.bestStep = Core.Search.SearchIccs.ToMove(found.Move);
             else Log.Info($"The search found no move: {found.NoMoveReason}.");
         }
         else if (!outsideAnswered)
         {
-            var board = (int[,])chessBoard.Clone();
+            var board = MatchOnBoard().CopyPosition();
             int depth = searchLevel;
-            engine.rootSide = ComputerSide;
             var action = new ThreadedAction(() => runSearch(engine, board, depth));
             var waiting = action.WaitForComplete();
             while (waiting.MoveNext()) yield return waiting.Current;
@@ -81,8 +85,8 @@ public sealed partial class GameManager
             robot = null;
             yield break;
         }
-        var record = engine.HandleBestStep(chessBoard);
-        movingOfChess.HaveAGoodMove(record);
+        var chosen = engine.bestStep;
+        movingOfChess.HaveAGoodMove(CodeToStep(chosen.FromRow, chosen.FromColumn, chosen.ToRow, chosen.ToColumn));
         checkmate.JudgeIfCheckmate();
         if (!gameOver)
         {
@@ -94,16 +98,8 @@ public sealed partial class GameManager
 
     public const string NoPlayableChoiceLog = "The computer chose no move it can play; it plays the first legal move instead.";
 
-    /// <summary>A move of the strong search as the move record the game applies (only from and to set).</summary>
-    private static ChessReseting.Chess StepOf(int move)
-    {
-        var core = Core.Search.SearchIccs.ToMove(move);
-        return new ChessReseting.Chess
-        {
-            from = new ChessReseting.ChessSteps(core.From / 9, core.From % 9),
-            to = new ChessReseting.ChessSteps(core.To / 9, core.To % 9),
-        };
-    }
+    /// <summary>The moves of <paramref name="running"/> so far, oldest first: the game a search or an outside engine is told.</summary>
+    private static List<Move> MovesOf(ChessMatch running) => running.History.Select(p => p.Move).ToList();
 
     /// <summary>The search depth of this turn, drawn from the strength level.</summary>
     public int GetSearchLevel() => SearchLevels.GetSearchLevel(World.Random, isStartRandomSearchLevel, currentLevel);
@@ -141,23 +137,16 @@ public sealed partial class GameManager
         searchEngine = new SearchEngine();
     }
 
-    private bool IsPlayableComputerMove(ChessReseting.Chess step)
-    {
-        int fx = step.from.x, fy = step.from.y, tx = step.to.x, ty = step.to.y;
-        if (fx < 0 || fx > 9 || fy < 0 || fy > 8 || tx < 0 || tx > 9 || ty < 0 || ty > 8) return false;
-        if (fx == tx && fy == ty) return false;
-        return Piece.Of(chessBoard[fx, fy], ComputerSide) && MatchOnBoard().IsLegal(new Move(fx, fy, tx, ty));
-    }
+    private bool IsPlayableComputerMove(Move move) =>
+        !move.IsNone && move.From < Square.Count && move.To < Square.Count
+        && Piece.Of(MatchOnBoard()[move.From], ComputerSide) && MatchOnBoard().IsLegal(move);
 
     /// <summary>The first move the match lists for the computer's side (the generator's order), when the search chose none.</summary>
-    private bool TryFirstLegalMove(out ChessReseting.Chess step)
+    private bool TryFirstLegalMove(out Move move)
     {
-        step = default;
         var moves = MatchOnBoard().LegalMoves();
-        if (moves.Count == 0) return false;
-        step.from = new ChessReseting.ChessSteps(moves[0].FromRow, moves[0].FromColumn);
-        step.to = new ChessReseting.ChessSteps(moves[0].ToRow, moves[0].ToColumn);
-        return true;
+        move = moves.Count > 0 ? moves[0] : Move.None;
+        return moves.Count > 0;
     }
 
     /// <summary>The computer's side cannot move at all: the player wins.</summary>

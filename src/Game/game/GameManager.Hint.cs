@@ -10,6 +10,8 @@ namespace Xiangqi.Game;
 public sealed partial class GameManager
 {
     public const int HintMilliseconds = 1000;
+    /// <summary>How long the search thinks for a hint (tests make it short).</summary>
+    internal int hintThinkingMilliseconds = HintMilliseconds;
 
     private BackgroundAnalysis? hintSearch;
     // Raised to end the hint under way, whatever it is doing.
@@ -33,7 +35,8 @@ public sealed partial class GameManager
         int moves = chessReseting.resetCount;
         bool red = chessMove;
         int run = ++hintRun;
-        var search = hintSearch = new BackgroundAnalysis(chessBoard, red, chessReseting.chessSteps.AsSpan(0, moves), HintMilliseconds);
+        var running = MatchOnBoard();
+        var search = hintSearch = new BackgroundAnalysis(running.Start, MovesOf(running), hintThinkingMilliseconds);
         while (!search.IsDone)
         {
             if (PositionChanged(moves, red, run))
@@ -49,9 +52,9 @@ public sealed partial class GameManager
         if (!found.HasMove) Log.Info($"No hint: {found.NoMoveReason}.");
         if (!found.HasMove || PositionChanged(moves, red, run)) yield break;
 
-        var step = StepOf(found.Move);
-        RingSquare(hintFromUIGo, step.from.x, step.from.y);
-        RingSquare(hintToUIGo, step.to.x, step.to.y);
+        var step = Core.Search.SearchIccs.ToMove(found.Move);
+        RingSquare(hintFromUIGo, step.FromRow, step.FromColumn);
+        RingSquare(hintToUIGo, step.ToRow, step.ToColumn);
         while (!PositionChanged(moves, red, run)) yield return Wait.NextFrame;
         if (run == hintRun) HideHint();
     }

@@ -32,11 +32,12 @@ public sealed partial class GameManager
     {
         var outside = outsideEngine;
         if (outside == null || outside.Failed) yield break;
-        outside.Start(chessBoard, ComputerSide == Core.Side.Red, chessReseting.chessSteps.AsSpan(0, chessReseting.resetCount), ruleSet);
+        var running = MatchOnBoard();
+        outside.Start(running.Start, MovesOf(running), ruleSet);
         while (!outside.IsDone) yield return Wait.NextFrame;
         if (outside.TakeMove() is { } move)
         {
-            found.bestStep = StepOf(Core.Search.SearchIccs.FromMove(move));
+            found.bestStep = move;
             yield break;
         }
         if (outside.Problem is { } problem)

@@ -1,3 +1,4 @@
+using Xiangqi.Ai;
 using System.Runtime.InteropServices;
 using Xiangqi.Board;
 using Xiangqi.Core;

@@ -1,5 +1,5 @@
-using Xiangqi.App;
 using Xiangqi.Board;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Screens;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Xiangqi.App;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;

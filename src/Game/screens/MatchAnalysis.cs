@@ -7,6 +7,7 @@ using Xiangqi.Core;
 using Xiangqi.Core.Search;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Match.Engines;
 
 namespace Xiangqi.Screens;

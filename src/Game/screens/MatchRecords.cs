@@ -5,6 +5,7 @@ using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 
 namespace Xiangqi.Screens;

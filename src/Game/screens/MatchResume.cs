@@ -1,6 +1,7 @@
 using Xiangqi.Core;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 
 namespace Xiangqi.Screens;

@@ -2,6 +2,7 @@ using Xiangqi.Ads;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Screens;
 

@@ -4,6 +4,7 @@ using Xiangqi.Audio;
 using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Core.Puzzles;
+using Xiangqi.Framework;
 using Xiangqi.Match.Runs;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
@@ -95,14 +96,7 @@ public sealed class PuzzleGamePanal : Behaviour
         run = new PuzzleRun(puzzle);
         gm.chessPeople = 1;
         // Black's reply is the defender's, worked out on the computer's background thread.
-        gm.runSearch = (engine, board, _) =>
-        {
-            var reply = defender.Reply(board, defenderMovesLeft);
-            engine.bestStep = default;
-            if (reply.IsNone) return;
-            engine.bestStep.from = new ChessReseting.ChessSteps { x = reply.FromRow, y = reply.FromColumn };
-            engine.bestStep.to = new ChessReseting.ChessSteps { x = reply.ToRow, y = reply.ToColumn };
-        };
+        gm.runSearch = (engine, board, _) => engine.bestStep = defender.Reply(board.ToGrid(), defenderMovesLeft);
         TitleTx.Value = puzzle.Name;
         GoalTx.Value = PuzzleTexts.Goal(puzzle);
         gm.InitGameDataStandalone(BoardViewTrf, puzzle.Start().ToGrid());

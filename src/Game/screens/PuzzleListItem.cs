@@ -3,6 +3,7 @@ using Xiangqi.Audio;
 using Xiangqi.Core.Puzzles;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Puzzles;
 
 namespace Xiangqi.Screens;

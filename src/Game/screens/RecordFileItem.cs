@@ -1,7 +1,7 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Screens;
 

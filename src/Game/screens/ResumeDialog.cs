@@ -2,6 +2,7 @@ using System.Globalization;
 using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 
 namespace Xiangqi.Screens;

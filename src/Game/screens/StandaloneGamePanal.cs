@@ -4,6 +4,7 @@ using Xiangqi.Audio;
 using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 
 namespace Xiangqi.Screens;

@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Views;
 

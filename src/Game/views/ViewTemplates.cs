@@ -1,6 +1,7 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Views;
 

@@ -3,6 +3,7 @@ using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 
 namespace Xiangqi.Tests.EndToEnd;
@@ -84,6 +85,23 @@ public sealed class AppDriver : IDisposable
         }
         found.Sort();
         return found;
+    }
+
+    /// <summary>What the tests give the strong search for a computer move or a hint: a fifth of the hint's second.</summary>
+    public const int BriefThinkingMilliseconds = 200;
+
+    /// <summary>The strong search of <paramref name="game"/> thinks briefly, so the tests of what follows its answer wait little.</summary>
+    public static void ThinkBriefly(GameManager game)
+    {
+        game.strongThinkingMilliseconds = _ => BriefThinkingMilliseconds;
+        game.hintThinkingMilliseconds = BriefThinkingMilliseconds;
+    }
+
+    /// <summary>The game opened here thinks briefly (<see cref="ThinkBriefly(GameManager)"/>).</summary>
+    public AppDriver ThinkBriefly()
+    {
+        ThinkBriefly(Game);
+        return this;
     }
 
     public int SoundCount(string name) => Host.Sounds.Count(s => s == name);

@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 
 namespace Xiangqi.Tests.EndToEnd;

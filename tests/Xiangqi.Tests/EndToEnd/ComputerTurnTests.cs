@@ -1,5 +1,6 @@
 using Xiangqi.Board;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Screens;
 using Xiangqi.Tests.App;

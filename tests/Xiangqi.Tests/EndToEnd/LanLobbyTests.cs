@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Xiangqi.App;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Net;
 using Xiangqi.Tests.Net;

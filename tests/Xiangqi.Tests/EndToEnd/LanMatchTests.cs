@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Board;
+using Xiangqi.Framework;
 using Xiangqi.Net;
 using Xiangqi.Tests.Net;
 using static Xiangqi.Tests.EndToEnd.SideBySideApp;

@@ -2,6 +2,7 @@ using Xiangqi.Ads;
 using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

@@ -4,6 +4,7 @@ using Xiangqi.Core.Puzzles;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Match.Runs;
 using Xiangqi.Puzzles;

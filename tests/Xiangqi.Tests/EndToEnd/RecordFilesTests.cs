@@ -4,6 +4,7 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

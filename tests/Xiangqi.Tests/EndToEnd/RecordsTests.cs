@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

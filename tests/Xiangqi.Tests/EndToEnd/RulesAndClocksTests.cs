@@ -3,6 +3,7 @@ using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Match.Clocks;
 using Xiangqi.Screens;

@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.EndToEnd;

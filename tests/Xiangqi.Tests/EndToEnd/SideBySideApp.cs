@@ -3,6 +3,7 @@ using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 
 namespace Xiangqi.Tests.EndToEnd;

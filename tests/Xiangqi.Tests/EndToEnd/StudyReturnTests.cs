@@ -1,4 +1,5 @@
 using Xiangqi.App;
+using Xiangqi.Framework;
 using Xiangqi.Screens;
 using Xiangqi.Tests.App;
 

@@ -3,6 +3,7 @@ using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 using Xiangqi.Screens;
 using Xiangqi.Tests.App;
 

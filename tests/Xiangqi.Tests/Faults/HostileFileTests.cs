@@ -3,6 +3,7 @@ using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Tests.EndToEnd;
 
@@ -110,7 +111,7 @@ public sealed class HostileFileTests : IDisposable
         Assert.Equal(NoticeTopics.SettingsFileBad, notice.Topic);
         var logged = Assert.Single(log.Texts);
         Assert.Contains(hostile switch { "a link to a secret" => "symbolic link", "a named pipe" => "not a regular file", _ => "line 1, byte 1" }, logged);
-        AssertNothingOfTheSecretIn([logged, notice.Text, Xiangqi.Screens.NoticeTips.InOurWords(notice)]);
+        AssertNothingOfTheSecretIn([logged, notice.Text, Xiangqi.Framework.NoticeTips.InOurWords(notice)]);
         // Not even one character of it.
         Assert.DoesNotContain("'r'", logged);
         // Saving writes a file of the app's own, beside the link kept aside; the secret is as it was.

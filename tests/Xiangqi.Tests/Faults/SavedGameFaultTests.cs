@@ -3,6 +3,7 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Screens;
 using Xiangqi.Tests.EndToEnd;

@@ -1,5 +1,6 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.Faults;

@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
+using Xiangqi.Framework;
 using Xiangqi.Kit;
 using Xiangqi.Views;
 

@@ -3,6 +3,7 @@ using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.Ads;

@@ -7,7 +7,7 @@ namespace Xiangqi.Tests.Ai;
 public class SearchTests
 {
     private static (int, int, int, int) Chosen(SearchEngine engine) =>
-        (engine.bestStep.from.x, engine.bestStep.from.y, engine.bestStep.to.x, engine.bestStep.to.y);
+        (engine.bestStep.FromRow, engine.bestStep.FromColumn, engine.bestStep.ToRow, engine.bestStep.ToColumn);
 
     [Theory]
     [InlineData(1, 2, 1, 9, 1, 387)]
@@ -97,7 +97,7 @@ public class SearchTests
         var engine = new SearchEngine();
         var board = Boards.Layout("Whole");
         engine.SearchAGoodMove(board, 0);
-        var capture = new ChessReseting.Chess { from = new(7, 1), to = new(0, 1) };
+        var capture = new Core.Move(7, 1, 0, 1);
         Assert.Equal(3, engine.MakeMove(capture));
         Assert.Equal(11, engine.unrealBoard[0, 1]);
         Assert.Equal(0, engine.unrealBoard[7, 1]);
@@ -112,7 +112,7 @@ public class SearchTests
         // and may not leave their column.
         var board = Boards.Of("1@0,4 5@0,3 5@0,5 5@1,4 8@9,4");
         var engine = new SearchEngine();
-        Assert.Equal(0, engine.movingOfChess.CreatePossibleMove(board, 1, false));
+        Assert.Equal(0, new Xiangqi.Game.MovingOfChess().CreatePossibleMove(board, 1, false));
         engine.SearchAGoodMove(board, 1);
         Assert.False(engine.hasBestStep);
         Assert.Equal(-19990, engine.rootScore);

@@ -3,6 +3,7 @@ using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Tests.App;
 

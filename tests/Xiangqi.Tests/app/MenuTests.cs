@@ -2,6 +2,7 @@ using Xiangqi.Ads;
 using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Tests.App;
 

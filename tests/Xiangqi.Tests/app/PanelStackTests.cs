@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Tests.App;
 

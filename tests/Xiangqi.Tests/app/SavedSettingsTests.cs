@@ -1,6 +1,7 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Tests.App;
 

@@ -1,6 +1,7 @@
 using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 using Xiangqi.Tests.EndToEnd;
 
 namespace Xiangqi.Tests.Audio;

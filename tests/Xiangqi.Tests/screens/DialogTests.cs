@@ -1,6 +1,7 @@
 using Xiangqi.Ads;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.Screens;

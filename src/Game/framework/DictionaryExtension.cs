@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 public static class DictionaryExtension
 {

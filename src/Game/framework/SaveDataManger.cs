@@ -4,7 +4,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Puzzles;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>
 /// The player's choices that survive a restart, as strings in memory, stored as one compact JSON object
@@ -30,7 +30,7 @@ public sealed class SaveDataManger : BaseManager, IStarStore
     public readonly string defaltUserId;
     public Dictionary<string, string> dataDic;
 
-    public SaveDataManger(GameFacade facade) : base(facade)
+    public SaveDataManger(ManagerHost facade) : base(facade)
     {
         defaltUserId = "brackenly";
         dataDic = new Dictionary<string, string>();
@@ -153,7 +153,7 @@ public sealed class SaveDataManger : BaseManager, IStarStore
     private bool TrySave(bool retryLater)
     {
         var store = Store;
-        store.SetString(defaltUserId, Json.Write(dataDic, GameJson.Shared.DictionaryStringString));
+        store.SetString(defaltUserId, Json.Write(dataDic, SettingsJson.Shared.DictionaryStringString));
         if (store.Flush())
         {
             dirty = false;

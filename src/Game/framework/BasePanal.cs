@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>
 /// A full view opened on top of the current one through <see cref="UiPanalManger"/>. Made from its template
@@ -7,7 +7,7 @@ namespace Xiangqi.App;
 public class BasePanal : BaseView
 {
     public UiPanalManger uiMng = null!;
-    public GameFacade facade = null!;
+    public ManagerHost facade = null!;
     public UiPanalType currentuiPanalType;
 
     public UiPanalType CurrentuiPanalType
@@ -21,7 +21,7 @@ public class BasePanal : BaseView
         set => uiMng = value;
     }
 
-    public GameFacade Facade
+    public ManagerHost Facade
     {
         set => facade = value;
     }

@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>The stacked panels; a member's name is also the name of its view template under "UiPanals/".</summary>
 public enum UiPanalType

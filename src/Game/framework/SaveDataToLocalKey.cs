@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>The keys of the saved settings; each holds a decimal integer as text.</summary>
 public enum SaveDataToLocalKey

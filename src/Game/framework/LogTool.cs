@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 public static class LogTool
 {

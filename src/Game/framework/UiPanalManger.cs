@@ -1,7 +1,7 @@
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>
 /// The stack of open panels: the visible one on top, every one below it hidden. A panel is in
@@ -14,7 +14,7 @@ public sealed class UiPanalManger : BaseManager
     public Dictionary<UiPanalType, BasePanal>? panelDict;
     public Stack<BasePanal>? panelStack;
 
-    public UiPanalManger(GameFacade facade) : base(facade) { }
+    public UiPanalManger(ManagerHost facade) : base(facade) { }
 
     public override void OnInit() => base.OnInit();
 

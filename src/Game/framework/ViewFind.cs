@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>Finds a view's controls by child path; a missing one is a broken template and fails loudly.</summary>
 public static class ViewFind

@@ -1,8 +1,7 @@
-using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>
 /// What panels and dialogs share: the back button "Bg/BackBtn" found when the view is made, the
@@ -30,7 +29,7 @@ public abstract class BaseView : Behaviour
     /// <summary>Plays the click; what else going back does is up to the subclass.</summary>
     public virtual void OnBackBtnClick()
     {
-        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        ManagerHost.Current.Get<ISoundEffects>().PlaySound(ISoundEffects.buttonClick);
     }
 
     public virtual void OnInitData(object? parram) { }

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Xiangqi.Core;
 
-namespace Xiangqi.Board;
+namespace Xiangqi.Ai;
 
 /// <summary>
 /// The 90 cells of a 10 × 9 grid as one row-major run: cell [x, y] is element x * 9 + y, the cells of

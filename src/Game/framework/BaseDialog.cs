@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>
 /// A small window shown over whatever is on screen. The dialogs live once, under <see cref="GameWindow"/>,

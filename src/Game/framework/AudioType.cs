@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>The encodings the sound loader can decode.</summary>
 public enum AudioType

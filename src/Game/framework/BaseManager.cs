@@ -1,11 +1,11 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>A long-lived manager owned by the facade; every hook is empty here.</summary>
 public class BaseManager
 {
-    public GameFacade facade;
+    public ManagerHost facade;
 
-    public BaseManager(GameFacade facade) => this.facade = facade;
+    public BaseManager(ManagerHost facade) => this.facade = facade;
 
     public virtual void OnInit() { }
     public virtual void PerSecond() { }

@@ -1,9 +1,8 @@
 using System.Collections;
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi.Screens;
+namespace Xiangqi.Framework;
 
 /// <summary>A short message that closes itself. Shown with (colour, text, seconds); a tip that comes while one shows is dropped.</summary>
 public sealed class TipDialog : BaseDialog

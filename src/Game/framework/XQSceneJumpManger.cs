@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>Replaces scenes and carries the menus' choices to the next scene.</summary>
 public sealed class XQSceneJumpManger : BaseManager
@@ -11,7 +11,7 @@ public sealed class XQSceneJumpManger : BaseManager
 
     public readonly Dictionary<SceneJumpDataType, object> sceneJumpDataDic;
 
-    public XQSceneJumpManger(GameFacade facade) : base(facade)
+    public XQSceneJumpManger(ManagerHost facade) : base(facade)
     {
         sceneJumpDataDic = new Dictionary<SceneJumpDataType, object>();
     }
@@ -24,7 +24,7 @@ public sealed class XQSceneJumpManger : BaseManager
     /// <summary>Forgets the open panels (they belong to the old scene), then replaces the scene at the end of the frame.</summary>
     public void LoadScene(string scenename)
     {
-        facade.uiPanalManger.ClearData();
+        facade.Get<UiPanalManger>().ClearData();
         facade.World.LoadScene(scenename);
     }
 }

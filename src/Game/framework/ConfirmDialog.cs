@@ -1,7 +1,6 @@
-using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>
 /// Asks before an action that cannot be taken back (leaving a game, starting it again, giving up).
@@ -46,7 +45,7 @@ public sealed class ConfirmDialog : BaseDialog
 
     public void OnSureBtnClick()
     {
-        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
+        ManagerHost.Current.Get<ISoundEffects>().PlaySound(ISoundEffects.buttonClick);
         var asked = confirmation;
         Hide();
         confirmation = null;

@@ -1,8 +1,7 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 
-namespace Xiangqi.Screens;
+namespace Xiangqi.Framework;
 
 /// <summary>
 /// Shows the notice board's problems as tips, one after another, each on the first screen of its place
@@ -25,7 +24,7 @@ public sealed class NoticeTips : Behaviour
 
     public override void OnFrame(float dt)
     {
-        var tipDialog = GameWindow.Instance.tipDialog;
+        var tipDialog = DialogWindow.Current.tipDialog;
         if (tipDialog.IsVisible) return;
         open.RemoveAll(o => o.Screen.IsDestroyed);
         places.Clear();

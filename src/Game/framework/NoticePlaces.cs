@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>The screens on which problems of the environment are told: where each one first matters.</summary>
 public static class NoticePlaces

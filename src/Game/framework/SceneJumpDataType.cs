@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>The keys of the values the menus hand over to the next scene.</summary>
 public enum SceneJumpDataType

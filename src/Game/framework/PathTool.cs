@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>Paths of built-in resources.</summary>
 public static class PathTool

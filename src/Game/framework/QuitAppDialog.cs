@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Ui;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Framework;
 
 /// <summary>Asks whether to leave the game; confirming ends the app at once (the shutdown pass saves the settings).</summary>
 public sealed class QuitAppDialog : BaseDialog
