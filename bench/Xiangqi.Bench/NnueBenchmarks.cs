@@ -17,7 +17,7 @@ public class NnueBenchmarks
     private readonly TranspositionTable table = new(64);
     private readonly SearchClock clock = new();
     private SearchWorker worker = null!;
-    private readonly SearchPosition root = new();
+    private Position root = null!;
 
     public static IEnumerable<string> Positions => StrongSearchBenchmarks.Positions;
 
@@ -37,11 +37,11 @@ public class NnueBenchmarks
             Console.WriteLine($"// {status}");
             if (network == null) throw new InvalidOperationException(status);
         }
-        var position = Fen.Parse(Position);
-        root.Load(position.ToGrid(), position.SideToMove == Side.Red);
+        root = Fen.Parse(Position);
         worker = new SearchWorker(table, clock);
-        worker.position.UseNetwork(network);
-        root.UseNetwork(network);
+        worker.UseNetwork(network);
+        rootEvaluation.UseNetwork(network);
+        root.Observer = rootEvaluation;
         SearchToDepth();
         Console.WriteLine($"// nodes at depth {StrongSearchBenchmarks.Depth}: {worker.Nodes} ({Position}, learned {Learned})");
     }
@@ -58,5 +58,7 @@ public class NnueBenchmarks
     }
 
     [Benchmark]
-    public int Evaluate() => root.Evaluate();
+    public int Evaluate() => rootEvaluation.Evaluate(root);
+
+    private readonly EvaluationState rootEvaluation = new();
 }

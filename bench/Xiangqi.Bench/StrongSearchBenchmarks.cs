@@ -16,7 +16,7 @@ public class StrongSearchBenchmarks
     private readonly TranspositionTable table = new(64);
     private readonly SearchClock clock = new();
     private SearchWorker worker = null!;
-    private readonly SearchPosition root = new();
+    private Position root = null!;
     private readonly Analyser analyser = new(64);
     private int[,] grid = null!;
     private bool redToMove;
@@ -36,10 +36,9 @@ public class StrongSearchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var position = Fen.Parse(Position);
-        grid = position.ToGrid();
-        redToMove = position.SideToMove == Side.Red;
-        root.Load(grid, redToMove);
+        root = Fen.Parse(Position);
+        grid = root.ToGrid();
+        redToMove = root.SideToMove == Side.Red;
         worker = new SearchWorker(table, clock);
         SearchToDepth();
         Console.WriteLine($"// nodes at depth {Depth}: {worker.Nodes} ({Position})");

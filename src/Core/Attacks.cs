@@ -74,6 +74,7 @@ public static class Attacks
     }
 
     /// <summary>Whether the first piece along the ray is <paramref name="chariot"/> or <paramref name="king"/>, or the second is <paramref name="cannon"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool RayAttacks(ref int board, int cell, int ray, int chariot, int cannon, int king)
     {
         int step = Movement.RaySteps[ray];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Xiangqi.Core;
 
 /// <summary>
@@ -16,11 +18,9 @@ public sealed class Position
     private readonly int[] cells = new int[Square.Count];
     private readonly int[] counts = new int[15];
     private int redKing = -1, blackKing = -1;
-    private int[] takenStack = new int[InitialDepth];
-    private ulong[] keyStack = new ulong[InitialDepth];
+    private Undo[] undo = new Undo[InitialDepth];
     // Whether the side to move is in check: 1 yes, 0 no, −1 not worked out yet; and its value before each move.
     private sbyte check = -1;
-    private sbyte[] checkStack = new sbyte[InitialDepth];
     private int ply;
 
     public Side SideToMove { get; private set; }
@@ -170,6 +170,7 @@ public sealed class Position
     /// danger (attacked, or facing the other king); false, with nothing changed, when it does not. The move
     /// must follow the piece's movement (as the moves of <see cref="MoveGenerator.GeneratePseudoLegal"/> do).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryMake(Move move)
     {
         int king = KingCell(SideToMove);
@@ -209,9 +210,10 @@ public sealed class Position
     {
         int from = move.From, to = move.To;
         ply--;
-        int taken = takenStack[ply];
-        Key = keyStack[ply];
-        check = checkStack[ply];
+        ref var last = ref undo[ply];
+        int taken = last.Taken;
+        Key = last.Key;
+        check = last.Check;
         int moved = cells[to];
         cells[from] = moved;
         cells[to] = taken;
@@ -238,8 +240,8 @@ public sealed class Position
     public void UnmakeNull()
     {
         ply--;
-        Key = keyStack[ply];
-        check = checkStack[ply];
+        Key = undo[ply].Key;
+        check = undo[ply].Check;
         SideToMove = SideToMove == Side.Red ? Side.Black : Side.Red;
     }
 
@@ -254,23 +256,19 @@ public sealed class Position
     }
 
     /// <summary>The key the position had <paramref name="pliesAgo"/> moves ago (1 = before the last move), for repetition tests.</summary>
-    public ulong KeyBefore(int pliesAgo) => keyStack[ply - pliesAgo];
+    public ulong KeyBefore(int pliesAgo) => undo[ply - pliesAgo].Key;
 
     private void Push(int taken)
     {
-        if (ply == takenStack.Length)
-        {
-            Array.Resize(ref takenStack, ply * 2);
-            Array.Resize(ref keyStack, ply * 2);
-            Array.Resize(ref checkStack, ply * 2);
-        }
-        takenStack[ply] = taken;
-        keyStack[ply] = Key;
-        checkStack[ply] = check;
+        if (ply == undo.Length) Array.Resize(ref undo, ply * 2);
+        undo[ply] = new Undo(Key, taken, check);
         check = -1;
         ply++;
     }
 
     /// <summary>The position in FEN.</summary>
     public override string ToString() => Fen.Write(this);
+
+    /// <summary>What taking back one move needs: the key and check state before it, and the piece it took.</summary>
+    private readonly record struct Undo(ulong Key, int Taken, sbyte Check);
 }

@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using Xiangqi.Core.Search;
 using Xiangqi.Core.Search.Nnue;
 
@@ -10,19 +11,21 @@ public static class Compare
     {
         var network = Network.Load(networkPath, out string status) ?? throw new InvalidOperationException(status);
         var bytes = File.ReadAllBytes(dataPath);
-        var learned = new SearchPosition();
+        var position = new Position();
+        var learned = new EvaluationState();
         learned.UseNetwork(network);
-        var handWritten = new SearchPosition();
+        var handWritten = new EvaluationState();
+        Span<int> cells = stackalloc int[90];
         double n = 0, sumN = 0, sumH = 0, sumR = 0, nn = 0, hh = 0, rr = 0, nr = 0, hr = 0;
         for (int at = 0; at + TrainingRecord.Size <= bytes.Length; at += TrainingRecord.Size)
         {
             var r = TrainingRecord.Read(bytes.AsSpan(at, TrainingRecord.Size));
             if (Math.Abs(r.ReferenceScore) > 1500) continue;
-            var grid = new int[10, 9];
-            for (int cell = 0; cell < 90; cell++) grid[cell / 9, cell % 9] = r.Cells[cell];
-            learned.Load(grid, r.Side == 0);
-            handWritten.Load(grid, r.Side == 0);
-            double x = learned.Evaluate(), y = handWritten.Evaluate(), z = r.ReferenceScore;
+            for (int cell = 0; cell < 90; cell++) cells[cell] = r.Cells[cell];
+            position.Set(cells, r.Side == 0 ? Side.Red : Side.Black);
+            learned.Reset(position);
+            handWritten.Reset(position);
+            double x = learned.Evaluate(position), y = handWritten.Evaluate(position), z = r.ReferenceScore;
             n++; sumN += x; sumH += y; sumR += z; nn += x * x; hh += y * y; rr += z * z; nr += x * z; hr += y * z;
         }
         double Sd(double s2, double s) => Math.Sqrt(s2 / n - (s / n) * (s / n));

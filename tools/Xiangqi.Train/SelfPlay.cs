@@ -43,14 +43,12 @@ public sealed class SelfPlay(string referencePath, int referenceDepth, int ourDe
 
     private List<TrainingRecord> PlayGame(ReferenceEngine reference, bool referencePlays, out int redResult)
     {
-        var start = new SearchPosition();
-        start.Load(Fen.Parse(Fen.Start).ToGrid(), true);
-        var position = new SearchPosition();
-        position.CopyFrom(start);
+        var start = Position.Start();
+        var position = start.Clone();
         var moves = new List<int>();
         var seen = new Dictionary<ulong, int>();
         var records = new List<TrainingRecord>();
-        Span<int> list = stackalloc int[SearchPosition.MaxMoves + 32];
+        Span<Move> list = stackalloc Move[MoveGenerator.MaxMoves];
         analyser.Clear();
         reference.NewGame();
         int randomPlies = random.Next(2, 9);
@@ -59,14 +57,15 @@ public sealed class SelfPlay(string referencePath, int referenceDepth, int ourDe
 
         for (int ply = 0; ply < MaxPlies; ply++)
         {
-            int legalCount = LegalMoves(position, list);
-            if (legalCount == 0) { redResult = position.side == Pieces.Red ? 0 : 2; break; }
-            if ((seen[position.key] = seen.GetValueOrDefault(position.key) + 1) >= 3) break;
+            int legalCount = position.GenerateMoves(list, RuleSet.Strict);
+            bool redToMove = position.SideToMove == Side.Red;
+            if (legalCount == 0) { redResult = redToMove ? 0 : 2; break; }
+            if ((seen[position.Key] = seen.GetValueOrDefault(position.Key) + 1) >= 3) break;
 
             int move;
             if (ply < randomPlies || random.NextDouble() < 0.02)
             {
-                move = list[random.Next(legalCount)];
+                move = SearchIccs.FromMove(list[random.Next(legalCount)]);
             }
             else
             {
@@ -81,39 +80,26 @@ public sealed class SelfPlay(string referencePath, int referenceDepth, int ourDe
                 SearchIccs.TryParse(refMove, out int referenceMove);
                 move = referencePlays ? referenceMove : ourMove;
                 if (move == 0) break;
-                bool quiet = position.Victim(move) == Pieces.Empty && position.Victim(referenceMove) == Pieces.Empty;
+                bool quiet = position[SearchIccs.ToMove(move).To] == Piece.Empty && position[SearchIccs.ToMove(referenceMove).To] == Piece.Empty;
                 if (quiet && !position.InCheck() && Math.Abs(refScore) < Scores.MateBound)
-                    records.Add(new TrainingRecord(TrainingRecord.CellsOf(position), position.side, 1,
+                    records.Add(new TrainingRecord(TrainingRecord.CellsOf(position), (int)position.SideToMove, 1,
                         (short)Math.Clamp(refScore, -20000, 20000), (short)Math.Clamp(ours, -20000, 20000)));
 
                 // A game the reference calls won for some moves running is over.
-                int redView = position.side == Pieces.Red ? refScore : -refScore;
+                int redView = redToMove ? refScore : -refScore;
                 int leader = redView >= DecidedScore ? 2 : redView <= -DecidedScore ? 0 : -1;
                 decidedRun = leader >= 0 && leader == decidedFor ? decidedRun + 1 : leader >= 0 ? 1 : 0;
                 decidedFor = leader;
                 if (decidedRun >= 6 || Math.Abs(refScore) >= Scores.MateBound && leader >= 0) { redResult = leader; break; }
             }
-            position.Make(move);
+            position.Make(SearchIccs.ToMove(move));
             position.Commit();
             moves.Add(move);
         }
         return records;
     }
 
-    private static int LegalMoves(SearchPosition position, Span<int> list)
-    {
-        Span<int> all = stackalloc int[SearchPosition.MaxMoves + 32];
-        int n = position.Generate(all, false), legal = 0;
-        for (int i = 0; i < n; i++)
-        {
-            if (!position.Make(all[i])) continue;
-            position.Unmake(all[i]);
-            list[legal++] = all[i];
-        }
-        return legal;
-    }
-
-    public static string FenOf(SearchPosition position)
+    public static string FenOf(Position position)
     {
         var text = new StringBuilder(96);
         for (int row = 0; row < 10; row++)
@@ -122,13 +108,13 @@ public sealed class SelfPlay(string referencePath, int referenceDepth, int ourDe
             int empty = 0;
             for (int column = 0; column < 9; column++)
             {
-                int code = position.board[Squares.Of(row, column)];
-                if (code == Pieces.Empty) { empty++; continue; }
+                int code = position[row, column];
+                if (code == Piece.Empty) { empty++; continue; }
                 if (empty > 0) { text.Append((char)('0' + empty)); empty = 0; }
                 text.Append(Fen.Letter(code));
             }
             if (empty > 0) text.Append((char)('0' + empty));
         }
-        return text.Append(position.side == Pieces.Red ? " w - - 0 1" : " b - - 0 1").ToString();
+        return text.Append(position.SideToMove == Side.Red ? " w - - 0 1" : " b - - 0 1").ToString();
     }
 }

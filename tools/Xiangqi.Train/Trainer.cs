@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Xiangqi.Core;
 using Xiangqi.Core.Search;
 using Xiangqi.Core.Search.Nnue;
 
@@ -266,16 +267,19 @@ public sealed class Trainer
     /// <summary>The validation loss of the quantised network, through the search's own board and accumulators.</summary>
     private double QuantisedLoss(Network network)
     {
-        var position = new SearchPosition();
-        position.UseNetwork(network);
+        var position = new Position();
+        var evaluation = new EvaluationState();
+        evaluation.UseNetwork(network);
+        position.Observer = evaluation;
+        var cells = new int[90];
         double loss = 0;
         for (int i = 0; i < validation.Count; i++)
         {
-            var grid = new int[10, 9];
+            Array.Clear(cells);
             for (int p = validation.Start[i]; p < validation.Start[i + 1]; p++)
-                grid[validation.Pieces[p] % 90 / 9, validation.Pieces[p] % 90 % 9] = validation.Pieces[p] / 90;
-            position.Load(grid, validation.Side[i] == 0);
-            double predicted = Sigmoid(position.Evaluate() / (double)EvalScale);
+                cells[validation.Pieces[p] % 90] = validation.Pieces[p] / 90;
+            position.Set(cells, validation.Side[i] == 0 ? Side.Red : Side.Black);
+            double predicted = Sigmoid(evaluation.Evaluate(position) / (double)EvalScale);
             loss += (predicted - validation.Target[i]) * (predicted - validation.Target[i]);
         }
         return loss / validation.Count;

@@ -1,3 +1,4 @@
+using Xiangqi.Core;
 using Xiangqi.Core.Search;
 
 namespace Xiangqi.Train;
@@ -23,10 +24,10 @@ public readonly record struct TrainingRecord(byte[] Cells, int Side, int RedResu
     public static TrainingRecord Read(ReadOnlySpan<byte> from) =>
         new(from[..90].ToArray(), from[90], from[91], BitConverter.ToInt16(from[92..]), BitConverter.ToInt16(from[94..]));
 
-    public static byte[] CellsOf(SearchPosition position)
+    public static byte[] CellsOf(Position position)
     {
         var cells = new byte[90];
-        for (int i = 0; i < 90; i++) cells[i] = (byte)position.board[Squares.All[i]];
+        for (int i = 0; i < 90; i++) cells[i] = (byte)position[i];
         return cells;
     }
 }

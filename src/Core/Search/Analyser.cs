@@ -16,7 +16,7 @@ public sealed class Analyser
 
     private readonly TranspositionTable table;
     private readonly SearchClock clock = new();
-    private readonly SearchPosition start = new();
+    private readonly Position start = new();
     private volatile bool prepared;
     private SearchWorker[] workers;
 
@@ -41,7 +41,7 @@ public sealed class Analyser
         set
         {
             network = value;
-            foreach (var worker in workers) worker.position.UseNetwork(value);
+            foreach (var worker in workers) worker.UseNetwork(value);
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class Analyser
         for (int i = 0; i < made.Length; i++)
         {
             made[i] = new SearchWorker(table, clock);
-            made[i].position.UseNetwork(network);
+            made[i].UseNetwork(network);
         }
         return made;
     }
@@ -89,8 +89,12 @@ public sealed class Analyser
     }
 
     /// <summary>Searches a core position for the side to move for at most <paramref name="milliseconds"/>.</summary>
-    public SearchResult Analyse(Position position, int milliseconds) =>
-        Analyse(position.ToGrid(), position.SideToMove == Side.Red, milliseconds);
+    public SearchResult Analyse(Position position, int milliseconds)
+    {
+        string? problem = PositionCheck.Problem(position.Cells);
+        if (problem != null) return SearchResult.NoMove(problem);
+        return Analyse(position, [], SearchLimits.ForTime(milliseconds), null);
+    }
 
     /// <summary>Searches <paramref name="grid"/> (the game's 10 × 9 codes) for the side to move for at most <paramref name="milliseconds"/>.</summary>
     public SearchResult Analyse(int[,] grid, bool redToMove, int milliseconds) =>
@@ -100,12 +104,14 @@ public sealed class Analyser
     {
         string? problem = PositionCheck.Problem(grid);
         if (problem != null) return SearchResult.NoMove(problem);
-        start.Load(grid, redToMove);
+        Span<int> cells = stackalloc int[Square.Count];
+        for (int cell = 0; cell < Square.Count; cell++) cells[cell] = grid[cell / 9, cell % 9];
+        start.Set(cells, redToMove ? Side.Red : Side.Black);
         return Analyse(start, gameMoves, limits, progress);
     }
 
     /// <summary>Searches <paramref name="root"/> after <paramref name="gameMoves"/>; the position must have passed <see cref="PositionCheck"/>.</summary>
-    public SearchResult Analyse(SearchPosition root, ReadOnlySpan<int> gameMoves, SearchLimits limits, SearchProgress? progress)
+    public SearchResult Analyse(Position root, ReadOnlySpan<int> gameMoves, SearchLimits limits, SearchProgress? progress)
     {
         if (!prepared) clock.ClearStop();
         prepared = false;
@@ -114,17 +120,18 @@ public sealed class Analyser
         if (!main.SetRoot(root, gameMoves)) return SearchResult.NoMove(IllegalGameMove);
         var position = main.position;
 
-        int them = position.side ^ 1;
-        if (position.IsAttacked(position.kingSquare[them], them))
+        var them = position.SideToMove == Side.Red ? Side.Black : Side.Red;
+        if (position.InCheck(them))
         {
             // The side not to move left its king open (the game's own rules allow it): take it.
             int take = KingCapture(position);
             return new SearchResult(take, Scores.Mate - 1, 1, 0, clock.Elapsed, [take], null);
         }
-        Span<int> scratch = stackalloc int[160];
-        if (!position.HasLegalMove(scratch))
+        Span<Move> scratch = stackalloc Move[MoveGenerator.MaxMoves];
+        int move = FirstLegal(position, scratch);
+        if (move == 0)
         {
-            string who = position.side == Pieces.Red ? "red" : "black";
+            string who = position.SideToMove == Side.Red ? "red" : "black";
             string how = position.InCheck() ? "is checkmated" : "has no legal move";
             return SearchResult.NoMove($"{who} {how}");
         }
@@ -140,18 +147,13 @@ public sealed class Analyser
             for (int i = 1; i < workers.Length; i++) helperNodes += workers[i].Nodes;
         }
 
-        int move = main.BestMove;
         int[] line = main.BestLine.ToArray();
-        if (move == 0)
-        {
-            // Stopped before the first iteration ended: any legal move beats none.
-            move = FirstLegal(position, scratch);
-            line = [move];
-        }
+        if (main.BestMove.IsNone) line = [move]; // Stopped before the first iteration ended: any legal move beats none.
+        else move = SearchIccs.FromMove(main.BestMove);
         return new SearchResult(move, main.BestScore, main.CompletedDepth, main.Nodes + helperNodes, clock.Elapsed, line, null);
     }
 
-    private Thread[]? StartHelpers(SearchPosition root, ReadOnlySpan<int> gameMoves, SearchLimits limits)
+    private Thread[]? StartHelpers(Position root, ReadOnlySpan<int> gameMoves, SearchLimits limits)
     {
         if (workers.Length == 1) return null;
         var threads = new Thread[workers.Length - 1];
@@ -170,24 +172,25 @@ public sealed class Analyser
         return threads;
     }
 
-    private static int KingCapture(SearchPosition position)
+    private static int KingCapture(Position position)
     {
-        Span<int> list = stackalloc int[160];
-        int n = position.Generate(list, true);
-        int king = position.kingSquare[position.side ^ 1];
+        Span<Move> list = stackalloc Move[MoveGenerator.MaxMoves];
+        int n = MoveGenerator.GeneratePseudoLegal(position, list, capturesOnly: true);
+        int king = position.KingCell(position.SideToMove == Side.Red ? Side.Black : Side.Red);
         for (int i = 0; i < n; i++)
-            if (SearchPosition.To(list[i]) == king) return list[i];
+            if (list[i].To == king) return SearchIccs.FromMove(list[i]);
         return 0;
     }
 
-    private static int FirstLegal(SearchPosition position, Span<int> scratch)
+    /// <summary>The first move of the side to move that keeps its king safe, packed; 0 when there is none.</summary>
+    private static int FirstLegal(Position position, Span<Move> scratch)
     {
-        int n = position.Generate(scratch, false);
+        int n = MoveGenerator.GeneratePseudoLegal(position, scratch, capturesOnly: false);
         for (int i = 0; i < n; i++)
         {
-            if (!position.Make(scratch[i])) continue;
+            if (!position.TryMake(scratch[i])) continue;
             position.Unmake(scratch[i]);
-            return scratch[i];
+            return SearchIccs.FromMove(scratch[i]);
         }
         return 0;
     }

@@ -2,23 +2,25 @@ namespace Xiangqi.Core.Search;
 
 /// <summary>
 /// The search's evaluation, in hundredths of a pawn-before-the-river, from the side to move's point of
-/// view. Material and placement come from tables kept up to date move by move; mobility of the chariots
-/// and horses, king safety (missing guards, the cannon and chariot on the king's file, pieces near the
-/// palace) and the cannon-against-horse balance are worked out per call.
+/// view. Material and placement come from tables kept up to date move by move (<see cref="EvaluationState"/>);
+/// mobility of the chariots and horses, king safety (missing guards, the cannon and chariot on the king's
+/// file, pieces near the palace) and the cannon-against-horse balance are worked out per call.
 /// </summary>
 public static class Evaluation
 {
     public const int Tempo = 10;
 
-    public static int Evaluate(SearchPosition p)
+    public static int Evaluate(Position p, EvaluationState state)
     {
-        int us = p.side, them = us ^ 1;
-        int score = p.placement[us] - p.placement[them];
+        int us = (int)p.SideToMove, them = us ^ 1;
+        int score = state.Placement(us) - state.Placement(them);
         score += Balance(p, us) - Balance(p, them);
         score += Activity(p, us, out int attackOnThem, out int attackOnUs);
         score += KingSafety(p, them, attackOnThem) - KingSafety(p, us, attackOnUs);
         return score + Tempo;
     }
+
+    private static int PieceCount(Position p, int side, int kind) => p.Count(Pieces.Code(side, kind));
 
     /// <summary>
     /// How much danger the king of side <paramref name="s"/> stands in: an enemy cannon on its file with
@@ -26,18 +28,18 @@ public static class Evaluation
     /// piece on its file, and the enemy pieces that stand near its palace (<paramref name="attackers"/>,
     /// weighted), the more so with its advisors and elephants gone.
     /// </summary>
-    private static int KingSafety(SearchPosition p, int s, int attackers)
+    private static int KingSafety(Position p, int s, int attackers)
     {
         int o = s ^ 1;
-        var b = p.board;
-        int king = p.kingSquare[s];
+        var b = p.Cells;
+        int king = p.KingCell((Side)s);
         int danger = 0;
-        if (king != 0)
+        if (king >= 0)
         {
-            int step = Squares.Forward[s];
+            int step = s == Pieces.Red ? -9 : 9;
             int cannon = Pieces.Code(o, Pieces.Cannon), chariot = Pieces.Code(o, Pieces.Chariot);
             int screens = 0;
-            for (int t = king + step; b[t] != Pieces.OffBoard && screens <= 2; t += step)
+            for (int t = king + step; (uint)t < Square.Count && screens <= 2; t += step)
             {
                 int piece = b[t];
                 if (piece == Pieces.Empty) continue;
@@ -46,7 +48,7 @@ public static class Evaluation
                 screens++;
             }
         }
-        int guards = p.PieceCount(s, Pieces.Advisor) + p.PieceCount(s, Pieces.Elephant);
+        int guards = PieceCount(p, s, Pieces.Advisor) + PieceCount(p, s, Pieces.Elephant);
         int units = Math.Min(attackers, KingDanger.Length - 1);
         return danger + KingDanger[units] * (8 - guards) / 6;
     }
@@ -63,22 +65,22 @@ public static class Evaluation
     }
 
     /// <summary>Terms that depend on what is left on the board, for side <paramref name="s"/>.</summary>
-    private static int Balance(SearchPosition p, int s)
+    private static int Balance(Position p, int s)
     {
         int o = s ^ 1;
-        int enemyAttack = 2 * p.PieceCount(o, Pieces.Chariot) + p.PieceCount(o, Pieces.Horse) + p.PieceCount(o, Pieces.Cannon);
-        int missingGuards = 3 * (2 - p.PieceCount(s, Pieces.Advisor)) + 2 * (2 - p.PieceCount(s, Pieces.Elephant));
+        int enemyAttack = 2 * PieceCount(p, o, Pieces.Chariot) + PieceCount(p, o, Pieces.Horse) + PieceCount(p, o, Pieces.Cannon);
+        int missingGuards = 3 * (2 - PieceCount(p, s, Pieces.Advisor)) + 2 * (2 - PieceCount(p, s, Pieces.Elephant));
         int score = -missingGuards * enemyAttack * 3;
 
         // Cannons need screens and grow weaker as the board empties; horses grow stronger.
         int majors = 0;
         for (int side = 0; side < 2; side++)
-            majors += p.PieceCount(side, Pieces.Chariot) + p.PieceCount(side, Pieces.Horse) + p.PieceCount(side, Pieces.Cannon);
+            majors += PieceCount(p, side, Pieces.Chariot) + PieceCount(p, side, Pieces.Horse) + PieceCount(p, side, Pieces.Cannon);
         int shift = (majors - 7) * 4;
-        score += shift * (p.PieceCount(s, Pieces.Cannon) - p.PieceCount(s, Pieces.Horse));
+        score += shift * (PieceCount(p, s, Pieces.Cannon) - PieceCount(p, s, Pieces.Horse));
 
         // Pawns that crossed count for more once few pieces are left to stop them.
-        if (majors <= 6) score += (6 - majors) * 3 * p.PieceCount(s, Pieces.Pawn);
+        if (majors <= 6) score += (6 - majors) * 3 * PieceCount(p, s, Pieces.Pawn);
         return score;
     }
 
@@ -86,51 +88,58 @@ public static class Evaluation
     /// Chariot and horse mobility of the side to move less the other's, and for each side the weighted
     /// count of its pieces near the other's palace (a chariot anywhere on the palace's three ranks).
     /// </summary>
-    private static int Activity(SearchPosition p, int us, out int oursNear, out int theirsNear)
+    private static int Activity(Position p, int us, out int oursNear, out int theirsNear)
     {
-        var b = p.board;
+        var b = p.Cells;
+        var rays = Movement.RaySteps;
         int score = 0;
         oursNear = theirsNear = 0;
-        foreach (int sq in Squares.All)
+        for (int cell = 0; cell < Square.Count; cell++)
         {
-            int piece = b[sq];
+            int piece = b[cell];
             if (piece == Pieces.Empty) continue;
             int kind = Pieces.Kind(piece), side = Pieces.Side(piece);
             int sign = side == us ? 1 : -1;
             if (kind == Pieces.Chariot)
             {
                 int reach = 0;
-                for (int d = 0; d < 4; d++)
+                for (int ray = 0; ray < 4; ray++)
                 {
-                    int step = Squares.Orthogonal[d];
-                    int t = sq + step;
-                    while (b[t] == Pieces.Empty) { reach++; t += step; }
+                    int step = rays[ray];
+                    int t = cell;
+                    for (int n = Movement.RayLength(cell, ray); n > 0; n--)
+                    {
+                        t += step;
+                        if (b[t] != Pieces.Empty) break;
+                        reach++;
+                    }
                 }
                 score += sign * ChariotReach * reach;
             }
             else if (kind == Pieces.Horse)
             {
                 int reach = 0;
-                for (int d = 0; d < 8; d++)
+                int start = cell * Movement.HorseStride, end = start + Movement.HorseCount[cell];
+                for (int i = start; i < end; i++)
                 {
-                    if (b[sq + Squares.HorseLegs[d]] != Pieces.Empty) continue;
-                    int t = b[sq + Squares.HorseSteps[d]];
-                    if (t == Pieces.Empty || (t != Pieces.OffBoard && Pieces.Side(t) != side)) reach++;
+                    if (b[Movement.HorseLeg[i]] != Pieces.Empty) continue;
+                    int t = b[Movement.HorseTo[i]];
+                    if (t == Pieces.Empty || Pieces.Side(t) != side) reach++;
                 }
                 score += sign * HorseReach[reach];
             }
-            int near = NearPalace[piece * Squares.Size + sq];
+            int near = NearPalace[piece * Square.Count + cell];
             if (side == us) oursNear += near; else theirsNear += near;
         }
         return score;
     }
 
-    /// <summary>By piece code and square: the weight of that piece standing near the other side's palace.</summary>
+    /// <summary>By piece code and cell: the weight of that piece standing near the other side's palace.</summary>
     private static readonly int[] NearPalace = MakeNearPalace();
 
     private static int[] MakeNearPalace()
     {
-        var table = new int[16 * Squares.Size];
+        var table = new int[15 * Square.Count];
         for (int code = 1; code <= 14; code++)
         {
             int side = Pieces.Side(code), kind = Pieces.Kind(code);
@@ -148,7 +157,7 @@ public static class Evaluation
                         Pieces.Pawn => zone ? 2 : 0,
                         _ => 0,
                     };
-                    table[code * Squares.Size + Squares.Of(r, c)] = weight;
+                    table[code * Square.Count + Square.Of(r, c)] = weight;
                 }
         }
         return table;
@@ -251,15 +260,15 @@ public static class Evaluation
     ];
 
     // Declared after the tables it is made from: static fields are set in the order they are written.
-    /// <summary>Material plus placement, by piece code and mailbox square.</summary>
+    /// <summary>Material plus placement, by piece code and cell.</summary>
     public static readonly int[][] Table = MakeTable();
 
     private static int[][] MakeTable()
     {
-        var table = new int[16][];
-        for (int code = 0; code < 16; code++)
+        var table = new int[15][];
+        for (int code = 0; code < 15; code++)
         {
-            table[code] = new int[Squares.Size];
+            table[code] = new int[Square.Count];
             if (!Pieces.IsPiece(code)) continue;
             int kind = Pieces.Kind(code);
             bool red = Pieces.Side(code) == Pieces.Red;
@@ -267,7 +276,7 @@ public static class Evaluation
                 for (int c = 0; c < 9; c++)
                 {
                     int row = red ? r : 9 - r;
-                    table[code][Squares.Of(r, c)] = Material[kind] + Placement[kind][row * 9 + c];
+                    table[code][Square.Of(r, c)] = Material[kind] + Placement[kind][row * 9 + c];
                 }
         }
         return table;

@@ -1,14 +1,12 @@
 namespace Xiangqi.Core.Search;
 
 /// <summary>
-/// The game's piece codes: 0 empty, 1 to 7 black (king, chariot, horse, cannon, advisor, elephant, pawn),
-/// 8 to 14 red in the same order. Sides are 0 for red and 1 for black.
+/// The search's view of the core's piece codes (<see cref="Piece"/>): 0 empty, 1 to 7 black (king, chariot, horse, cannon, advisor, elephant, pawn),
+/// 8 to 14 red in the same order, with kinds counted from 0. Sides are 0 for red and 1 for black, as in <see cref="Side"/>.
 /// </summary>
 public static class Pieces
 {
     public const int Empty = 0;
-    /// <summary>Marks the margin around the board in the search's mailbox.</summary>
-    public const int OffBoard = 15;
 
     public const int King = 0, Chariot = 1, Horse = 2, Cannon = 3, Advisor = 4, Elephant = 5, Pawn = 6;
     public const int Red = 0, Black = 1;

@@ -7,15 +7,22 @@ public static class PositionCheck
     public static string? Problem(int[,] grid)
     {
         if (grid.GetLength(0) != 10 || grid.GetLength(1) != 9) return "the board is not 10 rows of 9 squares";
+        Span<int> cells = stackalloc int[Square.Count];
+        for (int cell = 0; cell < Square.Count; cell++) cells[cell] = grid[cell / 9, cell % 9];
+        return Problem(cells);
+    }
+
+    /// <summary>Null when the 90 cells can be searched, else what is wrong with them.</summary>
+    public static string? Problem(ReadOnlySpan<int> cells)
+    {
         Span<int> counts = stackalloc int[14];
-        for (int r = 0; r < 10; r++)
-            for (int c = 0; c < 9; c++)
-            {
-                int code = grid[r, c];
-                if (code == Pieces.Empty) continue;
-                if (!Pieces.IsPiece(code)) return $"unknown piece code {code} at row {r}, column {c}";
-                counts[Pieces.Side(code) * 7 + Pieces.Kind(code)]++;
-            }
+        for (int cell = 0; cell < Square.Count; cell++)
+        {
+            int code = cells[cell];
+            if (code == Pieces.Empty) continue;
+            if (!Pieces.IsPiece(code)) return $"unknown piece code {code} at row {cell / 9}, column {cell % 9}";
+            counts[Pieces.Side(code) * 7 + Pieces.Kind(code)]++;
+        }
         for (int side = 0; side < 2; side++)
         {
             string name = side == Pieces.Red ? "red" : "black";

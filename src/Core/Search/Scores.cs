@@ -6,7 +6,7 @@ public static class Scores
     public const int Infinite = 32000;
     public const int Mate = 30000;
     /// <summary>Scores at or beyond this are mates.</summary>
-    public const int MateBound = Mate - SearchPosition.MaxPly;
+    public const int MateBound = Mate - SearchWorker.StackDepth;
 
     public static bool IsMate(int score) => Math.Abs(score) >= MateBound;
 }

@@ -1,16 +1,14 @@
 namespace Xiangqi.Core.Search;
 
-/// <summary>Search moves to and from the core's moves and their ICCS text (h2e2).</summary>
+/// <summary>
+/// The search's moves as ints (the from cell in the low byte, the to cell in the next; 0 is no move, as
+/// in its results and its table) to and from the core's moves and their ICCS text (h2e2).
+/// </summary>
 public static class SearchIccs
 {
-    public static Move ToMove(int move)
-    {
-        int from = SearchPosition.From(move), to = SearchPosition.To(move);
-        return new Move(Squares.Row(from), Squares.Column(from), Squares.Row(to), Squares.Column(to));
-    }
+    public static Move ToMove(int move) => new(move & 0xFF, (move >> 8) & 0xFF);
 
-    public static int FromMove(Move move) =>
-        SearchPosition.MoveOf(Squares.Of(Square.Row(move.From), Square.Column(move.From)), Squares.Of(Square.Row(move.To), Square.Column(move.To)));
+    public static int FromMove(Move move) => move.From | (move.To << 8);
 
     public static string Format(int move) => Iccs.Write(ToMove(move));
 

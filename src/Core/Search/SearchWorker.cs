@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xiangqi.Core.Search.Nnue;
 
 namespace Xiangqi.Core.Search;
 
@@ -7,33 +8,39 @@ namespace Xiangqi.Core.Search;
 /// table, quiescence over captures, check extension, null-move pruning, late-move reductions, killer and
 /// history ordering, mate by distance and the repetition rule (a repeated position is a draw, except that
 /// a side that gave check with every move of the cycle, while the other did not, loses).
-/// Everything it needs is allocated when it is made; a search allocates nothing.
+/// It plays on a core <see cref="Position"/> with the core's move generator; an <see cref="EvaluationState"/>
+/// follows the position's moves. Everything it needs is allocated when it is made; a search allocates nothing.
 /// </summary>
 public sealed class SearchWorker
 {
     public const int MaxDepth = 64;
-    private const int MaxPly = SearchPosition.MaxPly - 8;
+    /// <summary>Plies of a line the search keeps undo and evaluation entries for.</summary>
+    public const int StackDepth = 256;
+    private const int MaxPly = StackDepth - 8;
     private const int MovesPerPly = 160;
     private const int MaxGameMoves = 1024;
 
-    public readonly SearchPosition position = new();
+    public readonly Position position = new();
+    public readonly EvaluationState evaluation = new();
     private readonly TranspositionTable table;
     private readonly SearchClock clock;
 
-    private readonly int[] moves = new int[MaxPly * MovesPerPly];
+    private readonly Move[] moves = new Move[MaxPly * MovesPerPly];
     private readonly int[] moveScores = new int[MaxPly * MovesPerPly];
-    private readonly int[] killers = new int[MaxPly * 2];
-    private readonly int[] history = new int[16 * Squares.Size];
+    private readonly Move[] killers = new Move[MaxPly * 2];
+    // How well a quiet move did: by its piece and target cell.
+    private readonly int[] history = new int[PieceCells];
+    private const int PieceCells = 15 * Square.Count;
     // How well a quiet move did right after a given move of the other side: by that move's piece and
     // target, then this move's piece and target (board cells 0 to 89).
     private readonly short[] followUp = new short[FollowUpSize * FollowUpSize];
-    private const int FollowUpSize = 16 * 90;
+    private const int FollowUpSize = PieceCells;
     private readonly int[] playedPiece = new int[MaxPly + 1];
     private readonly int[] playedTo = new int[MaxPly + 1];
-    private readonly int[] quietsTried = new int[MaxPly * QuietsKept];
+    private readonly Move[] quietsTried = new Move[MaxPly * QuietsKept];
     private const int QuietsKept = 64;
     private const int HistoryLimit = 16384;
-    private readonly int[] pv = new int[MaxPly * MaxPly];
+    private readonly Move[] pv = new Move[MaxPly * MaxPly];
     private readonly int[] pvLength = new int[MaxPly];
     private readonly int[] staticEvals = new int[MaxPly];
 
@@ -55,7 +62,8 @@ public sealed class SearchWorker
     private long nodes;
     private bool stopped;
     private int completedDepth;
-    private int bestMove, bestScore;
+    private Move bestMove;
+    private int bestScore;
     private readonly int[] bestLine = new int[MaxPly];
     private int bestLineLength;
 
@@ -63,7 +71,11 @@ public sealed class SearchWorker
     {
         this.table = table;
         this.clock = clock;
+        position.Observer = evaluation;
     }
+
+    /// <summary>Evaluates with <paramref name="network"/> from now on, or with the hand-written evaluation when it is null.</summary>
+    public void UseNetwork(Network? network) => evaluation.UseNetwork(network);
 
     /// <summary>Forgets the move ordering learnt so far (a new game).</summary>
     public void Clear()
@@ -75,34 +87,35 @@ public sealed class SearchWorker
 
     public long Nodes => nodes;
     public int CompletedDepth => completedDepth;
-    public int BestMove => bestMove;
+    public Move BestMove => bestMove;
     public int BestScore => bestScore;
+    /// <summary>The principal variation, its moves packed as by <see cref="SearchIccs.FromMove"/>.</summary>
     public ReadOnlySpan<int> BestLine => bestLine.AsSpan(0, bestLineLength);
 
     /// <summary>
     /// Sets the root: <paramref name="start"/> with the game's <paramref name="gameMoves"/> played on it
     /// (their positions count for repetitions). False when a game move is not legal.
     /// </summary>
-    public bool SetRoot(SearchPosition start, ReadOnlySpan<int> gameMoves)
+    public bool SetRoot(Position start, ReadOnlySpan<int> gameMoves)
     {
         position.CopyFrom(start);
         gamePlies = gameMoves.Length;
         int index = 0;
-        pathKeys[0] = position.key;
+        pathKeys[0] = position.Key;
         pathChecks[0] = position.InCheck();
         pathIrreversible[0] = true;
         // Only the last stretch of a long game can matter: a repetition needs reversible moves.
         int skip = Math.Max(0, gameMoves.Length - (MaxGameMoves - 1));
         for (int i = 0; i < gameMoves.Length; i++)
         {
-            int move = gameMoves[i];
-            bool irreversible = IsIrreversible(move, position.board[SearchPosition.From(move)], position.Victim(move));
-            if (!IsPseudoLegal(move) || !position.Make(move)) return false;
+            var move = SearchIccs.ToMove(gameMoves[i]);
+            bool irreversible = IsIrreversible(move, position[move.From], position[move.To]);
+            if (!IsPseudoLegal(move) || !position.TryMake(move)) return false;
             // The game's moves are never taken back here, and the undo stack is only as deep as a search.
             position.Commit();
-            if (i < skip) { index = 0; pathKeys[0] = position.key; pathChecks[0] = position.InCheck(); pathIrreversible[0] = true; continue; }
+            if (i < skip) { index = 0; pathKeys[0] = position.Key; pathChecks[0] = position.InCheck(); pathIrreversible[0] = true; continue; }
             index++;
-            pathKeys[index] = position.key;
+            pathKeys[index] = position.Key;
             pathChecks[index] = position.InCheck();
             pathIrreversible[index] = irreversible;
         }
@@ -110,10 +123,11 @@ public sealed class SearchWorker
         return true;
     }
 
-    private bool IsPseudoLegal(int move)
+    private bool IsPseudoLegal(Move move)
     {
-        Span<int> list = stackalloc int[MovesPerPly];
-        int n = position.Generate(list, false);
+        if (move.From >= Square.Count || move.To >= Square.Count) return false;
+        Span<Move> list = stackalloc Move[MovesPerPly];
+        int n = MoveGenerator.GeneratePseudoLegal(position, list, capturesOnly: false);
         for (int i = 0; i < n; i++) if (list[i] == move) return true;
         return false;
     }
@@ -124,7 +138,7 @@ public sealed class SearchWorker
         nodes = 0;
         stopped = false;
         completedDepth = 0;
-        bestMove = 0;
+        bestMove = Move.None;
         bestScore = 0;
         bestLineLength = 0;
         noiseSeed = gamePlies < OpeningPlies ? limits.VarietySeed : 0;
@@ -152,10 +166,11 @@ public sealed class SearchWorker
             if (stopped)
             {
                 // A move that beat the previous choice inside this unfinished iteration is a better guess.
-                if (pvLength[0] > 0 && pv[0] != 0 && pv[0] != bestMove && rootImproved) TakeLine(score);
+                if (pvLength[0] > 0 && !pv[0].IsNone && pv[0] != bestMove && rootImproved) TakeLine(score);
                 break;
             }
-            int previousMove = bestMove, previousScore = bestScore;
+            var previousMove = bestMove;
+            int previousScore = bestScore;
             TakeLine(score);
             completedDepth = depth;
             if (depth > 4)
@@ -180,8 +195,8 @@ public sealed class SearchWorker
     private void TakeLine(int score)
     {
         bestLineLength = pvLength[0];
-        Array.Copy(pv, 0, bestLine, 0, bestLineLength);
-        if (bestLineLength > 0) bestMove = bestLine[0];
+        for (int i = 0; i < bestLineLength; i++) bestLine[i] = SearchIccs.FromMove(pv[i]);
+        if (bestLineLength > 0) bestMove = pv[0];
         bestScore = score;
     }
 
@@ -191,7 +206,7 @@ public sealed class SearchWorker
         return stopped;
     }
 
-    private int Search(int depth, int alpha, int beta, int ply, bool afterNull, bool inCheck, int excluded = 0)
+    private int Search(int depth, int alpha, int beta, int ply, bool afterNull, bool inCheck, Move excluded = default)
     {
         pvLength[ply] = 0;
         if (ply == 0) rootImproved = false;
@@ -216,11 +231,11 @@ public sealed class SearchWorker
             if (alpha >= beta) return alpha;
         }
 
-        int ttMove = 0;
-        if (table.Probe(position.key, ply, out int storedMove, out int storedScore, out int storedDepth, out int bound))
+        var ttMove = Move.None;
+        if (table.Probe(position.Key, ply, out int storedMove, out int storedScore, out int storedDepth, out int bound))
         {
-            ttMove = storedMove;
-            if (!pvNode && ply > 0 && excluded == 0 && storedDepth >= depth
+            ttMove = SearchIccs.ToMove(storedMove);
+            if (!pvNode && ply > 0 && excluded.IsNone && storedDepth >= depth
                 && (bound == TranspositionTable.Exact
                     || (bound == TranspositionTable.Lower && storedScore >= beta)
                     || (bound == TranspositionTable.Upper && storedScore <= alpha)))
@@ -231,14 +246,14 @@ public sealed class SearchWorker
         staticEvals[ply] = staticEval;
         // Whether the side to move stands better than two plies ago: if not, its late moves deserve less.
         bool improving = !inCheck && (ply < 2 || staticEvals[ply - 2] == -Scores.Infinite || staticEval > staticEvals[ply - 2]);
-        if (!pvNode && !inCheck && ply > 0 && excluded == 0)
+        if (!pvNode && !inCheck && ply > 0 && excluded.IsNone)
         {
             // The side to move is so far ahead that a shallow search will not bring it back below beta.
             int margin = 110 * depth - (improving ? 30 : 0);
             if (depth <= 3 && staticEval - margin >= beta && Math.Abs(beta) < Scores.MateBound)
                 return staticEval - margin;
 
-            if (!afterNull && depth >= 3 && staticEval >= beta && HasAttackers(position.side))
+            if (!afterNull && depth >= 3 && staticEval >= beta && HasAttackers(position.SideToMove))
             {
                 int r = 3 + depth / 4 + Math.Min((staticEval - beta) / 200, 2);
                 position.MakeNull();
@@ -255,8 +270,8 @@ public sealed class SearchWorker
         // Singular extension: when the table's move is far better than every other (a search without it
         // at half depth stays well below its score), it alone is searched one ply deeper. When even the
         // others beat beta, this node is cut off.
-        int singularMove = 0;
-        if (ply > 0 && excluded == 0 && depth >= 8 && ttMove != 0 && storedDepth >= depth - 3
+        var singularMove = Move.None;
+        if (ply > 0 && excluded.IsNone && depth >= 8 && !ttMove.IsNone && storedDepth >= depth - 3
             && bound != TranspositionTable.Upper && Math.Abs(storedScore) < Scores.MateBound)
         {
             int singularBeta = storedScore - 2 * depth;
@@ -266,10 +281,10 @@ public sealed class SearchWorker
             else if (singularBeta >= beta) return singularBeta;
         }
         // No move from the table to start with: a shallower search here finds one for next time sooner.
-        else if (depth >= 4 && ttMove == 0 && excluded == 0) depth--;
+        else if (depth >= 4 && ttMove.IsNone && excluded.IsNone) depth--;
 
         int offset = ply * MovesPerPly;
-        int count = position.Generate(moves.AsSpan(offset, MovesPerPly), false);
+        int count = MoveGenerator.GeneratePseudoLegal(position, moves.AsSpan(offset, MovesPerPly), capturesOnly: false);
         ScoreMoves(offset, count, ttMove, ply);
 
         // Quiet moves this late in the list, or this far below alpha, are not worth a look near the leaves.
@@ -277,19 +292,20 @@ public sealed class SearchWorker
         int lateMoveLimit = depth <= 4 ? (3 + depth * depth) * (improving ? 2 : 1) : int.MaxValue;
         bool futile = depth <= 4 && staticEval + 80 + 90 * depth <= alpha;
 
-        int best = -Scores.Infinite, bestHere = 0, legal = 0, quiets = 0;
+        int best = -Scores.Infinite, legal = 0, quiets = 0;
+        var bestHere = Move.None;
         int originalAlpha = alpha;
         for (int i = 0; i < count; i++)
         {
-            int move = PickNext(offset, i, count);
-            if (move == excluded || (ply == 0 && rootExcluded.Length > 0 && Array.IndexOf(rootExcluded, move) >= 0)) continue;
-            int victim = position.Victim(move);
-            int mover = position.board[SearchPosition.From(move)];
+            var move = PickNext(offset, i, count);
+            if (move == excluded || (ply == 0 && rootExcluded.Length > 0 && Array.IndexOf(rootExcluded, SearchIccs.FromMove(move)) >= 0)) continue;
+            int victim = position[move.To];
+            int mover = position[move.From];
             bool quiet = victim == Pieces.Empty;
             bool special = move == ttMove || move == killers[2 * ply] || move == killers[2 * ply + 1];
             if (prunable && quiet && !special && legal > 0 && best > -Scores.MateBound
                 && quiets >= lateMoveLimit) continue;
-            if (!position.Make(move)) continue;
+            if (!position.TryMake(move)) continue;
             bool givesCheck = position.InCheck();
             if (prunable && quiet && !special && legal > 0 && futile && !givesCheck && best > -Scores.MateBound)
             {
@@ -300,7 +316,7 @@ public sealed class SearchWorker
             if (quiet && quiets < QuietsKept) quietsTried[ply * QuietsKept + quiets++] = move;
             PushPath(ply + 1, givesCheck, IsIrreversible(move, mover, victim));
             playedPiece[ply + 1] = mover;
-            playedTo[ply + 1] = SearchPosition.To(move);
+            playedTo[ply + 1] = move.To;
 
             // In the opening with variety, each root move gets a small random head start: the search
             // stays exact about it, and the choice among near-equal moves falls differently each time.
@@ -320,7 +336,7 @@ public sealed class SearchWorker
                     reduction = Reductions[Math.Min(depth, 63), Math.Min(legal, 63)];
                     if (pvNode) reduction--;
                     if (!improving) reduction++;
-                    reduction -= QuietHistory(mover, SearchPosition.To(move), ply) / 8192;
+                    reduction -= QuietHistory(mover, move.To, ply) / 8192;
                     reduction = Math.Clamp(reduction, 0, newDepth - 1);
                 }
                 score = -Search(newDepth - reduction, -low - 1, -low, ply + 1, false, givesCheck);
@@ -352,11 +368,11 @@ public sealed class SearchWorker
         }
 
         // No move: mated or stalemated, and in xiangqi both lose (without the excluded move: it alone is left).
-        if (legal == 0) return excluded != 0 ? alpha : -Scores.Mate + ply;
-        if (excluded != 0) return best;
+        if (legal == 0) return !excluded.IsNone ? alpha : -Scores.Mate + ply;
+        if (!excluded.IsNone) return best;
 
         int storeBound = best >= beta ? TranspositionTable.Lower : best > originalAlpha ? TranspositionTable.Exact : TranspositionTable.Upper;
-        table.Store(position.key, ply, bestHere, best, depth, storeBound);
+        table.Store(position.Key, ply, SearchIccs.FromMove(bestHere), best, depth, storeBound);
         return best;
     }
 
@@ -374,7 +390,7 @@ public sealed class SearchWorker
         }
         else
         {
-            if (beta - alpha == 1 && table.Probe(position.key, ply, out _, out int storedScore, out _, out int bound)
+            if (beta - alpha == 1 && table.Probe(position.Key, ply, out _, out int storedScore, out _, out int bound)
                 && (bound == TranspositionTable.Exact
                     || (bound == TranspositionTable.Lower && storedScore >= beta)
                     || (bound == TranspositionTable.Upper && storedScore <= alpha)))
@@ -385,24 +401,24 @@ public sealed class SearchWorker
         }
 
         int offset = ply * MovesPerPly;
-        int count = position.Generate(moves.AsSpan(offset, MovesPerPly), !inCheck);
-        ScoreMoves(offset, count, 0, ply, quiescence: true);
+        int count = MoveGenerator.GeneratePseudoLegal(position, moves.AsSpan(offset, MovesPerPly), capturesOnly: !inCheck);
+        ScoreMoves(offset, count, Move.None, ply, quiescence: true);
         int standPat = best;
-        int us = position.side;
+        var them = position.SideToMove == Side.Red ? Side.Black : Side.Red;
         int legal = 0;
         for (int i = 0; i < count; i++)
         {
-            int move = PickNext(offset, i, count);
-            int victim = position.Victim(move);
-            int mover = position.board[SearchPosition.From(move)];
+            var move = PickNext(offset, i, count);
+            int victim = position[move.To];
+            int mover = position[move.From];
             // Even winning this piece for nothing would not lift the score to alpha.
             if (!inCheck && standPat + CaptureValue[victim] + 150 < alpha) continue;
-            if (!position.Make(move)) continue;
+            if (!position.TryMake(move)) continue;
             legal++;
             bool givesCheck = position.InCheck();
             // A capture that gives up more than it takes, where the other side can take back, is left out.
             if (!inCheck && !givesCheck && CaptureValue[mover] > CaptureValue[victim]
-                && position.IsAttacked(SearchPosition.To(move), us))
+                && position.IsAttacked(move.To, them))
             {
                 position.Unmake(move);
                 continue;
@@ -425,30 +441,30 @@ public sealed class SearchWorker
         return best;
     }
 
-    private int Evaluate() => position.Evaluate();
+    private int Evaluate() => evaluation.Evaluate(position);
 
     /// <summary>
     /// A bonus fixed by the root move and the seed, 0 to 63 for the first two moves of each side (where
     /// the sound openings lie furthest apart in the evaluation) and 0 to 31 after: enough to tip the
     /// choice between moves the search finds about equal, too little to choose a bad one.
     /// </summary>
-    private int RootShift(int move) =>
-        (int)((((ulong)move ^ noiseSeed) * 0x9E3779B97F4A7C15UL) >> (gamePlies < 4 ? 58 : 59));
+    private int RootShift(Move move) =>
+        (int)((((ulong)SearchIccs.FromMove(move) ^ noiseSeed) * 0x9E3779B97F4A7C15UL) >> (gamePlies < 4 ? 58 : 59));
 
-    private bool HasAttackers(int side) =>
-        position.PieceCount(side, Pieces.Chariot) + position.PieceCount(side, Pieces.Horse) + position.PieceCount(side, Pieces.Cannon) > 0;
+    private bool HasAttackers(Side side) =>
+        position.Count(Piece.Code(PieceKind.Chariot, side)) + position.Count(Piece.Code(PieceKind.Horse, side)) + position.Count(Piece.Code(PieceKind.Cannon, side)) > 0;
 
     private const int NoRepetition = int.MinValue;
 
     /// <summary>A capture or a pawn's forward step can never be undone; a pawn's step sideways can.</summary>
-    private static bool IsIrreversible(int move, int mover, int victim) =>
+    private static bool IsIrreversible(Move move, int mover, int victim) =>
         victim != Pieces.Empty
-        || (Pieces.Kind(mover) == Pieces.Pawn && Squares.Column(SearchPosition.From(move)) == Squares.Column(SearchPosition.To(move)));
+        || (Pieces.Kind(mover) == Pieces.Pawn && move.FromColumn == move.ToColumn);
 
     private void PushPath(int ply, bool inCheck, bool irreversible)
     {
         int index = rootPathIndex + ply;
-        pathKeys[index] = position.key;
+        pathKeys[index] = position.Key;
         pathChecks[index] = inCheck;
         pathIrreversible[index] = irreversible;
     }
@@ -483,7 +499,7 @@ public sealed class SearchWorker
     private static int[] MakeCaptureValues()
     {
         int[] byKind = [2000, 1000, 450, 470, 190, 185, 120];
-        var values = new int[16];
+        var values = new int[15];
         for (int code = 1; code <= 14; code++) values[code] = byKind[Pieces.Kind(code)];
         return values;
     }
@@ -491,55 +507,43 @@ public sealed class SearchWorker
     private static readonly int[] OrderValue = [50, 9, 4, 5, 2, 2, 1];
 
     /// <summary>Orders the moves; in <paramref name="quiescence"/> captures go by value alone, since losing ones are left out there anyway.</summary>
-    private void ScoreMoves(int offset, int count, int ttMove, int ply, bool quiescence = false)
+    private void ScoreMoves(int offset, int count, Move ttMove, int ply, bool quiescence = false)
     {
-        int killer1 = killers[2 * ply], killer2 = killers[2 * ply + 1];
-        var b = position.board;
-        int us = position.side;
+        var killer1 = killers[2 * ply];
+        var killer2 = killers[2 * ply + 1];
+        var b = position.Cells;
+        var them = position.SideToMove == Side.Red ? Side.Black : Side.Red;
         int follow = FollowUpIndex(ply);
         for (int i = 0; i < count; i++)
         {
-            int move = moves[offset + i];
-            int to = SearchPosition.To(move);
+            var move = moves[offset + i];
+            int to = move.To;
             int victim = b[to];
-            int mover = b[SearchPosition.From(move)];
+            int mover = b[move.From];
             int score;
             if (move == ttMove) score = 1 << 30;
             else if (victim != Pieces.Empty)
             {
                 score = OrderValue[Pieces.Kind(victim)] * 64 - OrderValue[Pieces.Kind(mover)];
                 // Taking a lesser piece that the other side guards comes after the killers.
-                bool losing = !quiescence && CaptureValue[mover] > CaptureValue[victim] && position.IsAttacked(to, us);
+                bool losing = !quiescence && CaptureValue[mover] > CaptureValue[victim] && position.IsAttacked(to, them);
                 score += losing ? 1 << 22 : 1 << 24;
             }
             else if (move == killer1) score = (1 << 23) + 1;
             else if (move == killer2) score = 1 << 23;
-            else score = history[mover * Squares.Size + to] + followUp[follow + mover * 90 + CellOf[to]];
+            else score = history[mover * Square.Count + to] + followUp[follow + mover * Square.Count + to];
             moveScores[offset + i] = score;
         }
     }
 
     private int QuietHistory(int mover, int to, int ply) =>
-        history[mover * Squares.Size + to] + followUp[FollowUpIndex(ply) + mover * 90 + Cell(to)];
+        history[mover * Square.Count + to] + followUp[FollowUpIndex(ply) + mover * Square.Count + to];
 
     /// <summary>Where the follow-up scores after the move that led to <paramref name="ply"/> begin.</summary>
-    private int FollowUpIndex(int ply) => (playedPiece[ply] * 90 + Cell(playedTo[ply])) * FollowUpSize;
-
-    private static int Cell(int square) => CellOf[square];
-
-    /// <summary>Board cells 0 to 89 by mailbox square (0 off the board).</summary>
-    private static readonly int[] CellOf = MakeCells();
-
-    private static int[] MakeCells()
-    {
-        var cells = new int[Squares.Size];
-        for (int r = 0; r < 10; r++)
-            for (int c = 0; c < 9; c++) cells[Squares.Of(r, c)] = r * 9 + c;
-        return cells;
-    }
+    private int FollowUpIndex(int ply) => (playedPiece[ply] * Square.Count + playedTo[ply]) * FollowUpSize;
 
     /// <summary>Swaps the best-scored of the moves from <paramref name="i"/> on into place <paramref name="i"/> and returns it.</summary>
-    private int PickNext(int offset, int i, int count)
+    private Move PickNext(int offset, int i, int count)
     {
         int bestIndex = offset + i;
         int bestScoreSoFar = moveScores[bestIndex];
@@ -552,7 +556,7 @@ public sealed class SearchWorker
     }
 
     /// <summary>The quiet move that beat beta gains; the quiet moves tried before it lose as much.</summary>
-    private void RememberQuiet(int move, int mover, int depth, int ply, int quiets)
+    private void RememberQuiet(Move move, int mover, int depth, int ply, int quiets)
     {
         if (killers[2 * ply] != move)
         {
@@ -561,15 +565,15 @@ public sealed class SearchWorker
         }
         int bonus = Math.Min(depth * depth * 16, 1600);
         int follow = FollowUpIndex(ply);
-        var b = position.board;
+        var b = position.Cells;
         for (int k = 0; k < quiets; k++)
         {
-            int tried = quietsTried[ply * QuietsKept + k];
-            int piece = b[SearchPosition.From(tried)];
-            int to = SearchPosition.To(tried);
+            var tried = quietsTried[ply * QuietsKept + k];
+            int piece = b[tried.From];
+            int to = tried.To;
             int change = tried == move ? bonus : -bonus;
-            Nudge(ref history[piece * Squares.Size + to], change);
-            ref short f = ref followUp[follow + piece * 90 + Cell(to)];
+            Nudge(ref history[piece * Square.Count + to], change);
+            ref short f = ref followUp[follow + piece * Square.Count + to];
             int value = f;
             Nudge(ref value, change);
             f = (short)value;
@@ -580,7 +584,7 @@ public sealed class SearchWorker
     private static void Nudge(ref int score, int change) =>
         score += change - score * Math.Abs(change) / HistoryLimit;
 
-    private void UpdateLine(int ply, int move)
+    private void UpdateLine(int ply, Move move)
     {
         int here = ply * MaxPly;
         int child = (ply + 1) * MaxPly;

@@ -177,33 +177,18 @@ public sealed class UciSession
         if (movesAt < 0) return;
 
         string? problem = PositionCheck.Problem(grid);
-        var check = new SearchPosition();
-        check.Load(grid, redToMove);
-        Span<int> list = stackalloc int[160];
+        var check = problem == null ? Position.FromGrid(grid, redToMove ? Side.Red : Side.Black) : null;
         for (int i = movesAt + 1; i < words.Length; i++)
         {
-            if (problem != null || !SearchIccs.TryParse(words[i], out int move) || !IsLegal(check, move, list))
+            if (check == null || !SearchIccs.TryParse(words[i], out int move) || !check.IsLegal(SearchIccs.ToMove(move), RuleSet.Strict))
             {
                 Say($"info string illegal move {words[i]}; the position stops before it");
                 return;
             }
-            check.Make(move);
+            check.Make(SearchIccs.ToMove(move));
             check.Commit();
             moves.Add(move);
         }
-    }
-
-    private static bool IsLegal(SearchPosition position, int move, Span<int> list)
-    {
-        int n = position.Generate(list, false);
-        for (int i = 0; i < n; i++)
-        {
-            if (list[i] != move) continue;
-            if (!position.Make(move)) return false;
-            position.Unmake(move);
-            return true;
-        }
-        return false;
     }
 
     private void Go(string[] words)
@@ -262,12 +247,15 @@ public sealed class UciSession
 
     private void PlayClassic(int[,] start, bool red, int[] line, int levelNow)
     {
-        var position = new SearchPosition();
-        position.Load(start, red);
-        foreach (int move in line) { position.Make(move); position.Commit(); }
-        var now = position.ToGrid();
-        string? problem = PositionCheck.Problem(now);
-        string? chosen = problem == null ? classic!(now, position.side == Pieces.Red, levelNow) : null;
+        string? problem = PositionCheck.Problem(start);
+        string? chosen = null;
+        if (problem == null)
+        {
+            var position = Position.FromGrid(start, red ? Side.Red : Side.Black);
+            foreach (int move in line) { position.Make(SearchIccs.ToMove(move)); position.Commit(); }
+            problem = PositionCheck.Problem(position.Cells);
+            if (problem == null) chosen = classic!(position.ToGrid(), position.SideToMove == Side.Red, levelNow);
+        }
         if (chosen == null) Say($"info string no move{(problem != null ? ": " + problem : "")}");
         Say($"bestmove {chosen ?? "0000"}");
     }

@@ -20,7 +20,7 @@ public class NnueTests
     }
 
     /// <summary>The network's score worked out the plain way, input by input, with no vectors.</summary>
-    private static int ScoreFromScratch(Network network, SearchPosition position)
+    private static int ScoreFromScratch(Network network, Position position)
     {
         int h = network.Hidden;
         var views = new long[2][];
@@ -31,17 +31,18 @@ public class NnueTests
             for (int r = 0; r < 10; r++)
                 for (int c = 0; c < 9; c++)
                 {
-                    int code = position.board[Squares.Of(r, c)];
-                    if (code == Pieces.Empty) continue;
+                    int code = position[r, c];
+                    if (code == 0) continue;
                     int feature = NnueFeatures.Of(viewer, code, r, c);
                     for (int j = 0; j < h; j++) views[viewer][j] += network.HiddenWeights[feature * h + j];
                 }
         }
+        int side = (int)position.SideToMove;
         long sum = network.OutputBias;
         for (int j = 0; j < h; j++)
         {
-            sum += Math.Clamp(views[position.side][j], 0, Network.HiddenScale) * network.OutputWeights[j];
-            sum += Math.Clamp(views[position.side ^ 1][j], 0, Network.HiddenScale) * network.OutputWeights[h + j];
+            sum += Math.Clamp(views[side][j], 0, Network.HiddenScale) * network.OutputWeights[j];
+            sum += Math.Clamp(views[side ^ 1][j], 0, Network.HiddenScale) * network.OutputWeights[h + j];
         }
         return (int)(sum * network.EvalScale / (Network.HiddenScale * Network.OutputScale));
     }
@@ -58,59 +59,49 @@ public class NnueTests
     {
         var network = RandomNetwork(seed: seed);
         var random = new Random(seed);
-        var (grid, red) = SearchBoards.FromFen(Fen.Start);
-        var position = new SearchPosition();
-        position.UseNetwork(network);
-        position.Load(grid, red);
-        Span<int> list = stackalloc int[160];
+        var position = Position.Start();
+        var evaluation = new EvaluationState();
+        evaluation.UseNetwork(network);
+        position.Observer = evaluation;
         for (int ply = 0; ply < 150; ply++)
         {
-            Assert.Equal(ScoreFromScratch(network, position), position.Evaluate());
-            int before = position.Evaluate();
-            Explore(position, network, random, 3);
-            Assert.Equal(before, position.Evaluate());
+            Assert.Equal(ScoreFromScratch(network, position), evaluation.Evaluate(position));
+            int before = evaluation.Evaluate(position);
+            Explore(position, evaluation, network, random, 3);
+            Assert.Equal(before, evaluation.Evaluate(position));
 
-            var legal = Legal(position, list);
+            var legal = Legal(position);
             if (legal.Length == 0) break;
             // Captures first now and then, so that the board empties and captures are tried often.
-            var captures = legal.Where(m => position.Victim(m) != 0).ToArray();
-            int move = captures.Length > 0 && random.Next(3) == 0 ? captures[random.Next(captures.Length)] : legal[random.Next(legal.Length)];
-            Assert.True(position.Make(move));
+            var captures = legal.Where(m => position[m.To] != 0).ToArray();
+            var move = captures.Length > 0 && random.Next(3) == 0 ? captures[random.Next(captures.Length)] : legal[random.Next(legal.Length)];
+            Assert.True(position.TryMake(move));
             if (random.Next(4) == 0) position.Commit();
         }
     }
 
-    private static void Explore(SearchPosition position, Network network, Random random, int depth)
+    private static void Explore(Position position, EvaluationState evaluation, Network network, Random random, int depth)
     {
         if (depth == 0) return;
-        Span<int> list = stackalloc int[160];
-        var legal = Legal(position, list);
-        foreach (int move in legal.OrderBy(_ => random.Next()).Take(3))
+        foreach (var move in Legal(position).OrderBy(_ => random.Next()).Take(3))
         {
-            position.Make(move);
-            Assert.Equal(ScoreFromScratch(network, position), position.Evaluate());
+            Assert.True(position.TryMake(move));
+            Assert.Equal(ScoreFromScratch(network, position), evaluation.Evaluate(position));
             if (random.Next(3) == 0)
             {
                 position.MakeNull();
-                Assert.Equal(ScoreFromScratch(network, position), position.Evaluate());
+                Assert.Equal(ScoreFromScratch(network, position), evaluation.Evaluate(position));
                 position.UnmakeNull();
             }
-            Explore(position, network, random, depth - 1);
+            Explore(position, evaluation, network, random, depth - 1);
             position.Unmake(move);
         }
     }
 
-    private static int[] Legal(SearchPosition position, Span<int> list)
+    private static Move[] Legal(Position position)
     {
-        int n = position.Generate(list, false);
-        var legal = new List<int>();
-        for (int i = 0; i < n; i++)
-        {
-            if (!position.Make(list[i])) continue;
-            position.Unmake(list[i]);
-            legal.Add(list[i]);
-        }
-        return legal.ToArray();
+        Span<Move> list = stackalloc Move[MoveGenerator.MaxMoves];
+        return list[..position.GenerateMoves(list, RuleSet.Strict)].ToArray();
     }
 
     [Fact]
@@ -122,14 +113,14 @@ public class NnueTests
         var read = Network.Read(stream.ToArray(), out string problem);
         Assert.NotNull(read);
         Assert.Equal("", problem);
-        var (grid, red) = SearchBoards.FromFen("r1bakab1r/9/1cn3nc1/p1p1p1p1p/9/2P6/P3P1P1P/1CN3NC1/9/R1BAKAB1R b - - 0 1");
-        var a = new SearchPosition();
-        var b = new SearchPosition();
+        var position = Fen.Parse("r1bakab1r/9/1cn3nc1/p1p1p1p1p/9/2P6/P3P1P1P/1CN3NC1/9/R1BAKAB1R b - - 0 1");
+        var a = new EvaluationState();
+        var b = new EvaluationState();
         a.UseNetwork(network);
         b.UseNetwork(read);
-        a.Load(grid, red);
-        b.Load(grid, red);
-        Assert.Equal(a.Evaluate(), b.Evaluate());
+        a.Reset(position);
+        b.Reset(position);
+        Assert.Equal(a.Evaluate(position), b.Evaluate(position));
     }
 
     public static TheoryData<string, string> Damages() => new()

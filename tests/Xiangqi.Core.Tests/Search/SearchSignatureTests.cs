@@ -12,7 +12,7 @@ public class SearchSignatureTests
 {
     private const int Depth = 9;
 
-    private static readonly long[] Expected = [65536, 48962, 27757, 34237, 21255, 21044, 48504, 29550, 42357, 57814, 45484, 44215, 52296, 37417, 63594, 41782, 83876];
+    private static readonly long[] Expected = [54494, 65964, 24802, 31467, 20949, 35388, 46300, 51182, 47904, 106195, 54467, 40799, 51779, 42412, 130661, 60238, 53563];
 
     [Fact]
     public void The_fixed_depth_node_counts_over_the_suite_are_unchanged()

@@ -21,13 +21,13 @@ public sealed class AccumulatorStack
     {
         Network = network;
         hidden = network.Hidden;
-        entries = new short[(SearchPosition.MaxPly + 1) * 2 * hidden];
+        entries = new short[(SearchWorker.StackDepth + 1) * 2 * hidden];
     }
 
     private Span<short> Entry(int index, int viewer) => entries.AsSpan((index * 2 + viewer) * hidden, hidden);
 
-    /// <summary>Starts again from <paramref name="board"/> (a mailbox of piece codes), worked out from scratch.</summary>
-    public void Refresh(int[] board)
+    /// <summary>Starts again from <paramref name="cells"/> (the 90 cells of piece codes), worked out from scratch.</summary>
+    public void Refresh(ReadOnlySpan<int> cells)
     {
         top = 0;
         for (int viewer = 0; viewer < 2; viewer++)
@@ -35,10 +35,10 @@ public sealed class AccumulatorStack
             var entry = Entry(top, viewer);
             Network.HiddenBiases.CopyTo(entry);
             var index = NnueFeatures.Index[viewer];
-            foreach (int sq in Squares.All)
+            for (int cell = 0; cell < Square.Count; cell++)
             {
-                int code = board[sq];
-                if (code != Pieces.Empty) Add(entry, Row(index[code * Squares.Size + sq]));
+                int code = cells[cell];
+                if (code != Pieces.Empty) Add(entry, Row(index[code * Square.Count + cell]));
             }
         }
     }
@@ -49,12 +49,12 @@ public sealed class AccumulatorStack
         for (int viewer = 0; viewer < 2; viewer++)
         {
             var index = NnueFeatures.Index[viewer];
-            var off = Row(index[piece * Squares.Size + from]);
-            var on = Row(index[piece * Squares.Size + to]);
+            var off = Row(index[piece * Square.Count + from]);
+            var on = Row(index[piece * Square.Count + to]);
             var before = Entry(top, viewer);
             var after = Entry(top + 1, viewer);
             if (captured == Pieces.Empty) Update(before, after, on, off, off, false);
-            else Update(before, after, on, off, Row(index[captured * Squares.Size + to]), true);
+            else Update(before, after, on, off, Row(index[captured * Square.Count + to]), true);
         }
         top++;
     }

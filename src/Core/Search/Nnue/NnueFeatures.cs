@@ -9,7 +9,7 @@ public static class NnueFeatures
 {
     public const int Count = 2 * 7 * 90;
 
-    /// <summary>Input of piece <c>code</c> on mailbox square <c>sq</c> for viewer <c>v</c>: <c>Index[v][code * 256 + sq]</c>.</summary>
+    /// <summary>Input of piece <c>code</c> on cell <c>c</c> for viewer <c>v</c>: <c>Index[v][code * 90 + c]</c>.</summary>
     public static readonly int[][] Index = [Make(Pieces.Red), Make(Pieces.Black)];
 
     public static int Of(int viewer, int code, int row, int column)
@@ -21,11 +21,11 @@ public static class NnueFeatures
 
     private static int[] Make(int viewer)
     {
-        var index = new int[16 * Squares.Size];
+        var index = new int[15 * Square.Count];
         for (int code = 1; code <= 14; code++)
             for (int r = 0; r < 10; r++)
                 for (int c = 0; c < 9; c++)
-                    index[code * Squares.Size + Squares.Of(r, c)] = Of(viewer, code, r, c);
+                    index[code * Square.Count + Square.Of(r, c)] = Of(viewer, code, r, c);
         return index;
     }
 }
