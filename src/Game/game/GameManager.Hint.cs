@@ -10,6 +10,8 @@ namespace Xiangqi.Game;
 public sealed partial class GameManager
 {
     public const int HintMilliseconds = 1000;
+    /// <summary>How long the search thinks for a hint (tests make it short).</summary>
+    internal int hintThinkingMilliseconds = HintMilliseconds;
 
     private BackgroundAnalysis? hintSearch;
     // Raised to end the hint under way, whatever it is doing.
@@ -34,7 +36,7 @@ public sealed partial class GameManager
         bool red = chessMove;
         int run = ++hintRun;
         var running = MatchOnBoard();
-        var search = hintSearch = new BackgroundAnalysis(running.Start, MovesOf(running), HintMilliseconds);
+        var search = hintSearch = new BackgroundAnalysis(running.Start, MovesOf(running), hintThinkingMilliseconds);
         while (!search.IsDone)
         {
             if (PositionChanged(moves, red, run))

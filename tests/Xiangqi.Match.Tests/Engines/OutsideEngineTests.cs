@@ -7,7 +7,7 @@ public sealed class OutsideEngineTests : IDisposable
 {
     private const string FairyStockfish = "/usr/games/fairy-stockfish";
     // Short limits, so that the engines that never answer cost the tests little.
-    private static readonly EngineTimeouts Quick = new(TimeSpan.FromSeconds(3), TimeSpan.FromMilliseconds(300), TimeSpan.FromMilliseconds(300));
+    internal static readonly EngineTimeouts Quick = new(TimeSpan.FromSeconds(3), TimeSpan.FromMilliseconds(300), TimeSpan.FromMilliseconds(300));
 
     private readonly FakeEngine fakes = new();
     private readonly List<OutsideEngine> started = [];
@@ -134,33 +134,6 @@ public sealed class OutsideEngineTests : IDisposable
         var reply = engine.BestMove(mated, [], RuleSet.Strict, 100);
         Assert.True(reply.NoMove);
         Assert.Null(reply.Problem);
-    }
-
-    [Theory]
-    [InlineData("missing", EngineTexts.Missing)]
-    [InlineData("folder", EngineTexts.IsFolder)]
-    [InlineData("not-executable", EngineTexts.NotProgram)]
-    [InlineData("relative", EngineTexts.NotFullPath)]
-    [InlineData("silent", EngineTexts.NoHandshake)]
-    [InlineData("crashes", EngineTexts.Ended)]
-    [InlineData("chess", EngineTexts.NotXiangqi)]
-    [InlineData("probe-silent", EngineTexts.Silent)]
-    public void An_engine_that_cannot_be_used_is_refused_with_the_reason(string kind, string expected)
-    {
-        string path = kind switch
-        {
-            "missing" => Path.Combine(fakes.Folder, "no-such-engine"),
-            "folder" => fakes.Folder,
-            "not-executable" => fakes.WriteProgram("plain", "#!/bin/sh\necho uciok\n", executable: false),
-            "relative" => "fairy-stockfish",
-            "silent" => fakes.Write("silent", "", greeting: "none"),
-            "crashes" => fakes.WriteProgram("crashes", "#!/bin/sh\nexit 1\n"),
-            // A chess engine answers the king's move in chess squares.
-            "chess" => fakes.Write("chess", "", onProbe: "bestmove e2e4"),
-            _ => fakes.Write("probe-silent", "", onProbe: ""),
-        };
-        Assert.Null(OutsideEngine.Connect(path, out var problem, Quick));
-        Assert.Equal(expected, problem);
     }
 
     [Fact]

@@ -33,14 +33,13 @@ public sealed class AppDriver : IDisposable
     /// </summary>
     public void WallInBlackKing()
     {
-        var b = Board;
-        Array.Clear(b);
+        var b = new int[10, 9];
         b[0, 4] = 1;
         b[0, 3] = 5;
         b[0, 5] = 5;
         b[1, 4] = 5;
         b[9, 4] = 8;
-        Game.chessMove = false;
+        Game.SetUpPosition(b, redToMove: false);
     }
     public List<GameResultType> Results { get; } = new();
 
@@ -85,6 +84,23 @@ public sealed class AppDriver : IDisposable
         }
         found.Sort();
         return found;
+    }
+
+    /// <summary>What the tests give the strong search for a computer move or a hint: a fifth of the hint's second.</summary>
+    public const int BriefThinkingMilliseconds = 200;
+
+    /// <summary>The strong search of <paramref name="game"/> thinks briefly, so the tests of what follows its answer wait little.</summary>
+    public static void ThinkBriefly(GameManager game)
+    {
+        game.strongThinkingMilliseconds = _ => BriefThinkingMilliseconds;
+        game.hintThinkingMilliseconds = BriefThinkingMilliseconds;
+    }
+
+    /// <summary>The game opened here thinks briefly (<see cref="ThinkBriefly(GameManager)"/>).</summary>
+    public AppDriver ThinkBriefly()
+    {
+        ThinkBriefly(Game);
+        return this;
     }
 
     public int SoundCount(string name) => Host.Sounds.Count(s => s == name);

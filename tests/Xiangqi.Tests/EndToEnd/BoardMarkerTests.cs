@@ -98,6 +98,7 @@ public class BoardMarkerTests
 
     private static ((int X, int Y) From, (int X, int Y) To) WaitForHint(AppDriver app)
     {
+        app.ThinkBriefly();
         app.Host.PressKey(Key.H);
         Assert.True(app.Host.RunUntil(() => app.Game.HintShown() != null, 120f), "no hint came");
         return app.Game.HintShown()!.Value;

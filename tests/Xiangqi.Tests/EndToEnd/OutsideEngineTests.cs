@@ -162,6 +162,8 @@ public sealed class OutsideEngineTests : IDisposable
         Assert.Equal("已添加：Broken", panel.StatusTx.Value);
 
         var gm = PlayAgainstEngine(app);
+        // The level that takes over thinks briefly: its move is what is checked, not its strength.
+        AppDriver.ThinkBriefly(gm);
         PlayerMoves(app, gm, 7, 7, 7, 4);
         Assert.True(app.WaitFor(() => gm.chessMove && gm.chessReseting.resetCount == 2));
         Assert.Equal(GameManager.EngineFailedTip(problem), GameWindow.Instance.tipDialog.tipContent);

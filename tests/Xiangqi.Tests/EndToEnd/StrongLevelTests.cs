@@ -11,7 +11,10 @@ using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.EndToEnd;
 
-/// <summary>Levels 9 and 10 and the hint, which run the strong search in real time on its own thread.</summary>
+/// <summary>
+/// Levels 9 and 10 and the hint, which run the strong search in real time on its own thread (here for a
+/// fifth of a second: what follows its answer does not depend on how long it thought).
+/// </summary>
 public class StrongLevelTests
 {
     /// <summary>Runs frames, a little real time apart, until the condition holds; the frames run meanwhile.</summary>
@@ -69,11 +72,11 @@ public class StrongLevelTests
     [Fact]
     public void At_level_nine_the_computer_answers_with_a_legal_move_while_the_frames_go_on()
     {
-        using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 9);
+        using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 9).ThinkBriefly();
         app.Move(7, 7, 7, 4);
         var before = (int[,])app.Board.Clone();
         int frames = RunUntilReal(app.Host, () => app.Game.chessMove);
-        // About a second of thinking: many frames, not one long one.
+        // A fifth of a second of thinking: many frames, not one long one.
         Assert.True(frames > 20, $"{frames} frames");
         Assert.Equal(2, app.Game.chessReseting.resetCount);
         var reply = app.Game.chessReseting.chessSteps[1];
@@ -86,7 +89,7 @@ public class StrongLevelTests
     {
         using var app = new AppDriver();
         GameFacade.Instance.saveDataManger.SetString(nameof(SaveDataToLocalKey.RulesId), "2");
-        app.OpenMatch(chessPeople: 1, xianShou: false, level: 9);
+        app.OpenMatch(chessPeople: 1, xianShou: false, level: 9).ThinkBriefly();
         var before = (int[,])app.Board.Clone();
         RunUntilReal(app.Host, () => !app.Game.chessMove);
         Assert.Equal(1, app.Game.chessReseting.resetCount);
@@ -100,7 +103,7 @@ public class StrongLevelTests
     [Fact]
     public void A_board_the_strong_search_refuses_is_logged_with_its_reason_and_the_game_reports_the_result()
     {
-        using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 10);
+        using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 10).ThinkBriefly();
         // The strong search refuses the board (three advisors), and no move of the game's rules is left either.
         app.WallInBlackKing();
         app.Game.StartAiMove();
@@ -112,7 +115,7 @@ public class StrongLevelTests
     [Fact]
     public void The_hint_rings_a_legal_move_plays_nothing_and_goes_when_a_move_is_made()
     {
-        using var app = new AppDriver().OpenMatch(chessPeople: 2);
+        using var app = new AppDriver().OpenMatch(chessPeople: 2).ThinkBriefly();
         app.Move(7, 7, 7, 4);
         RunUntilReal(app.Host, () => !app.Game.chessMove);
         var before = (int[,])app.Board.Clone();
@@ -133,7 +136,7 @@ public class StrongLevelTests
     [Fact]
     public void No_hint_is_worked_out_while_the_computer_thinks()
     {
-        using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 9);
+        using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 9).ThinkBriefly();
         app.Move(7, 7, 7, 4);
         app.Host.Tap("StandaloneGamePanal/Bg/HintBtn");
         Assert.False(app.Game.IsHintThinking);

@@ -113,6 +113,7 @@ public class WideLayoutTests
         app.Move(3, 4, 4, 4);
         Assert.Equal(7, app.Board[4, 4]);
         // A hint's rings stay on their squares when the board turns.
+        app.ThinkBriefly();
         app.Host.PressKey(Key.H);
         Assert.True(app.Host.RunUntil(() => app.Game.HintShown() != null, 120f), "no hint came");
         var hint = app.Game.HintShown();
