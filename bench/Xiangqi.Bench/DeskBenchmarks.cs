@@ -4,6 +4,7 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 
 namespace Xiangqi.Bench;
 

@@ -1,3 +1,4 @@
+using Xiangqi.Framework;
 using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Core;
@@ -148,7 +149,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         gameManager.ShowClickUI(Node);
     }
 
-    private static void Wrong() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioWrongClips);
+    private static void Wrong() => BoardSounds.Play(AudioSouceManager.audioWrongClips);
 
     /// <summary>
     /// Hands the move of K's piece to (x, y) to the match (<c>match.TryMove</c>), which plays it on the
@@ -167,7 +168,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         var match = gm.MatchOnBoard();
         if (!match.IsLegal(new Move(fx, fy, x, y)))
         {
-            if (gm.LeavesOwnKingAttacked(new Move(fx, fy, x, y))) GameWindow.Instance.tipDialog.Show(GameManager.intoCheckTip);
+            if (gm.LeavesOwnKingAttacked(new Move(fx, fy, x, y))) DialogWindow.Current.tipDialog.Show(GameManager.intoCheckTip);
             Wrong();
             return false;
         }

@@ -1,3 +1,4 @@
+using Xiangqi.Framework;
 using Xiangqi.Ai;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
@@ -43,7 +44,7 @@ public sealed partial class GameManager
         if (outside.Problem is { } problem)
         {
             Log.Warning("The outside engine failed: " + problem);
-            GameWindow.Instance.tipDialog.Show(EngineFailedTip(problem));
+            DialogWindow.Current.tipDialog.Show(EngineFailedTip(problem));
         }
     }
 }

@@ -3,6 +3,7 @@ using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 
 namespace Xiangqi.Screens;
 

@@ -4,6 +4,7 @@ using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 
 namespace Xiangqi.Screens;
 

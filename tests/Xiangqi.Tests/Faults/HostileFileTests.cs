@@ -5,6 +5,7 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 using Xiangqi.Tests.EndToEnd;
 
 namespace Xiangqi.Tests.Faults;

@@ -4,6 +4,7 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 
 namespace Xiangqi.Tests.Window;
 
