@@ -1,9 +1,9 @@
 using Xiangqi.Ai;
-using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 using Xiangqi.Match;
 
 namespace Xiangqi.Game;

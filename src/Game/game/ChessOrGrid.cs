@@ -1,9 +1,8 @@
-using Xiangqi.Framework;
-using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Game;
 

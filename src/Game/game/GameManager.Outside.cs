@@ -1,6 +1,5 @@
 using Xiangqi.Framework;
 using Xiangqi.Ai;
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Timing;
 

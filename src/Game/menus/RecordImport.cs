@@ -4,7 +4,7 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Game;
 using Xiangqi.Saves;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>
 /// Turns a text or a file the player chose into a game to open: a PGN record (opened at its start, to go

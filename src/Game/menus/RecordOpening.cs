@@ -1,7 +1,7 @@
 using Xiangqi.Game;
 using Xiangqi.Saves;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>
 /// What a record or position to open gave: the game to open, or a tip for the player that says what is
