@@ -3,10 +3,12 @@
 
 For every entry of Txt/musicLibrary.json: its note list MiDis/<name>.json exists,
 notes are in start order with non-negative times, every key has a sample in
-Sounds/Orgion, Sounds/Guitar and Sounds/DrumSet. Then it plays each tune the way
-the game's clock does (0.17 units a tick, a tick every 0.016 s, at most one note
-a tick) into a mix of the organ samples and reports its length and mixed peak.
-Exits 1 on any problem, or when a mix would pass full scale. Needs sox.
+Sounds/Orgion, Sounds/Guitar and Sounds/DrumSet, and each organ sample lasts
+past the longest note held on its key. Then it plays each tune the way the game
+does (0.17 units a tick, a tick every 0.016 s, at most one note a tick, each note
+held for its durationTime and let go over RELEASE_S) into a mix of the organ
+samples and reports its length and mixed peak. Exits 1 on any problem, or when a
+mix would pass full scale. Needs sox.
 """
 import array
 import json
@@ -16,6 +18,8 @@ import subprocess
 import sys
 
 RATE = 44100
+SECONDS_PER_UNIT = 0.016 / 0.17
+RELEASE_S = 0.08   # AudioPlayer.ReleaseSeconds
 
 
 def decode(path):
@@ -49,20 +53,27 @@ def main():
             tick += 1
             clock += 0.17
             if clock >= notes[index]["startTime"]:
-                played.append((tick * 0.016, notes[index]["soundId"]))
+                played.append((tick * 0.016, notes[index]["soundId"], notes[index]["durationTime"]))
                 index += 1
         if not played:
             continue
-        mix = [0.0] * int((played[-1][0] + 2.0) * RATE)
-        for at, key in played:
+        mix = [0.0] * int((played[-1][0] + 6.0) * RATE)
+        for at, key, units in played:
             path = os.path.join(assets, "Sounds", "Orgion", f"{key}.mp3")
             if not os.path.exists(path):
                 continue
             if key not in cache:
                 cache[key] = decode(path)
+            sample = cache[key]
+            held = int(units * SECONDS_PER_UNIT * RATE)
+            release = int(RELEASE_S * RATE)
+            if len(sample) < held + release:
+                problems.append(f"{name}: Sounds/Orgion/{key}.mp3 lasts {len(sample) / RATE:.2f} s, "
+                                f"a note holds it {units * SECONDS_PER_UNIT:.2f} s")
             base = int(at * RATE)
-            for i, v in enumerate(cache[key]):
-                mix[base + i] += v / 32768.0
+            for i in range(min(len(sample), held + release, len(mix) - base)):
+                fade = 1.0 if i < held else 1.0 - (i - held) / release
+                mix[base + i] += sample[i] / 32768.0 * fade
         peak = max(abs(v) for v in mix)
         peak_db = 20 * math.log10(peak) if peak > 0 else float("-inf")
         print(f"{entry['id']} {name}: {len(notes)} notes, {played[-1][0]:.1f} s, mixed peak {peak_db:.2f} dBFS")

@@ -124,35 +124,67 @@ print(" ".join(str(k) for k in range(min(keys), max(keys) + 1)))
 PYEOF
 }
 
-# render_set FOLDER CHANNEL PROGRAM HOLD_S LENGTH_S FADE_S KEYS...
+# organ_holds MIN_S: KEY:HOLD_S for every sample key. The game holds each note for its
+# durationTime (0.016 / 0.17 s a unit) and then lets it go with a 0.08 s fade, so a key's
+# organ sample must sound at full level a little past the longest note any tune holds on
+# it; never less than MIN_S.
+organ_holds() {
+    "$PY" - "$tunes_dir" "$1" $(sample_keys) <<'PYEOF'
+import glob, json, math, os, sys
+tunes, least, keys = sys.argv[1], float(sys.argv[2]), [int(k) for k in sys.argv[3:]]
+longest = {}
+for path in glob.glob(os.path.join(tunes, "*.json")):
+    with open(path, encoding="utf-8") as f:
+        for n in json.load(f)["miDiInfosList"]:
+            longest[n["soundId"]] = max(longest.get(n["soundId"], 0), n["durationTime"])
+for k in keys:
+    hold = max(least, math.ceil((longest.get(k, 0) * 0.016 / 0.17 + 0.25) * 10) / 10)
+    print(f"{k}:{hold:.1f}", end=" ")
+print()
+PYEOF
+}
+
+# render_set FOLDER CHANNEL PROGRAM HOLD_S TAIL_S FADE_S KEY[:HOLD_S]...
+# A key's sample is its hold plus TAIL_S, fading to silence over the last FADE_S.
+# MIDI_OPTIONS (before the call) go to samples_mid.py.
 render_set() {
-    local folder="$1" channel="$2" program="$3" hold="$4" length="$5" fade="$6"; shift 6
+    local folder="$1" channel="$2" program="$3" hold="$4" tail="$5" fade="$6"; shift 6
     local keys=("$@") dir="$samples_dir/$folder"
+    # room for the longest hold and the note's own decay after it
+    local spacing
+    spacing="$(printf '%s\n' "${keys[@]}" | awk -F: -v h="$hold" '{ x = ($2 == "" ? h : $2); if (x > m) m = x }
+        END { s = int(m + 1.5); if (s < m + 1.5) s++; if (s < 3) s = 3; print s }')"
     mkdir -p "$dir"
     rm -f "$dir"/*.mp3
-    "$PY" "$here/samples_mid.py" "$work/$folder.mid" "$channel" "$program" "$hold" "${keys[@]}"
+    "$PY" "$here/samples_mid.py" ${MIDI_OPTIONS:-} "$work/$folder.mid" "$channel" "$program" "$spacing" "$hold" "${keys[@]}"
     fluidsynth -n -i -q -R 0 -C 0 -g 0.8 -r 44100 -O s16 -T wav -F "$work/$folder.wav" \
         "$soundfont" "$work/$folder.mid" >/dev/null
-    local i=0 k
+    local i=0 k key held length
     for k in "${keys[@]}"; do
+        key="${k%%:*}"; held="$hold"; [ "$key" != "$k" ] && held="${k#*:}"
+        length="$(awk -v h="$held" -v t="$tail" 'BEGIN { print h + t }')"
         # cut, fold to mono, soft start and a fade to silence, then level: -11 dBFS
         # leaves room for the three or four notes the tunes sound at once
-        sox "$work/$folder.wav" "$work/key.wav" trim "$(awk -v i=$i 'BEGIN { print i * 3.0 }')" "$length" \
+        sox "$work/$folder.wav" "$work/key.wav" trim "$(awk -v i=$i -v s="$spacing" 'BEGIN { print i * s }')" "$length" \
             remix - highpass 30 fade t 0.003 "$length" "$fade" gain -n -11
-        encode "$work/key.wav" "$dir/$k.mp3" -m m -V 6
+        encode "$work/key.wav" "$dir/$key.mp3" -m m -V 6
         i=$((i + 1))
     done
-    echo "$folder: ${#keys[@]} samples, keys ${keys[0]}..${keys[-1]}, $(du -sh "$dir" | cut -f1)"
+    echo "$folder: ${#keys[@]} samples, keys ${keys[0]%%:*}..${keys[-1]%%:*}, $(du -sh "$dir" | cut -f1)"
 }
 
 make_samples() {
-    local keys
+    local keys holds
     read -r -a keys <<< "$(sample_keys)"
+    read -r -a holds <<< "$(organ_holds 0.9)"
     # General MIDI programs, counted from 0: 17 percussive organ, 24 nylon guitar;
     # channel 9 (the tenth) plays the standard drum kit, key = drum.
-    render_set Orgion  0 17 0.9 1.2 0.8 "${keys[@]}"
-    render_set Guitar  0 24 1.2 1.5 0.6 "${keys[@]}"
-    render_set DrumSet 9 0  0.8 1.2 0.5 "${keys[@]}"
+    # The organ is the set the game plays: it sustains while held, so each key is held
+    # for the longest note on it (its lowest keys, which FluidR3 does not sustain, are
+    # bent down from key 44); the other two sets ring out on their own.
+    MIDI_OPTIONS=--bend-below=44 render_set Orgion 0 17 0.9 0.3 0.3 "${holds[@]}"
+    render_set Guitar  0 24 1.2 0.3 0.6 "${keys[@]}"
+    render_set DrumSet 9 0  0.8 0.4 0.5 "${keys[@]}"
     "$PY" "$here/check-tunes.py" "$root/src/Game/Assets"
 }
 

@@ -28,6 +28,10 @@ class Track:
     def control(self, tick, channel, number, value):
         self.add(tick, [0xB0 | channel, number, value], order=0)
 
+    def bend(self, tick, channel, value):
+        """Pitch bend, 0..16383; 8192 is no bend."""
+        self.add(tick, [0xE0 | channel, value & 0x7F, value >> 7], order=0)
+
     def note(self, tick, channel, key, velocity, length):
         """A note of `length` ticks; note-offs sort before note-ons at the same tick."""
         self.add(tick, [0x90 | channel, key, velocity], order=2)

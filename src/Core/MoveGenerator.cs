@@ -25,6 +25,28 @@ public static class MoveGenerator
         Generate(position.MutableCells, position.SideToMove == Side.Red, moves, rules, capturesOnly: true, position.KingCell(position.SideToMove));
 
     /// <summary>
+    /// The moves of the side to move by each piece's movement alone, in generation order: neither the
+    /// facing kings nor the king's safety are tested (<see cref="Position.TryMake"/> does that for the
+    /// moves actually played, which gives the strict rules). Only captures when <paramref name="capturesOnly"/>.
+    /// </summary>
+    public static int GeneratePseudoLegal(Position position, Span<Move> moves, bool capturesOnly)
+    {
+        var cells = position.Cells;
+        bool red = position.SideToMove == Side.Red;
+        int count = 0;
+        for (int y = 0; y < 9; y++)
+        {
+            for (int cell = y; cell < Square.Count; cell += 9)
+            {
+                int code = cells[cell];
+                if (code == 0 || (code >= 8) != red) continue;
+                count = new Adder<ByMovement>(cells, code, cell, default, testFacing: false, capturesOnly, onlyTo: -1, ownTargets: false).AddAll(moves, count);
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
     /// The legal moves of one side (<paramref name="red"/>) on a board given as 90 cells, under
     /// <paramref name="rules"/>. The cells are only read. When <paramref name="moves"/> fills up, further
     /// moves are dropped.
@@ -75,11 +97,67 @@ public static class MoveGenerator
         return safe;
     }
 
+    /// <summary>
+    /// <see cref="LeavesKingSafe"/> for a side that is not in check now. Then a move other than the king's
+    /// can only put the king in danger by leaving or entering its row or column (a chariot, cannon or king
+    /// let through, or a new cannon screen) or by leaving a horse's leg next to it, so only those lines are looked at.
+    /// </summary>
+    internal static bool LeavesKingSafeOutOfCheck(Span<int> cells, bool red, Move move, int ownKing)
+    {
+        int from = move.From, to = move.To;
+        if (ownKing < 0) return true;
+        if (from == ownKing) return LeavesKingSafe(cells, red, move, ownKing);
+        int fromLine = KingLines[ownKing * Square.Count + from], toLine = KingLines[ownKing * Square.Count + to];
+        if ((fromLine | toLine) == 0) return true;
+        int fromRay = fromLine - 1, toRay = toLine == DiagonalNeighbour ? -1 : toLine - 1;
+        bool leg = fromLine == DiagonalNeighbour;
+        if (leg) fromRay = -1;
+        int moved = cells[from];
+        int taken = cells[to];
+        cells[to] = moved;
+        cells[from] = 0;
+        bool safe = (fromRay < 0 || !Attacks.KingAttackedAlong(cells, ownKing, red, fromRay))
+            && (toRay < 0 || toRay == fromRay || !Attacks.KingAttackedAlong(cells, ownKing, red, toRay))
+            && (!leg || !Attacks.HorseAttacksOver(cells, ownKing, from, !red));
+        cells[from] = moved;
+        cells[to] = taken;
+        return safe;
+    }
+
+    /// <summary>
+    /// For a king's cell and another cell: 1 + the ray from the king that passes the cell (as in
+    /// <see cref="Movement.RaySteps"/>), <see cref="DiagonalNeighbour"/> for a cell diagonally next to it, else 0.
+    /// </summary>
+    private static readonly byte[] KingLines = MakeKingLines();
+
+    private const int DiagonalNeighbour = 5;
+
+    private static byte[] MakeKingLines()
+    {
+        var lines = new byte[Square.Count * Square.Count];
+        for (int king = 0; king < Square.Count; king++)
+            for (int cell = 0; cell < Square.Count; cell++)
+            {
+                int rows = cell / 9 - king / 9, columns = cell % 9 - king % 9;
+                lines[king * Square.Count + cell] = (byte)(
+                    cell == king ? 0
+                    : rows == 0 ? (columns > 0 ? 1 : 2)
+                    : columns == 0 ? (rows > 0 ? 3 : 4)
+                    : Math.Abs(rows) == 1 && Math.Abs(columns) == 1 ? DiagonalNeighbour : 0);
+            }
+        return lines;
+    }
+
     private static int KeepSafe(Span<int> cells, bool red, Span<Move> moves, int count, int ownKing)
     {
+        bool inCheck = ownKing >= 0 && Attacks.KingInDanger(cells, ownKing, red);
         int kept = 0;
         for (int i = 0; i < count; i++)
-            if (LeavesKingSafe(cells, red, moves[i], ownKing)) moves[kept++] = moves[i];
+        {
+            var move = moves[i];
+            bool safe = inCheck ? LeavesKingSafe(cells, red, move, ownKing) : LeavesKingSafeOutOfCheck(cells, red, move, ownKing);
+            if (safe) moves[kept++] = move;
+        }
         return kept;
     }
 
@@ -108,7 +186,7 @@ public static class MoveGenerator
     {
         // With the kings apart, no move of this piece can make them face each other: skip the test.
         bool test = facing && !kings.MovesFreely(code, from);
-        return new Adder(cells, code, from, kings, test, capturesOnly, onlyTo: -1, ownTargets: false).AddAll(moves, count);
+        return new Adder<AnyRule>(cells, code, from, kings, test, capturesOnly, onlyTo: -1, ownTargets: false).AddAll(moves, count);
     }
 
     /// <summary>
@@ -121,7 +199,7 @@ public static class MoveGenerator
         int code = cells[from];
         var kings = facing ? KingPair.Find(cells) : default;
         bool test = facing && !kings.MovesFreely(code, from);
-        return new Adder(cells, code, from, kings, test, capturesOnly: false, onlyTo: -1, ownTargets: true).AddAll(moves, 0);
+        return new Adder<AnyRule>(cells, code, from, kings, test, capturesOnly: false, onlyTo: -1, ownTargets: true).AddAll(moves, 0);
     }
 
     /// <summary>
@@ -131,11 +209,28 @@ public static class MoveGenerator
     internal static bool Reaches(ReadOnlySpan<int> cells, int code, int from, int to, bool ownTargets)
     {
         Span<Move> one = stackalloc Move[1];
-        return new Adder(cells, code, from, default, testFacing: false, capturesOnly: false, onlyTo: to, ownTargets).AddAll(one, 0) > 0;
+        return new Adder<AnyRule>(cells, code, from, default, testFacing: false, capturesOnly: false, onlyTo: to, ownTargets).AddAll(one, 0) > 0;
+    }
+
+    /// <summary>Which of the adder's tests can apply; the compiler leaves out those that cannot.</summary>
+    private interface IAdderMode
+    {
+        /// <summary>Only the piece's movement and the capture filter: no facing kings, no single target, no own targets.</summary>
+        static abstract bool MovementOnly { get; }
+    }
+
+    private readonly struct ByMovement : IAdderMode
+    {
+        public static bool MovementOnly => true;
+    }
+
+    private readonly struct AnyRule : IAdderMode
+    {
+        public static bool MovementOnly => false;
     }
 
     /// <summary>Adds the moves of one piece, testing own pieces, the facing kings and the capture filter.</summary>
-    private readonly ref struct Adder
+    private readonly ref struct Adder<TMode> where TMode : struct, IAdderMode
     {
         private readonly ReadOnlySpan<int> cells;
         private readonly int from;
@@ -180,6 +275,13 @@ public static class MoveGenerator
         /// <summary>Adds the move to <paramref name="to"/> unless it lands on an own piece or breaks a rule.</summary>
         private int Add(Span<Move> moves, int count, int to)
         {
+            if (TMode.MovementOnly)
+            {
+                int code = cells[to];
+                if (code == 0 ? capturesOnly : (code >= 8) == red) return count;
+                if (count < moves.Length) moves[count++] = new Move(from, to);
+                return count;
+            }
             if (onlyTo >= 0 && to != onlyTo) return count;
             int target = cells[to];
             if (target == 0)
@@ -244,7 +346,7 @@ public static class MoveGenerator
             var steps = Movement.RaySteps;
             for (int ray = 0; ray < 4; ray++)
             {
-                if (onlyTo >= 0 && !RayPointsTo(ray, onlyTo)) continue;
+                if (!TMode.MovementOnly && onlyTo >= 0 && !RayPointsTo(ray, onlyTo)) continue;
                 int step = steps[ray];
                 int to = from;
                 for (int n = Movement.RayLength(from, ray); n > 0; n--)
@@ -262,7 +364,7 @@ public static class MoveGenerator
             var steps = Movement.RaySteps;
             for (int ray = 0; ray < 4; ray++)
             {
-                if (onlyTo >= 0 && !RayPointsTo(ray, onlyTo)) continue;
+                if (!TMode.MovementOnly && onlyTo >= 0 && !RayPointsTo(ray, onlyTo)) continue;
                 int step = steps[ray];
                 int to = from;
                 int n = Movement.RayLength(from, ray);

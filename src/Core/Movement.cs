@@ -101,13 +101,22 @@ public static class Movement
     }
 
     /// <summary>Number of cells from <paramref name="from"/> to the edge along ray <paramref name="ray"/> (0 to 3, as in <see cref="RaySteps"/>).</summary>
-    public static int RayLength(int from, int ray) => ray switch
+    public static int RayLength(int from, int ray) => RayLengths[from * 4 + ray];
+
+    private static readonly byte[] RayLengths = MakeRayLengths();
+
+    private static byte[] MakeRayLengths()
     {
-        0 => 8 - from % 9,
-        1 => from % 9,
-        2 => 9 - from / 9,
-        _ => from / 9,
-    };
+        var lengths = new byte[90 * 4];
+        for (int cell = 0; cell < 90; cell++)
+        {
+            lengths[cell * 4] = (byte)(8 - cell % 9);
+            lengths[cell * 4 + 1] = (byte)(cell % 9);
+            lengths[cell * 4 + 2] = (byte)(9 - cell / 9);
+            lengths[cell * 4 + 3] = (byte)(cell / 9);
+        }
+        return lengths;
+    }
 
     /// <summary>Index 0 of the side tables for black, 1 for red.</summary>
     public static int SideIndex(bool red) => red ? 1 : 0;

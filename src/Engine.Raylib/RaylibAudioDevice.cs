@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Xiangqi.Engine.Audio;
 using Xiangqi.Engine.Core;
@@ -11,18 +12,21 @@ namespace Xiangqi.Engine.Raylib;
 /// that are not playing are kept up to <see cref="IdleBudgetBytes"/> (the notes of a tune come back
 /// again and again), the longest-unused dropped first. Long files and looping clips are streamed:
 /// they are decoded as they play and hold only a small buffer. Looping sounds are restarted by
-/// <see cref="Update"/> when they run out.
+/// <see cref="Update"/> when they run out. A released voice fades out over the next frames, stepped
+/// in <see cref="Update"/>, and then stops.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>Decoded sound kept for clips that are not playing.</summary>
-    public const long IdleBudgetBytes = 8 << 20;
+    public const long IdleBudgetBytes = 24 << 20;
     /// <summary>Files at least this large are streamed rather than loaded whole.</summary>
     public const long StreamFromBytes = 256 << 10;
 
     private readonly Dictionary<int, RaylibVoice> voices = new();
     private readonly Dictionary<object, ClipSounds> sounds = new();
     private readonly List<int> finished = new();
+    // Voices fading out: when the fade began (a Stopwatch timestamp) and how long it takes.
+    private readonly Dictionary<int, (long Since, float Seconds)> fading = new();
     private int nextVoice = 1;
     private long starts;
     private bool closed;
@@ -54,7 +58,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             music.Looping = loop;
             Rl.SetMusicVolume(music, volume);
             Rl.PlayMusicStream(music);
-            voice = new RaylibVoice(default, null, music, loop);
+            voice = new RaylibVoice(default, null, music, loop, volume);
         }
         else
         {
@@ -63,7 +67,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             var sound = owner.Rent(++starts);
             Rl.SetSoundVolume(sound, volume);
             Rl.PlaySound(sound);
-            voice = new RaylibVoice(sound, owner, null, loop);
+            voice = new RaylibVoice(sound, owner, null, loop, volume);
         }
         int id = nextVoice++;
         voices[id] = voice;
@@ -72,6 +76,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Stop(int voice)
     {
+        fading.Remove(voice);
         if (!voices.Remove(voice, out var v)) return;
         if (v.Stream is { } music)
         {
@@ -87,8 +92,40 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (!voices.TryGetValue(voice, out var v)) return;
-        if (v.Stream is { } music) Rl.SetMusicVolume(music, Math.Clamp(volume, 0, 1));
-        else Rl.SetSoundVolume(v.Sound, Math.Clamp(volume, 0, 1));
+        volume = Math.Clamp(volume, 0, 1);
+        voices[voice] = v with { Volume = volume };
+        // A fading voice keeps fading, from the new level.
+        if (!fading.ContainsKey(voice)) Apply(v, volume);
+    }
+
+    public void Release(int voice, float seconds)
+    {
+        if (!voices.ContainsKey(voice) || fading.ContainsKey(voice)) return;
+        if (seconds <= 0)
+        {
+            Stop(voice);
+            return;
+        }
+        fading[voice] = (Stopwatch.GetTimestamp(), seconds);
+    }
+
+    private static void Apply(RaylibVoice v, float volume)
+    {
+        if (v.Stream is { } music) Rl.SetMusicVolume(music, volume);
+        else Rl.SetSoundVolume(v.Sound, volume);
+    }
+
+    // Steps every fading voice's level down a straight line; those at the end of their fade stop.
+    private void StepFades()
+    {
+        if (fading.Count == 0) return;
+        long now = Stopwatch.GetTimestamp();
+        foreach (var (id, fade) in fading)
+        {
+            float left = 1f - (float)((now - fade.Since) / (double)Stopwatch.Frequency / fade.Seconds);
+            if (left <= 0) finished.Add(id);
+            else Apply(voices[id], voices[id].Volume * left);
+        }
     }
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || Playing(v));
@@ -97,6 +134,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update()
     {
+        StepFades();
         foreach (var (id, v) in voices)
         {
             if (v.Stream is { } music)

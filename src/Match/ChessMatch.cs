@@ -173,17 +173,39 @@ public sealed class ChessMatch
             End(new MatchResult(GameOutcome.Draw, EndCause.Repetition));
             return;
         }
-        Span<int> checkers = stackalloc int[Square.Count];
-        int count = Outcome.Checkers(position.Cells, checkers);
-        if (count > 0) Checked?.Invoke(new CheckEvent(checkers[..count].ToArray()));
+        // Both machines of a LAN game reach the end of the history on the same move: the game is drawn
+        // there, so that neither waits for a move the other could not record.
+        if (Mode == MatchMode.Lan && history.Count >= HistorySize)
+        {
+            End(new MatchResult(GameOutcome.Draw, EndCause.HistoryFull));
+            return;
+        }
+        if (StandingCheck() is { } check) Checked?.Invoke(check);
     }
 
-    private EndCause CauseOf(PlayedMove played)
+    /// <summary>The checks that stand in the position as it is (either king attacked), or null when there is none.</summary>
+    public CheckEvent? StandingCheck()
     {
-        if (position.KingCell(played.Mover.Opponent()) < 0) return EndCause.KingTaken;
-        if (Rules == RuleSet.Game) return EndCause.NoMove;
-        return position.InCheck() ? EndCause.Checkmate : EndCause.Stalemate;
+        Span<int> checkers = stackalloc int[Square.Count];
+        int count = Outcome.Checkers(position.Cells, checkers);
+        return count > 0 ? new CheckEvent(checkers[..count].ToArray()) : null;
     }
+
+    /// <summary>
+    /// The side to move has no move at all: it has lost. Nothing when it has a move or the match is over
+    /// (a move that leaves the opponent without one ends the match by itself).
+    /// </summary>
+    public void EndIfNoMove()
+    {
+        if (IsOver || LegalMoves().Count > 0) return;
+        End(MatchResult.WinFor(SideToMove.Opponent(), NoMoveCause()));
+    }
+
+    private EndCause CauseOf(PlayedMove played) =>
+        position.KingCell(played.Mover.Opponent()) < 0 ? EndCause.KingTaken : NoMoveCause();
+
+    private EndCause NoMoveCause() =>
+        Rules == RuleSet.Game ? EndCause.NoMove : position.InCheck() ? EndCause.Checkmate : EndCause.Stalemate;
 
     private static bool IsIrreversible(PlayedMove played) =>
         played.IsCapture || (Piece.Kind(played.Moved) == PieceKind.Pawn && played.Move.FromColumn == played.Move.ToColumn);
@@ -266,6 +288,12 @@ public sealed class ChessMatch
 
     /// <summary><paramref name="side"/> gives the game up (its player resigned or left); nothing once the match is over.</summary>
     public void Resign(Side side) => End(MatchResult.WinFor(side.Opponent(), EndCause.Resigned));
+
+    /// <summary>
+    /// The player at this machine gives up: against the computer the side the player holds, between two
+    /// players the side to move.
+    /// </summary>
+    public void ResignHere() => Resign(ComputerSide is { } computer ? computer.Opponent() : SideToMove);
 
     /// <summary>
     /// Lets <paramref name="seconds"/> pass on the clock. A side played on this machine whose time runs out

@@ -5,7 +5,12 @@ namespace Xiangqi.Engine.Audio;
 /// <summary>A sound source on a node: one main clip (which can loop) plus any number of one-shots on top.</summary>
 public sealed class AudioPlayer : Behaviour
 {
+    /// <summary>How long a held one-shot takes to fade out once its time is up.</summary>
+    public const float ReleaseSeconds = 0.08f;
+
     private int voice;
+    // One-shots that end at a set time (World.ExactTime), in no particular order.
+    private readonly List<(int Voice, double End)> held = new();
     private float volume = 1f;
     private bool mute;
 
@@ -57,5 +62,34 @@ public sealed class AudioPlayer : Behaviour
         World.Audio.Start(clip, volume * volumeScale, false, Node.Name);
     }
 
-    public override void OnDestroy() => Stop();
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on top of whatever is playing, for <paramref name="seconds"/> at
+    /// most: then it fades out over <see cref="ReleaseSeconds"/> (a clip that is shorter just ends).
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale, float seconds)
+    {
+        if (mute) return;
+        int started = World.Audio.Start(clip, volume * volumeScale, false, Node.Name);
+        if (started != 0) held.Add((started, World.ExactTime + seconds));
+    }
+
+    public override void OnFrame(float dt)
+    {
+        if (held.Count == 0) return;
+        double now = World.ExactTime;
+        for (int i = held.Count - 1; i >= 0; i--)
+        {
+            if (held[i].End > now + 1e-5) continue;
+            World.Audio.Release(held[i].Voice, ReleaseSeconds);
+            held.RemoveAt(i);
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        Stop();
+        // Held one-shots end with their player rather than ringing on into the next scene.
+        foreach (var (v, _) in held) World.Audio.Release(v, ReleaseSeconds);
+        held.Clear();
+    }
 }

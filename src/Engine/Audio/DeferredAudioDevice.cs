@@ -31,6 +31,8 @@ public sealed class DeferredAudioDevice : IAudioDevice, IDisposable
     // Until the device is open no voice exists, so there is nothing to stop, change or ask about.
     public void Stop(int voice) => device?.Stop(voice);
 
+    public void Release(int voice, float seconds) => device?.Release(voice, seconds);
+
     public void SetVolume(int voice, float volume) => device?.SetVolume(voice, volume);
 
     public bool IsPlaying(int voice) => device?.IsPlaying(voice) ?? false;

@@ -5,6 +5,7 @@ using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Screens;
+using Xiangqi.Settings;
 
 namespace Xiangqi.App;
 

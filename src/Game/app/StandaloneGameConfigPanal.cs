@@ -2,6 +2,7 @@ using System.Globalization;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Settings;
 
 namespace Xiangqi.App;
 

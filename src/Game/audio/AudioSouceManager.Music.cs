@@ -8,10 +8,15 @@ public sealed partial class AudioSouceManager
 {
     /// <summary>What the clock gains on every fast-timer tick (every 0.016 s).</summary>
     public const float midiTickUnits = 0.17f;
+    /// <summary>Seconds per clock unit at the fast timer's nominal rate: how long a note's <c>durationTime</c> lasts.</summary>
+    public const float midiSecondsPerUnit = 0.016f / midiTickUnits;
 
     public List<MiDiInfosListItem> miDiInfosListItems = new();
-    /// <summary>Plays a due note's sample (none when the key has no sample); false when it could not, so the note waits.</summary>
-    public Func<AudioClip?, bool>? midiAudioClipAction;
+    /// <summary>
+    /// Plays a due note's sample (none when the key has no sample) for the note's length in seconds;
+    /// false when it could not, so the note waits.
+    /// </summary>
+    public Func<AudioClip?, float, bool>? midiAudioClipAction;
     public bool miDiPlaying;
     public float timerMiDi;
     public int startIndexMiDi;
@@ -19,7 +24,7 @@ public sealed partial class AudioSouceManager
     public bool midiIsMute;
 
     /// <summary>Stops the menu music and starts the tune from its beginning.</summary>
-    public void PlayGameMiDiBClips(List<MiDiInfosListItem> miDiInfosListItems, Func<AudioClip?, bool> midiAudioClipAction)
+    public void PlayGameMiDiBClips(List<MiDiInfosListItem> miDiInfosListItems, Func<AudioClip?, float, bool> midiAudioClipAction)
     {
         StopMainSceneBGClips();
         this.midiAudioClipAction = midiAudioClipAction;
@@ -51,7 +56,8 @@ public sealed partial class AudioSouceManager
         var note = miDiInfosListItems[startIndexMiDi];
         if (timerMiDi < note.startTime) return;
         // No free marker: the same note is tried again on the next tick while the clock runs on.
-        if (midiAudioClipAction != null && !midiAudioClipAction(GetPianoKeySoundAudioClip(note.soundId))) return;
+        if (midiAudioClipAction != null
+            && !midiAudioClipAction(GetPianoKeySoundAudioClip(note.soundId), note.durationTime * midiSecondsPerUnit)) return;
         startIndexMiDi += 1;
         if (startIndexMiDi > endIndexMiDi)
         {

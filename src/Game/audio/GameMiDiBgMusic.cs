@@ -26,12 +26,12 @@ public sealed class GameMiDiBgMusic : Behaviour
         facade.Get<AudioSouceManager>().PlayGameMiDiBClips(notes, MidiAudioClipActionCallBack);
     }
 
-    /// <summary>Plays a due note on the next free marker; false when none is free.</summary>
-    public bool MidiAudioClipActionCallBack(AudioClip? clip)
+    /// <summary>Plays a due note on the next free marker for its length in seconds; false when none is free.</summary>
+    public bool MidiAudioClipActionCallBack(AudioClip? clip, float seconds)
     {
         var note = ManagerHost.Current.Get<PoolManger>().GetFreshMusicNote();
         if (note == null) return false;
-        note.PlayAudioSource(clip);
+        note.PlayAudioSource(clip, seconds);
         return true;
     }
 

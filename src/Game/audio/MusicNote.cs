@@ -34,10 +34,13 @@ public sealed class MusicNote : Behaviour
     /// <summary>Scale 0: the marker stays active, so its timer keeps running.</summary>
     public void Hide() => trf.LocalScale = Vec2.Zero;
 
-    /// <summary>Sounds the clip once on top of anything still sounding here (none: silent) and returns to the pool after 0.5 s.</summary>
-    public void PlayAudioSource(AudioClip? clip)
+    /// <summary>
+    /// Sounds the clip once on top of anything still sounding here (none: silent), held for the note's
+    /// <paramref name="seconds"/> and then let go, and returns to the pool after 0.5 s whatever the note's length.
+    /// </summary>
+    public void PlayAudioSource(AudioClip? clip, float seconds)
     {
-        if (clip != null) audioSource.PlayOneShot(clip);
+        if (clip != null) audioSource.PlayOneShot(clip, 1f, seconds);
         Schedule(nameof(RecycleDelayTimer), 0.5f, RecycleDelayTimer);
     }
 

@@ -2,13 +2,19 @@ using Xiangqi.Ai;
 using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Core;
+using Xiangqi.Engine.Core;
 using Xiangqi.Game;
+using Xiangqi.Match;
 
 namespace Xiangqi.Board;
 
 /// <summary>
-/// After each applied move: a king captured ends the game, a king attacked is announced. The core decides
-/// which (a king gone, the checking pieces); this class plays the sounds, sends the tips and ends the game.
+/// Tells the player what the match has decided: a king attacked is announced with a tip and "JiangJun",
+/// and an ending is raised as the result with its cause, "ChessWin" for a win, and the game is over. The
+/// match judges every move (its Checked and Ended events); this class only tells. What a move brought
+/// about (its checks, a king taken, a side left without a move) is told at the turn's check step,
+/// <see cref="JudgeIfCheckmate"/>, so that it keeps its place among the turn's tips; an end that comes
+/// another way (time, giving up, a full history, a repetition, standard rules' mate) is told at once.
 /// </summary>
 public sealed class Checkmate
 {
@@ -16,6 +22,10 @@ public sealed class Checkmate
     public UIManager uiManager;
     public int jiangX, jiangY;
     public int shuaiX, shuaiY;
+
+    /// <summary>The match's word on the newest move, until the turn's check step tells it.</summary>
+    private CheckEvent? heardCheck;
+    private MatchResult? heardEnd;
 
     public Checkmate()
     {
@@ -26,38 +36,107 @@ public sealed class Checkmate
     /// <summary>Remembers where the kings stand in their palaces; a king that is gone keeps its last square.</summary>
     public void GetKingPosition()
     {
-        ReadOnlySpan<int> cells = BoardCells.Of(gameManager.chessBoard);
+        ReadOnlySpan<int> cells = gameManager.match is { } match ? match.Cells : BoardCells.Of(gameManager.chessBoard);
         int black = Outcome.LastInPalace(cells, 0, Piece.BlackKing);
         if (black >= 0) (jiangX, jiangY) = (Square.Row(black), Square.Column(black));
         int red = Outcome.LastInPalace(cells, 7, Piece.RedKing);
         if (red >= 0) (shuaiX, shuaiY) = (Square.Row(red), Square.Column(red));
     }
 
+    /// <summary>
+    /// The turn's check step: the end the newest move brought is raised, or else every check that stands
+    /// is announced (after an undo too, where no move was made).
+    /// </summary>
     public void JudgeIfCheckmate()
     {
         GetKingPosition();
-        var board = gameManager.chessBoard;
-        var outcome = Outcome.KingTaken(BoardCells.Of(board));
-        if (outcome == GameOutcome.Ongoing)
+        var end = heardEnd;
+        var check = heardCheck;
+        Forget();
+        if (end is { } result)
         {
-            AnnounceChecks(board);
+            // A computer left without a move loses on its own turn, when it finds none.
+            if (result.Cause == EndCause.NoMove && gameManager.match?.PlayerOf(Loser(result)) is Match.Players.ComputerPlayer) return;
+            Present(result);
             return;
         }
-
-        gameManager.GameResultTypeActionBraodCact(outcome == GameOutcome.RedWins ? GameResultType.SucceedRed : GameResultType.SucceedBlack, ResultCause.KingTaken);
-        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
-        if (gameManager.chessPeople == 3) gameManager.KingTakenInNetGame(uiManager);
-        gameManager.gameOver = true;
+        check ??= gameManager.match?.StandingCheck();
+        if (check != null) AnnounceChecks(check);
     }
 
-    /// <summary>Every checking piece is announced in board order, each with its own sound and tip.</summary>
-    private void AnnounceChecks(int[,] board)
+    /// <summary>The match says a king stands attacked after the newest move.</summary>
+    public void Heard(CheckEvent check) => heardCheck = check;
+
+    /// <summary>The match has ended: a move's own end waits for the turn's check step, any other is told now.</summary>
+    public void Heard(MatchResult result)
     {
-        Span<int> checkers = stackalloc int[Square.Count];
-        int count = Outcome.Checkers(BoardCells.Of(board), checkers);
-        foreach (int cell in checkers[..count])
+        if (result.Cause is EndCause.KingTaken or EndCause.NoMove || (result.Cause == EndCause.HistoryFull && gameManager.chessPeople == 3))
+            heardEnd = result;
+        else Present(result);
+    }
+
+    /// <summary>The newest move was taken back, or a new match begun: what was heard of it no longer holds.</summary>
+    public void Forget()
+    {
+        heardCheck = null;
+        heardEnd = null;
+    }
+
+    /// <summary>Raises the match's result, once: the result event with its cause, "ChessWin" for a win, the game over.</summary>
+    public void PresentEnd()
+    {
+        Forget();
+        if (gameManager.match?.Result is { } result) Present(result);
+    }
+
+    private void Present(MatchResult result)
+    {
+        if (gameManager.gameOver) return;
+        gameManager.CancelComputerTurn();
+        gameManager.gameOver = true;
+        bool lan = gameManager.chessPeople == 3;
+        if (result.Cause == EndCause.HistoryFull) Log.Info(lan ? "The move history is full: the LAN game is drawn." : "The move history is full: the game is drawn.");
+        gameManager.GameResultTypeActionBraodCact(TypeOf(result), CauseOf(result));
+        if (result.Winner != null && result.Cause != EndCause.Resigned)
+            GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
+        if (!lan) return;
+        if (result.Cause == EndCause.KingTaken)
         {
-            int code = board[Square.Row(cell), Square.Column(cell)];
+            // No message is pending any more, and a new game may be started.
+            gameManager.gameCodeReceive[0] = 1;
+            uiManager.CanClickStartButton(true);
+        }
+        else uiManager.CanClickStartButton(gameManager.HasPeer);
+    }
+
+    private static Side Loser(MatchResult result) => result.Winner == Side.Red ? Side.Black : Side.Red;
+
+    public static GameResultType TypeOf(MatchResult result) => result.Winner switch
+    {
+        Side.Red => GameResultType.SucceedRed,
+        Side.Black => GameResultType.SucceedBlack,
+        _ => GameResultType.PingJu,
+    };
+
+    /// <summary>Why the match ended, in the words shown beside the result.</summary>
+    public static string CauseOf(MatchResult result) => result.Cause switch
+    {
+        EndCause.KingTaken => ResultCause.KingTaken,
+        EndCause.NoMove or EndCause.Stalemate => ResultCause.NoMove,
+        EndCause.Checkmate => ResultCause.Checkmate,
+        EndCause.PerpetualCheck => ResultCause.PerpetualCheck,
+        EndCause.Timeout => ResultCause.Timeout,
+        EndCause.Resigned => ResultCause.Resigned,
+        _ => ResultCause.Draw,
+    };
+
+    /// <summary>Every checking piece is announced in board order, each with its own sound and tip.</summary>
+    private void AnnounceChecks(CheckEvent check)
+    {
+        var match = gameManager.match!;
+        foreach (int cell in check.Checkers)
+        {
+            int code = match[cell];
             string tip = code switch
             {
                 2 => "帅被車将军了",

@@ -171,7 +171,6 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
             Wrong();
             return false;
         }
-        if (gm.HistoryIsFull()) return false;
         return match.TryMove(Square.Of(fx, fy), Square.Of(x, y));
     }
 
@@ -179,25 +178,18 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
     {
         var gm = gameManager;
         gm.HideClickUI();
-        if (gm.chessPeople == 3) gm.EndIfHistoryFull();
         // The player took black against a computer playing red: its reply follows.
-        else if (!gm.gameOver && gm.ComputerToMove) gm.StartAiMove();
+        if (!gm.gameOver && gm.ComputerToMove) gm.StartAiMove();
     }
 
     private void RedTail()
     {
         var gm = gameManager;
         gm.HideClickUI();
-        if (gm.chessPeople == 3)
-        {
-            gm.EndIfHistoryFull();
-            // This device's turn display and clock go over to black as well.
-            if (!gm.gameOver) UIManager.Instance.ShowTip("黑方走");
-            return;
-        }
         if (gm.gameOver) return;
+        // In a LAN game this device's turn display and clock go over to black as well.
         UIManager.Instance.ShowTip("黑方走");
-        if (gm.chessPeople != 2 && gm.SideToMove == gm.ComputerSide) gm.StartAiMove();
+        if (gm.ComputerToMove) gm.StartAiMove();
     }
 
     public void SetParent(Node parent) => Node.SetParent(parent);

@@ -80,14 +80,10 @@ public sealed partial class GameManager
             }
         }
 
-        if (HistoryIsFull())
-        {
-            robot = null;
-            yield break;
-        }
         var chosen = engine.bestStep;
         movingOfChess.HaveAGoodMove(CodeToStep(chosen.FromRow, chosen.FromColumn, chosen.ToRow, chosen.ToColumn));
-        checkmate.JudgeIfCheckmate();
+        // A move the match refused (a full history) or a draw it declared at once ends the turn here.
+        if (!gameOver) checkmate.JudgeIfCheckmate();
         if (!gameOver)
         {
             chessMove = PlayerSide == Side.Red;
@@ -125,7 +121,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Drops a computer turn under way: its search finishes on its own thread and is thrown away.</summary>
-    private void CancelComputerTurn()
+    internal void CancelComputerTurn()
     {
         if (!IsComputerThinking) return;
         robot!.Stop();
@@ -149,28 +145,11 @@ public sealed partial class GameManager
         return moves.Count > 0;
     }
 
-    /// <summary>The computer's side cannot move at all: the player wins.</summary>
+    /// <summary>The computer's side cannot move at all: the match gives the player the game.</summary>
     private void ComputerHasNoMove()
     {
         Log.Info(ComputerSide == Side.Black ? "Black has no legal move: red wins." : "Red has no legal move: black wins.");
-        GameResultTypeActionBraodCact(PlayerSide == Side.Red ? GameResultType.SucceedRed : GameResultType.SucceedBlack, ResultCause.NoMove);
-        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
-        gameOver = true;
-    }
-
-    /// <summary>
-    /// The history has room for 400 moves; a move that could not be taken back is not played. A game
-    /// that long is drawn instead.
-    /// </summary>
-    public bool HistoryIsFull()
-    {
-        if (chessReseting.resetCount < ChessReseting.HistorySize) return false;
-        if (!gameOver)
-        {
-            Log.Info("The move history is full: the game is drawn.");
-            GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
-            gameOver = true;
-        }
-        return true;
+        MatchOnBoard().EndIfNoMove();
+        checkmate.PresentEnd();
     }
 }

@@ -51,8 +51,11 @@ public sealed partial class GameManager : ILanPeer
         if (match != null)
         {
             match.Moved -= ShowMatchMove;
+            match.Checked -= OnMatchChecked;
+            match.Undone -= OnMatchUndone;
             match.Ended -= OnMatchEnded;
         }
+        checkmate?.Forget();
         var start = Position.FromGrid(chessBoard, chessMove ? Side.Red : Side.Black);
         match = Mode switch
         {
@@ -61,7 +64,36 @@ public sealed partial class GameManager : ILanPeer
             _ => ChessMatch.TwoPlayers(start, NewMatchClock(), ruleSet),
         };
         match.Moved += ShowMatchMove;
+        match.Checked += OnMatchChecked;
+        match.Undone += OnMatchUndone;
         match.Ended += OnMatchEnded;
+    }
+
+    /// <summary>
+    /// Sets a position up on the built board (the position editor, a test): the piece views are made anew
+    /// from <paramref name="board"/>, the history is emptied and a new match starts on it, with
+    /// <paramref name="redToMove"/> saying whose turn it is. Pieces in the trays stay there.
+    /// </summary>
+    public void SetUpPosition(int[,] board, bool redToMove)
+    {
+        CancelComputerTurn();
+        HideLastPositionUI();
+        HideNowPositionUI();
+        HideClickUI();
+        ClearCurrentCanMoveUIStack();
+        lastChessOrGrid = null;
+        foreach (var square in boardGrid)
+        {
+            if (ChessOrGrid.PieceOn(square) is not { } piece) continue;
+            piece.SetParent(null);
+            piece.Destroy();
+        }
+        Array.Copy(board, chessBoard, chessBoard.Length);
+        InitChess();
+        chessReseting.resetCount = 0;
+        Array.Clear(chessReseting.chessSteps);
+        chessMove = redToMove;
+        BeginMatch();
     }
 
     public MatchMode Mode => chessPeople switch
@@ -83,7 +115,6 @@ public sealed partial class GameManager : ILanPeer
         if (Mode == MatchMode.Lan && !running.PlayerOf(LocalSide).IsLocal) return false;
         if (Mode == MatchMode.Computer && running.ComputerSide != computerSide) return false;
         if (running.SideToMove != (chessMove ? Side.Red : Side.Black)) return false;
-        if (running.IsOver && !gameOver) return false;
         var cells = running.Cells;
         for (int cell = 0; cell < Square.Count; cell++)
             if (cells[cell] != chessBoard[cell / 9, cell % 9]) return false;

@@ -366,13 +366,11 @@ public sealed partial class GameManager
             Drop(c, why);
             return;
         }
-        if (HistoryIsFull()) return;
         Accepted();
         movingOfChess.HaveAGoodMove(CodeToStep(c[2], c[3], c[4], c[5]));
         chessMove = !chessMove;
         // The same check detection as after a move made here: a check is announced, a king taken ends the game.
         checkmate.JudgeIfCheckmate();
-        EndIfHistoryFull();
         if (!gameOver) UIManager.Instance.ShowTip(chessMove ? "红方走" : "黑方走");
     }
 
@@ -409,26 +407,6 @@ public sealed partial class GameManager
         chessMove = !chessMove;
         UIManager.Instance.ShowTip(c[1] == 0 ? "黑方失败" : "红方失败");
         UIManager.Instance.CanClickStartButton(true);
-    }
-
-    /// <summary>
-    /// Both devices keep the same history, so both reach its end on the same move: the game is drawn there
-    /// on each of them, and neither waits for a move the other cannot record.
-    /// </summary>
-    public void EndIfHistoryFull()
-    {
-        if (!IsPlayingNet || chessReseting.resetCount < ChessReseting.HistorySize) return;
-        Log.Info("The move history is full: the LAN game is drawn.");
-        gameOver = true;
-        GameResultTypeActionBraodCact(GameResultType.PingJu, ResultCause.Draw);
-        UIManager.Instance.CanClickStartButton(HasPeer);
-    }
-
-    /// <summary>A king was taken in a LAN game: no message is pending any more, and a new game may be started.</summary>
-    public void KingTakenInNetGame(UIManager tips)
-    {
-        gameCodeReceive[0] = 1;
-        tips.CanClickStartButton(true);
     }
 
     private void Accepted() => refusedInARow = 0;

@@ -18,7 +18,7 @@ public sealed partial class GameManager
         for (int i = 0; i < moves.Count && all; i++)
         {
             replaying = true;
-            all = chessReseting.resetCount < Board.ChessReseting.HistorySize && PlayOnMatch(moves[i]);
+            all = PlayOnMatch(moves[i]);
             replaying = false;
             if (all) chessMove = !chessMove;
         }
@@ -28,15 +28,6 @@ public sealed partial class GameManager
         return all;
     }
 
-    /// <summary>True when a king is gone from the board: the record ended with it taken.</summary>
-    public bool KingTaken()
-    {
-        bool red = false, black = false;
-        foreach (int code in chessBoard)
-        {
-            if (code == 8) red = true;
-            if (code == 1) black = true;
-        }
-        return !red || !black;
-    }
+    /// <summary>True when the match ended with a king taken (a record put on the board may end so).</summary>
+    public bool KingTaken() => match?.Result?.Cause == Match.EndCause.KingTaken;
 }

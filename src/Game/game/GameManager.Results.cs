@@ -16,14 +16,11 @@ public sealed partial class GameManager
         gameResultTypeAction?.Invoke(gameResultType);
     }
 
-    /// <summary>The player gives the game up: against the computer the player's side, between two players the side to move.</summary>
+    /// <summary>The player gives the game up (the match says which side that is); the result follows from the match.</summary>
     public void Resign()
     {
         if (gameOver || !chessBorderHasLoad) return;
         CancelComputerTurn();
-        bool redGivesUp = chessPeople == 1 ? PlayerSide == Core.Side.Red : chessMove;
-        MatchOnBoard().Resign(redGivesUp ? Core.Side.Red : Core.Side.Black);
-        gameOver = true;
-        GameResultTypeActionBraodCact(redGivesUp ? GameResultType.SucceedBlack : GameResultType.SucceedRed, ResultCause.Resigned);
+        MatchOnBoard().ResignHere();
     }
 }

@@ -39,27 +39,16 @@ public sealed partial class GameManager
     /// <summary>The client plays by the host's rules, told with the host's ready message.</summary>
     private void TakeHostRules(int code) => ruleSet = code == 1 ? RuleSet.Strict : RuleSet.Game;
 
+    // The match's verdicts go to the check and result presenter; a record put on the board at once is not told.
+    private void OnMatchChecked(CheckEvent check)
+    {
+        if (!replaying) checkmate.Heard(check);
+    }
+
     private void OnMatchEnded(MatchResult result)
     {
-        string? cause = result.Cause switch
-        {
-            EndCause.Checkmate => ResultCause.Checkmate,
-            EndCause.Stalemate => ResultCause.NoMove,
-            EndCause.PerpetualCheck => ResultCause.PerpetualCheck,
-            EndCause.Repetition when ruleSet == RuleSet.Strict => ResultCause.Draw,
-            EndCause.Timeout => ResultCause.Timeout,
-            _ => null,
-        };
-        if (cause == null || gameOver) return;
-        CancelComputerTurn();
-        gameOver = true;
-        var type = result.Winner switch
-        {
-            Side.Red => GameResultType.SucceedRed,
-            Side.Black => GameResultType.SucceedBlack,
-            _ => GameResultType.PingJu,
-        };
-        GameResultTypeActionBraodCact(type, cause);
-        if (result.Winner != null) GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
+        if (!replaying) checkmate.Heard(result);
     }
+
+    private void OnMatchUndone(PlayedMove played) => checkmate.Forget();
 }

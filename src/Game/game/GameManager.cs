@@ -13,11 +13,11 @@ namespace Xiangqi.Game;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public const float gridWidth = 122.0f;
-    public const float gridHeight = 133.0f;
+    public const float gridWidth = BoardView.SquareWidth;
+    public const float gridHeight = BoardView.SquareHeight;
     public const int gridTotalNum = 90;
-    public const float chessWidth = 116.0f;
-    public const float chessHeigh = 126.0f;
+    public const float chessWidth = BoardView.PieceWidth;
+    public const float chessHeigh = BoardView.PieceHeight;
 
     public static GameManager Instance { get; set; } = null!;
 

@@ -9,14 +9,25 @@ public partial class MovingOfChess
     public ChessReseting.Chess oldAiChess;
     public int resetAiMoveCount;
 
-    /// <summary>A move of the computer's or the LAN peer's: the repetition rule, then the move is handed to the match, which plays it on the board.</summary>
+    /// <summary>
+    /// A move of the computer's or the LAN peer's, handed to the match, which plays it on the board and
+    /// judges its repetitions (a fourth return in a row draws); the computer's depth follows the match's count.
+    /// </summary>
     public void HaveAGoodMove(ChessReseting.Chess aChessStep)
     {
-        ChuLiAiChongFuMove(aChessStep);
+        var match = gameManager.MatchOnBoard();
+        var mover = match.SideToMove;
         gameManager.PlayOnMatch(new Move(aChessStep.from.x, aChessStep.from.y, aChessStep.to.x, aChessStep.to.y));
+        var state = match.RepetitionOf(mover);
+        resetAiMoveCount = state.Count;
+        gameManager.isStartRandomSearchLevel = state.RandomDepth;
+        oldAiChess = aChessStep;
     }
 
-    /// <summary>A piece of the same kind going back to the square the previous move left, four times in a row, draws the game (the core's repetition rule).</summary>
+    /// <summary>
+    /// The repetition rule on move records given one by one (the core's rule): a piece of the same kind
+    /// going back to the square the previous move left, four times in a row, draws the game.
+    /// </summary>
     public void ChuLiAiChongFuMove(ChessReseting.Chess newAichess)
     {
         var before = new RepetitionState(resetAiMoveCount, gameManager.isStartRandomSearchLevel, PieceMoveOf(oldAiChess));

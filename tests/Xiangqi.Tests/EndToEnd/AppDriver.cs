@@ -33,14 +33,13 @@ public sealed class AppDriver : IDisposable
     /// </summary>
     public void WallInBlackKing()
     {
-        var b = Board;
-        Array.Clear(b);
+        var b = new int[10, 9];
         b[0, 4] = 1;
         b[0, 3] = 5;
         b[0, 5] = 5;
         b[1, 4] = 5;
         b[9, 4] = 8;
-        Game.chessMove = false;
+        Game.SetUpPosition(b, redToMove: false);
     }
     public List<GameResultType> Results { get; } = new();
 

@@ -119,12 +119,12 @@ public class BoardPlayTests
         foreach (var (people, sounds) in new[] { (2, 2), (1, 0) })
         {
             using var app = new AppDriver().OpenMatch(chessPeople: people, level: 1);
-            var b = app.Board;
-            Array.Clear(b);
+            var b = new int[10, 9];
             b[0, 4] = 1;
             b[9, 3] = 8;
             b[0, 0] = 9;
             b[2, 3] = 10;
+            app.Game.SetUpPosition(b, redToMove: true);
             app.Tips.Clear();
             app.Game.checkmate.JudgeIfCheckmate();
             Assert.Equal(new[] { "将被車将军了", "将被马将军了" }, app.Tips);
@@ -204,7 +204,9 @@ public class BoardPlayTests
     public void AFullHistoryDrawsTheGameInsteadOfPlayingAMoveThatCouldNotBeTakenBack()
     {
         using var app = new AppDriver().OpenMatch(chessPeople: 2);
-        app.Game.chessReseting.resetCount = ChessReseting.HistorySize;
+        // Both chariots step out and back until the history is full.
+        var shuffle = new[] { new Core.Move(9, 0, 8, 0), new Core.Move(0, 0, 1, 0), new Core.Move(8, 0, 9, 0), new Core.Move(1, 0, 0, 0) };
+        Assert.True(app.Game.ReplayMoves(Enumerable.Range(0, ChessReseting.HistorySize).Select(i => shuffle[i % 4]).ToList(), redFirst: true));
         app.Move(6, 4, 5, 4);
         Assert.Equal(14, app.Board[6, 4]);
         Assert.Equal(new[] { GameResultType.PingJu }, app.Results);

@@ -5,6 +5,7 @@ using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
 using Xiangqi.Match.Engines;
 using Xiangqi.Screens;
+using Xiangqi.Settings;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.EndToEnd;

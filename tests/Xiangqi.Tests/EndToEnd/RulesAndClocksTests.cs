@@ -7,6 +7,7 @@ using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Match.Clocks;
 using Xiangqi.Screens;
+using Xiangqi.Settings;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -1,5 +1,8 @@
+using Xiangqi.App;
+using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Match;
+using Xiangqi.Screens;
 using Xiangqi.Tests.EndToEnd;
 
 namespace Xiangqi.Tests.Game;
@@ -72,5 +75,30 @@ public class MatchUnderTheBoardTests
         Assert.NotSame(before, app.Game.MatchOnBoard());
         Assert.Empty(app.Game.match!.History);
         Assert.Equal(Side.Black, app.Game.match.SideToMove);
+    }
+
+    [Fact]
+    public void BetweenTwoPlayersAMoveThatLeavesTheOtherSideNoMoveWinsAtOnce()
+    {
+        using var app = new AppDriver().OpenMatch(chessPeople: 2);
+        // Black's king walled in by three advisors; red's king steps onto its column, and black has nothing left.
+        var b = new int[10, 9];
+        b[0, 4] = Piece.BlackKing;
+        b[0, 3] = b[0, 5] = b[1, 4] = Piece.BlackAdvisor;
+        b[9, 3] = Piece.RedKing;
+        app.Game.SetUpPosition(b, redToMove: true);
+        app.Tips.Clear();
+
+        app.Move(9, 3, 9, 4);
+
+        Assert.Equal([GameResultType.SucceedRed], app.Results);
+        Assert.True(app.Game.gameOver);
+        Assert.Empty(app.Tips);
+        Assert.True(app.WaitForSound("ChessWin"));
+        app.Host.Advance(ResultFlow.finalPositionSeconds + 0.1f);
+        var result = GameWindow.Instance.succeedDialog;
+        Assert.True(result.IsVisible);
+        Assert.Equal("红色棋子胜利", result.ContentTx.Value);
+        Assert.Equal(ResultCause.NoMove, result.CauseTx.Value);
     }
 }

@@ -4,7 +4,7 @@ using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Match.Clocks;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Settings;
 
 /// <summary>
 /// The rules and the time control of the next game, chosen in 设置 or before a game against the computer
@@ -22,7 +22,7 @@ public static class MatchSettings
     /// <summary>In list order: the game's own rule first, then standard xiangqi.</summary>
     public static readonly string[] RuleNames = [KingCaptureName, StandardName];
 
-    private static SaveDataManger Saved => GameFacade.Instance.saveDataManger;
+    private static SaveDataManger Saved => ManagerHost.Current.Get<SaveDataManger>();
 
     public static RuleSet Rules => Saved.GetNumber(nameof(SaveDataToLocalKey.RulesId)) == 2 ? RuleSet.Strict : RuleSet.Game;
 

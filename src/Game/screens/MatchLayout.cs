@@ -1,7 +1,8 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Game;
+using Xiangqi.Views;
 
-namespace Xiangqi.Views;
+namespace Xiangqi.Screens;
 
 /// <summary>
 /// Arranges the match screen for the canvas in use. Tall: the board in the middle with the badges above

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Xiangqi.Framework;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Settings;
 
 /// <summary>
 /// The outside engines kept in the saved settings: one engine a line as name and path separated by a tab
