@@ -1,3 +1,4 @@
+using Xiangqi.Board;
 using Xiangqi.Framework;
 using Xiangqi.Net;
 
@@ -13,7 +14,7 @@ public static class NetWorkingLobby
     {
         HandOver.SceneJumpDataDicAdd(SceneJumpDataType.LanSession, session);
         HandOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, 3);
-        HandOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, StandaloneGameConfigPanal.wholeBorder);
+        HandOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, nameof(ChessBorderType.Whole));
         HandOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, true);
         HandOver.LoadScene(XQSceneJumpManger.gameScene);
     }

@@ -1,8 +1,8 @@
 using Xiangqi.Ai;
-using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
+using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Match;
 
@@ -98,7 +98,7 @@ public sealed class Checkmate
         if (result.Cause == EndCause.HistoryFull) Log.Info(lan ? "The move history is full: the LAN game is drawn." : "The move history is full: the game is drawn.");
         gameManager.GameResultTypeActionBraodCact(TypeOf(result), CauseOf(result));
         if (result.Winner != null && result.Cause != EndCause.Resigned)
-            GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessWinClips);
+            ManagerHost.Current.Get<AudioSouceManager>().PlaySound(AudioSouceManager.audioChessWinClips);
         if (!lan) return;
         if (result.Cause == EndCause.KingTaken)
         {
@@ -149,7 +149,7 @@ public sealed class Checkmate
                 _ => "将被兵将军了",
             };
             if (Piece.IsBlack(code) || gameManager.chessPeople != 1)
-                GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioJiangJunClips);
+                ManagerHost.Current.Get<AudioSouceManager>().PlaySound(AudioSouceManager.audioJiangJunClips);
             uiManager.ShowTip(tip);
         }
     }

@@ -4,7 +4,8 @@ using Xiangqi.Game;
 
 namespace Xiangqi.Board;
 
-// The move history: every applied move, so that it can be taken back.
+// The move history as the board shows it: every move the match has made, so that its views can be put
+// back when the match takes the move back.
 public partial class ChessReseting
 {
     public const int HistorySize = 400;
@@ -21,39 +22,61 @@ public partial class ChessReseting
         ref var e = ref chessSteps[resetStepNum];
         e.from = new ChessSteps { x = fromX, y = fromY };
         e.to = new ChessSteps { x = toX, y = toY };
-        e.gridOne = gameManager.boardGrid[fromX, fromY];
-        e.gridTwo = gameManager.boardGrid[toX, toY];
         gameManager.HideClickUI();
-        e.chessOne = ChessOrGrid.PieceOn(e.gridOne);
         e.chessOneID = ID1;
         e.chessTwoID = ID2;
-        e.chessTwo = ChessOrGrid.PieceOn(e.gridTwo);
+        e.chessTwo = ChessOrGrid.PieceOn(gameManager.boardGrid[toX, toY]);
         resetCount += 1;
     }
 
-    private void TakeBack(int index)
+    /// <summary>
+    /// The newest recorded move has been taken back: the piece on its to-square goes back to its
+    /// from-square, a piece it took comes back from its tray, the grid follows, and the entry is emptied.
+    /// </summary>
+    public void ShowTakenBack()
     {
-        ref var e = ref chessSteps[index];
+        if (resetCount < 1) return;
+        ref var e = ref chessSteps[resetCount - 1];
+        var gridOne = gameManager.boardGrid[e.from.x, e.from.y];
+        var gridTwo = gameManager.boardGrid[e.to.x, e.to.y];
         var size = new Vec2(GameManager.chessWidth, GameManager.chessHeigh);
-        e.chessOne!.SetParent(e.gridOne);
+        var piece = MoverOn(gridTwo, e.chessTwo)!;
+        piece.SetParent(gridOne);
+        piece.LocalPosition = Vec2.Zero;
+        piece.Size = size;
         if (e.chessTwo != null)
         {
-            e.chessTwo.SetParent(e.gridTwo);
-            e.chessOne.LocalPosition = Vec2.Zero;
+            e.chessTwo.SetParent(gridTwo);
             e.chessTwo.LocalPosition = Vec2.Zero;
-            e.chessOne.Size = size;
             e.chessTwo.Size = size;
             e.chessTwo.LocalScale = Vec2.One;
-        }
-        else
-        {
-            e.chessOne.LocalPosition = Vec2.Zero;
-            e.chessOne.Size = size;
         }
         var board = gameManager.chessBoard;
         board[e.from.x, e.from.y] = e.chessOneID;
         board[e.to.x, e.to.y] = e.chessTwo != null ? e.chessTwoID : 0;
-        gameManager.TakeBackOnMatch();
+        resetCount -= 1;
+        e = default;
+    }
+
+    /// <summary>The piece that moved onto <paramref name="square"/>: its piece view other than the one it took, should that still lie there.</summary>
+    private static Node? MoverOn(Node square, Node? taken)
+    {
+        for (int i = 0; i < square.ChildCount; i++)
+        {
+            var child = square.GetChild(i);
+            if (child != taken && child.Get<ChessOrGrid>() is { isGrid: false }) return child;
+        }
+        return null;
+    }
+
+    /// <summary>The match of this history, when it holds exactly the moves recorded here.</summary>
+    private Match.ChessMatch? MatchInStep => gameManager.match is { } match && match.History.Count == resetCount ? match : null;
+
+    /// <summary>Takes the newest move back on the match, which has the board follow; a history the match does not hold is put back here.</summary>
+    private void TakeBackNewest()
+    {
+        if (MatchInStep is { } match) match.TakeBack();
+        else ShowTakenBack();
     }
 
     private void ClearMarkersAndSelection()
@@ -66,8 +89,9 @@ public partial class ChessReseting
     }
 
     /// <summary>
-    /// One undo: two moves against the computer (its reply and the player's move), one otherwise. The move
-    /// that is newest afterwards is marked, as if it had just been played.
+    /// One undo, as the match counts it: against the computer back to the player's turn (its reply and the
+    /// player's move), otherwise the newest move. The move that is newest afterwards is marked, as if it
+    /// had just been played.
     /// </summary>
     public void ResetChess()
     {
@@ -78,50 +102,23 @@ public partial class ChessReseting
 
     private void TakeBackForUndo()
     {
-        if (gameManager.chessPeople == 1 && gameManager.ComputerSide == Side.Red && resetCount >= 1
-            && Piece.Of(chessSteps[resetCount - 1].chessOneID, Side.Black))
-        {
-            // The player's black move ended the game, so the computer made no reply: only it is taken back.
-            TakeBack(resetCount - 1);
-            gameManager.chessMove = false;
-            resetCount -= 1;
-            gameManager.gameOver = false;
-            UIManager.Instance.ShowTip("黑方走");
-            gameManager.checkmate.JudgeIfCheckmate();
-            chessSteps[resetCount] = default;
-        }
-        else if (gameManager.chessPeople == 1)
-        {
-            if (resetCount < 2) return;
-            TakeBack(resetCount - 1);
-            TakeBack(resetCount - 2);
-            gameManager.chessMove = gameManager.PlayerSide == Side.Red;
-            resetCount -= 2;
-            gameManager.gameOver = false;
-            UIManager.Instance.ShowTip(GameManager.TurnTip(gameManager.PlayerSide));
-            gameManager.checkmate.JudgeIfCheckmate();
-            chessSteps[resetCount] = default;
-            chessSteps[resetCount + 1] = default;
-        }
-        else if (gameManager.chessPeople == 2 || gameManager.chessPeople == 3)
-        {
-            if (resetCount < 1) return;
-            TakeBack(resetCount - 1);
-            UIManager.Instance.ShowTip(gameManager.chessMove ? "黑方走" : "红方走");
-            gameManager.chessMove = !gameManager.chessMove;
-            resetCount -= 1;
-            chessSteps[resetCount] = default;
-        }
+        if (gameManager.chessPeople is not (1 or 2 or 3) || MatchInStep is not { } match || !match.Undo()) return;
+        var side = match.SideToMove;
+        gameManager.chessMove = side == Side.Red;
+        // Against the computer an undo reopens an ended game (the match reopens it too) and a check that
+        // stands again is announced; between players the result stands until the game is started again.
+        bool computer = gameManager.chessPeople == 1;
+        if (computer) gameManager.gameOver = false;
+        UIManager.Instance.ShowTip(GameManager.TurnTip(side));
+        if (computer) gameManager.checkmate.JudgeIfCheckmate();
     }
 
     /// <summary>Takes back the newest move without tips or markers: one step of the full reset.</summary>
     public void ResetChessBorder()
     {
         if (resetCount < 1) return;
-        TakeBack(resetCount - 1);
+        TakeBackNewest();
         gameManager.chessMove = !gameManager.chessMove;
-        resetCount -= 1;
-        chessSteps[resetCount] = default;
         gameManager.gameOver = false;
     }
 }

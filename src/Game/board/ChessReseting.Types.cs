@@ -21,18 +21,14 @@ public partial class ChessReseting
 
     /// <summary>
     /// One move. The search fills only <c>from</c> and <c>to</c>; a move applied to the running game or kept
-    /// in the history also carries the views it touches and the two codes needed to put the grid back.
+    /// in the history also carries the two codes needed to put the grid back, and the view of a piece it
+    /// took. The views on the board are found by their squares; a taken piece lies in a tray, where no
+    /// square says where it is.
     /// </summary>
     public struct Chess
     {
         public ChessSteps from;
         public ChessSteps to;
-        /// <summary>View of the square the piece leaves.</summary>
-        public Node? gridOne;
-        /// <summary>View of the square the piece enters.</summary>
-        public Node? gridTwo;
-        /// <summary>View of the moving piece.</summary>
-        public Node? chessOne;
         /// <summary>View of the captured piece; none for a plain move.</summary>
         public Node? chessTwo;
         /// <summary>Code of the moving piece.</summary>

@@ -23,7 +23,7 @@ public enum SceneJumpDataType
     SavedGame = 8,
     /// <summary>Xiangqi.Screens.PositionToEdit: the position the editor opens on (none: the standard start).</summary>
     PositionToEdit = 9,
-    /// <summary>Xiangqi.App.OutsideEngineChoice: the outside engine that plays black against the player.</summary>
+    /// <summary>Xiangqi.Settings.OutsideEngineChoice: the outside engine that plays black against the player.</summary>
     OutsideEngine = 10,
     /// <summary>bool: true when the main menu should open the study list again (coming back from a study).</summary>
     PlaySkillListReturn = 11,

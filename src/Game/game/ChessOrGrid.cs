@@ -3,6 +3,7 @@ using Xiangqi.Audio;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Game;
 
@@ -167,7 +168,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         var match = gm.MatchOnBoard();
         if (!match.IsLegal(new Move(fx, fy, x, y)))
         {
-            if (gm.LeavesOwnKingAttacked(new Move(fx, fy, x, y))) GameWindow.Instance.tipDialog.Show(GameManager.intoCheckTip);
+            if (gm.LeavesOwnKingAttacked(new Move(fx, fy, x, y))) DialogWindow.Current.tipDialog.Show(GameManager.intoCheckTip);
             Wrong();
             return false;
         }

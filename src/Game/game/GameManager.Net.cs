@@ -142,6 +142,7 @@ public sealed partial class GameManager
         gameOver = false;
         peerQuiet = 0;
         InitChessBorder();
+        BeginMatch();
         redHasReady = false;
         blackHasReady = false;
         UIManager.Instance.CanClickStartButton(false);
@@ -199,18 +200,15 @@ public sealed partial class GameManager
     /// <summary>The full move record of a received move, read from the running board.</summary>
     public ChessReseting.Chess CodeToStep(int fromX, int fromY, int toX, int toY)
     {
-        var step = new ChessReseting.Chess
+        var running = MatchOnBoard();
+        return new ChessReseting.Chess
         {
             from = new ChessReseting.ChessSteps(fromX, fromY),
             to = new ChessReseting.ChessSteps(toX, toY),
-            gridOne = boardGrid[fromX, fromY],
-            gridTwo = boardGrid[toX, toY],
-            chessOneID = chessBoard[fromX, fromY],
-            chessTwoID = chessBoard[toX, toY],
+            chessOneID = running[Square.Of(fromX, fromY)],
+            chessTwoID = running[Square.Of(toX, toY)],
+            chessTwo = ChessOrGrid.PieceOn(boardGrid[toX, toY]),
         };
-        step.chessOne = ChessOrGrid.PieceOn(step.gridOne);
-        step.chessTwo = ChessOrGrid.PieceOn(step.gridTwo);
-        return step;
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 using Xiangqi.Ai;
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Timing;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Game;
 
@@ -43,7 +43,7 @@ public sealed partial class GameManager
         if (outside.Problem is { } problem)
         {
             Log.Warning("The outside engine failed: " + problem);
-            GameWindow.Instance.tipDialog.Show(EngineFailedTip(problem));
+            DialogWindow.Current.tipDialog.Show(EngineFailedTip(problem));
         }
     }
 }

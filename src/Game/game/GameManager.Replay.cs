@@ -14,6 +14,8 @@ public sealed partial class GameManager
     public bool ReplayMoves(IReadOnlyList<Move> moves, bool redFirst)
     {
         chessMove = redFirst;
+        // The record's moves make a match of their own, from the board as it stands.
+        if (chessReseting.resetCount == 0) BeginMatch();
         bool all = true;
         for (int i = 0; i < moves.Count && all; i++)
         {

@@ -50,5 +50,9 @@ public sealed partial class GameManager
         if (!replaying) checkmate.Heard(result);
     }
 
-    private void OnMatchUndone(PlayedMove played) => checkmate.Forget();
+    private void OnMatchUndone(PlayedMove played)
+    {
+        checkmate.Forget();
+        chessReseting.ShowTakenBack();
+    }
 }

@@ -150,7 +150,8 @@ public sealed partial class GameManager : Behaviour
     {
         chessMove = xianshou;
         gameOver = false;
-        BeginMatch();
+        // A record put on the board goes on in its own match; otherwise play starts afresh.
+        if (chessReseting.resetCount == 0 || match == null || match.History.Count != chessReseting.resetCount) BeginMatch();
         UIManager.Instance.ShowTip(TurnTip(SideToMove));
         if (SideToMove == ComputerSide) StartAiMove();
     }

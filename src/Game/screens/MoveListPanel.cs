@@ -64,7 +64,7 @@ public sealed class MoveListPanel : Behaviour
 
     private static string LevelText(GameManager gm)
     {
-        string level = gm.OutsideEngineName ?? App.StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel);
+        string level = gm.OutsideEngineName ?? LevelNames.Short(gm.currentLevel);
         // Standard rules are named; the game's own rule is what a game is without a word.
         string rules = gm.ruleSet == Core.RuleSet.Strict ? " · " + MatchSettings.StandardName : "";
         return gm.chessPeople switch

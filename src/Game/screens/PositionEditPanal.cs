@@ -212,7 +212,7 @@ public sealed class PositionEditPanal : Behaviour
             Flipped = flipped,
             Analyse = analyse,
         };
-        MainMenuRecords.Open(saved, chessPeople == 1 ? OutsideEngineSettings.Chosen(saving, StandaloneGameConfigPanal.levelNames.Length) : null);
+        MatchResume.Open(saved, chessPeople == 1 ? OutsideEngineSettings.Chosen(saving, LevelNames.All.Length) : null);
     }
 
     public void OnCopyBtnClick()

@@ -26,8 +26,5 @@ public static class ScreenTemplates
         templates.Register(ui + nameof(UiPanalType.PuzzleListPanal), w => PuzzleListPanalView.Build(w, PuzzleListPanal.title).With<PuzzleListPanal>());
         templates.Register(PuzzleListPanal.itemTemplate, w => PuzzleListPanalView.BuildItem(w).With<PuzzleListItem>());
         templates.Register(PuzzleListPanal.headingTemplate, PuzzleListPanalView.BuildHeading);
-        templates.Register(ui + nameof(UiPanalType.ImportRecordPanal),
-            w => ImportRecordPanalView.Build(w, ImportRecordPanal.title, ImportRecordPanal.emptyText).With<ImportRecordPanal>());
-        templates.Register(ImportRecordPanal.itemTemplate, w => ImportRecordPanalView.BuildItem(w).With<RecordFileItem>());
     }
 }

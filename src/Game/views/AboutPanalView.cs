@@ -1,6 +1,7 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Views;
 

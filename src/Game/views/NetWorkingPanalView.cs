@@ -2,6 +2,7 @@ using System.Globalization;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Net;
 
 namespace Xiangqi.Views;

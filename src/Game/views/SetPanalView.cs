@@ -1,5 +1,6 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Views;
 

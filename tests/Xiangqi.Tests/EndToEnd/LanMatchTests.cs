@@ -1,7 +1,9 @@
 using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Net;
+using Xiangqi.Screens;
 using Xiangqi.Tests.Net;
 using static Xiangqi.Tests.EndToEnd.SideBySideApp;
 

@@ -4,6 +4,7 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
 using Xiangqi.Match.Engines;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 using Xiangqi.Settings;
 using Xiangqi.Tests.App;

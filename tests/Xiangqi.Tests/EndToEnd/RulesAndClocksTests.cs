@@ -6,6 +6,7 @@ using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Match.Clocks;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 using Xiangqi.Settings;
 

@@ -4,6 +4,8 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.Window;
 

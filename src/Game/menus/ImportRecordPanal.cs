@@ -6,7 +6,7 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 
-namespace Xiangqi.Screens;
+namespace Xiangqi.Menus;
 
 /// <summary>
 /// 导入棋谱: the record files of the folder 导出棋谱 writes to, newest first, each opened with a tap; and

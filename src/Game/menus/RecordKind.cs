@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>What a text to open is expected to hold.</summary>
 public enum RecordKind

@@ -1,16 +1,18 @@
 using System.Globalization;
+using Xiangqi.App;
 using Xiangqi.Audio;
+using Xiangqi.Board;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Settings;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>Sets up a game against the computer: the strength level and who moves first.</summary>
 public sealed class StandaloneGameConfigPanal : BasePanal
 {
     /// <summary>The member name of the standard layout.</summary>
-    public const string wholeBorder = "Whole";
+    public const string wholeBorder = nameof(ChessBorderType.Whole);
 
     /// <summary>
     /// One ladder, rising as the levels play stronger: five learner's grades, three amateur grades (levels 6

@@ -3,7 +3,7 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 
-namespace Xiangqi.Screens;
+namespace Xiangqi.Menus;
 
 /// <summary>One record file of the import list: its name, when it was written, and the button that opens it.</summary>
 public sealed class RecordFileItem : Behaviour

@@ -1,10 +1,12 @@
 using Xiangqi.Ads;
+using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 using Xiangqi.Views;
 
-namespace Xiangqi.App;
+namespace Xiangqi;
 
 /// <summary>Start-up: registers the scenes and view templates, creates the facade, the dialog window and the ad service, shows the splash.</summary>
 public static class GameApp
@@ -42,6 +44,9 @@ public static class GameApp
         templates.Register(ui + nameof(UiPanalType.AboutPanal), w => AboutPanalView.Build(w).With<AboutPanal>());
         templates.Register(ui + nameof(UiPanalType.OutsideEnginePanal), w => OutsideEnginePanalView.Build(w).With<OutsideEnginePanal>());
         templates.Register(ui + nameof(UiPanalType.NetWorkingPanal), w => NetWorkingPanalView.Build(w).With<NetWorkingPanal>());
+        templates.Register(ui + nameof(UiPanalType.ImportRecordPanal),
+            w => ImportRecordPanalView.Build(w, ImportRecordPanal.title, ImportRecordPanal.emptyText).With<ImportRecordPanal>());
+        templates.Register(ImportRecordPanal.itemTemplate, w => ImportRecordPanalView.BuildItem(w).With<RecordFileItem>());
         templates.Register(ui + nameof(GameWindow), DialogLayer);
     }
 

@@ -2,7 +2,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Views;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>The splash: the title on wood for two seconds, then the main menu.</summary>
 public sealed class InitPanal : Behaviour

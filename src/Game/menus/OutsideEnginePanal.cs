@@ -1,4 +1,5 @@
 using Xiangqi.Ai;
+using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
@@ -6,7 +7,7 @@ using Xiangqi.Framework;
 using Xiangqi.Match.Engines;
 using Xiangqi.Settings;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>
 /// 外部引擎: an engine is added by its program's path. Adding starts the program on a background thread,

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Xiangqi.App;
 using Xiangqi.Framework;
 using Xiangqi.Net;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>The rooms this player joined last, newest first, kept in the saved settings; and the lobby's port.</summary>
 public static class LanRecentHosts

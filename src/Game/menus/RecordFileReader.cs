@@ -1,4 +1,4 @@
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>
 /// Reads a record file the player chose off the frame loop, for at most <see cref="LimitSeconds"/>: a file on

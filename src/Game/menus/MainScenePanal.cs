@@ -1,10 +1,12 @@
 using Xiangqi.Ads;
+using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Screens;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>The main menu of "MainScene". Not a stacked panel: it opens the panels under the scene's "UiPanal".</summary>
 public sealed class MainScenePanal : Behaviour

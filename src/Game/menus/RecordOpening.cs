@@ -1,6 +1,6 @@
 using Xiangqi.Game;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>
 /// What a record or position to open gave: the game to open, or a tip for the player that says what is

@@ -1,10 +1,12 @@
 using System.Globalization;
+using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Screens;
 using Xiangqi.Settings;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>Settings: the game scene's tune, the music and sound switches, and the ways to the outside engines and the about panel.</summary>
 public sealed class SetPanal : BasePanal

@@ -1,7 +1,7 @@
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>About the game, with the version the platform reports.</summary>
 public sealed class AboutPanal : BasePanal

@@ -2,7 +2,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
 using Xiangqi.Screens;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Screens;
 
 /// <summary>The persistent layer that holds the four dialogs above every scene.</summary>
 public sealed class GameWindow : DialogWindow
@@ -40,6 +40,6 @@ public sealed class GameWindow : DialogWindow
 
     public override void OnFrame(float dt)
     {
-        if (World.Input.Dropped.Count > 0 && World.Find(MainSceneView.mainMenuName) == null) tipDialog.Show(dropOutsideMenuTip);
+        if (World.Input.Dropped.Count > 0 && World.Find(XQSceneJumpManger.mainMenuName) == null) tipDialog.Show(dropOutsideMenuTip);
     }
 }

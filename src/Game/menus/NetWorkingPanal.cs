@@ -1,3 +1,4 @@
+using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
@@ -5,7 +6,7 @@ using Xiangqi.Framework;
 using Xiangqi.Net;
 using Xiangqi.Views;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>
 /// The LAN lobby: opens a room on this machine (listening on every address, on the port chosen here) or

@@ -1,14 +1,15 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 using Xiangqi.Views;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>Builds "MainScene": the main menu on wood, and the empty "UiPanal" layer the panels open in.</summary>
 public static class MainSceneView
 {
     public const string uiPanalName = "UiPanal";
-    public const string mainMenuName = "MainScenePanal";
+    public const string mainMenuName = XQSceneJumpManger.mainMenuName;
 
     public static void Build(World world)
     {

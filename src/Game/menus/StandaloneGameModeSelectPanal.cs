@@ -1,8 +1,9 @@
+using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>The game mode panel: against the computer, two players, endgames, studies.</summary>
 public sealed class StandaloneGameModeSelectPanal : BasePanal

@@ -1,7 +1,8 @@
+using Xiangqi.App;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>Sets a list up from a saved choice so that its handler runs on every opening, changed or not.</summary>
 public static class SavedChoice

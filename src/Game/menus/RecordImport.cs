@@ -3,7 +3,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Game;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>
 /// Turns a text or a file the player chose into a game to open: a PGN record (opened at its start, to go

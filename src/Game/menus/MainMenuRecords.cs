@@ -1,3 +1,4 @@
+using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
@@ -7,7 +8,7 @@ using Xiangqi.Game;
 using Xiangqi.Screens;
 using Xiangqi.Settings;
 
-namespace Xiangqi.App;
+namespace Xiangqi.Menus;
 
 /// <summary>
 /// The main menu's way back into games: 继续上局 (the unfinished games kept when the player left them, one
@@ -81,7 +82,7 @@ public sealed class MainMenuRecords : Behaviour
         ShowWhetherAnythingIsKept();
         if (damaged) Tip(damagedSaveTip);
         else if (games.Count == 0) Tip(noSaveTip);
-        if (games.Count == 1) Open(games[0]);
+        if (games.Count == 1) MatchResume.Open(games[0]);
         else if (games.Count > 1) GameWindow.Instance.resumeDialog.Show(games);
     }
 
@@ -137,7 +138,7 @@ public sealed class MainMenuRecords : Behaviour
     {
         if (opening.Game is { } game)
         {
-            Open(game);
+            MatchResume.Open(game);
             return;
         }
         if (opening.Reason.Length > 0) Log.Info($"Not opened {(source.Length > 0 ? source : "the clipboard's text")}: {opening.Reason}");
@@ -148,20 +149,4 @@ public sealed class MainMenuRecords : Behaviour
 
     private Node UiPanal => World.Find(MainSceneView.uiPanalName) ?? throw new InvalidOperationException("The scene has no UiPanal.");
 
-    /// <summary>
-    /// Hands the game over to the match scene, as the menus hand over a new game; against the computer,
-    /// <paramref name="engine"/> is the outside engine to play black (none: the built-in search at the game's level).
-    /// </summary>
-    public static void Open(SavedGame saved, OutsideEngineChoice? engine = null)
-    {
-        var handOver = GameFacade.Instance.xQSceneJumpManger;
-        if (engine != null) handOver.SceneJumpDataDicAdd(SceneJumpDataType.OutsideEngine, engine);
-        else handOver.sceneJumpDataDic.Remove(SceneJumpDataType.OutsideEngine);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, saved.ChessPeople);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, saved.Level);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, saved.RedFirst);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, saved.Layout);
-        handOver.SceneJumpDataDicAdd(SceneJumpDataType.SavedGame, saved);
-        handOver.LoadScene(XQSceneJumpManger.gameScene);
-    }
 }
