@@ -1,7 +1,6 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
-using Xiangqi.Views;
 
 namespace Xiangqi.Menus;
 

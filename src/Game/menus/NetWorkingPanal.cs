@@ -4,7 +4,6 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Net;
-using Xiangqi.Views;
 
 namespace Xiangqi.Menus;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Xiangqi.App;
-using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
