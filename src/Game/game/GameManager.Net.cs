@@ -370,7 +370,7 @@ public sealed partial class GameManager
         }
         Accepted();
         movingOfChess.HaveAGoodMove(CodeToStep(c[2], c[3], c[4], c[5]));
-        chessMove = !chessMove;
+        FollowTurn();
         // The same check detection as after a move made here: a check is announced, a king taken ends the game.
         checkmate.JudgeIfCheckmate();
         if (!gameOver) UIManager.Instance.ShowTip(chessMove ? "红方走" : "黑方走");
