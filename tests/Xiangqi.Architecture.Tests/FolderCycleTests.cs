@@ -36,6 +36,19 @@ public class FolderCycleTests(ITestOutputHelper output)
         Assert.True(cycles.Count <= 1, "The folders form more than one knot: " + string.Join(" | ", cycles.Select(g => string.Join(" ⇄ ", g))));
     }
 
+    /// <summary>The core and the match model keep their folders free of cycles as they are.</summary>
+    [Theory]
+    [InlineData("Core")]
+    [InlineData("Match")]
+    public void TheFoldersOfTheProjectUseEachOtherInOneDirectionOnly(string project)
+    {
+        var graph = FolderGraph.Of(Path.Combine(RepositoryRoot(), "src", project), [AppContext.BaseDirectory]);
+        var cycles = graph.Cycles();
+        Assert.True(cycles.Count == 0, $"Folders of src/{project} use each other in a cycle:\n" + string.Join("\n",
+            graph.Edges.Where(e => cycles.Any(g => g.Contains(e.From) && g.Contains(e.To)))
+                .Select(e => $"  {e.From} → {e.To}: {string.Join(", ", graph.Uses(e.From, e.To))}")));
+    }
+
     [Fact]
     public void ACycleIsFoundAndAFolderThatOnlyUsesItIsLeftOut()
     {
@@ -73,6 +86,27 @@ public class FolderCycleTests(ITestOutputHelper output)
 
             Assert.Empty(graph.Cycles());
             Assert.Equal(new[] { ("a", "b") }, graph.Edges);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AUseThroughTheProjectsGlobalUsingCounts()
+    {
+        // a names B only through the project's <Using Include="T.Shared" />; b uses a back.
+        var root = Directory.CreateTempSubdirectory("folders").FullName;
+        try
+        {
+            Write(root, "T.csproj", "<Project Sdk=\"Microsoft.NET.Sdk\"><ItemGroup><Using Include=\"T.Shared\" /></ItemGroup></Project>");
+            Write(root, "a/A.cs", "namespace T.A; public class A { public B? b; public List<B> all = new(); }");
+            Write(root, "b/B.cs", "namespace T.Shared; public class B { public T.A.A? a; }");
+
+            var graph = FolderGraph.Of(root, []);
+
+            Assert.Equal(new[] { "a", "b" }, Assert.Single(graph.Cycles()));
         }
         finally
         {
