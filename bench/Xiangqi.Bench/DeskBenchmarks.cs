@@ -5,6 +5,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Game;
 using Xiangqi.Menus;
+using Xiangqi.Saves;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Bench;

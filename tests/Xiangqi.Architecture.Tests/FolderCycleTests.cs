@@ -8,7 +8,7 @@ public class FolderCycleTests(ITestOutputHelper output)
     /// The folders of the game that still use each other in one knot. Untying it goes folder by folder:
     /// the list may shrink, and no other folder (net/, the root, a new one) may join it.
     /// </summary>
-    private static readonly string[] Knot = ["app", "board", "game"];
+    private static readonly string[] Knot = [];
 
     private static string RepositoryRoot()
     {

@@ -19,7 +19,7 @@ public enum SceneJumpDataType
     LanLobbyTip = 6,
     /// <summary>The endgame entry chosen in the endgame list, for the match screen to name and to mark when won.</summary>
     CanJuChessStepData = 7,
-    /// <summary>Xiangqi.Game.SavedGame: a game to play on from (a saved game, an imported record or a pasted position).</summary>
+    /// <summary>Xiangqi.Saves.SavedGame: a game to play on from (a saved game, an imported record or a pasted position).</summary>
     SavedGame = 8,
     /// <summary>Xiangqi.Screens.PositionToEdit: the position the editor opens on (none: the standard start).</summary>
     PositionToEdit = 9,

@@ -1,4 +1,3 @@
-using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
@@ -149,7 +148,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         gameManager.ShowClickUI(Node);
     }
 
-    private static void Wrong() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioWrongClips);
+    private static void Wrong() => BoardSounds.Play(AudioSouceManager.audioWrongClips);
 
     /// <summary>
     /// Hands the move of K's piece to (x, y) to the match (<c>match.TryMove</c>), which plays it on the

@@ -1,5 +1,4 @@
 using Xiangqi.Ai;
-using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Board;
 using Xiangqi.Core;

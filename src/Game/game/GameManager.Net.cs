@@ -1,4 +1,4 @@
-using Xiangqi.App;
+using Xiangqi.Framework;
 using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
@@ -161,7 +161,7 @@ public sealed partial class GameManager
             foreach (var square in boardGrid) square?.Destroy();
             foreach (var marker in canMoveUIStack) marker.Node.Destroy();
         }
-        var whole = GameFacade.Instance.chessBorderManger.ChessPlayingMethodBorderDicGet(nameof(ChessBorderType.Whole));
+        var whole = ManagerHost.Current.Get<ChessBorderManger>().ChessPlayingMethodBorderDicGet(nameof(ChessBorderType.Whole));
         if (whole != null) chessBoard = whole;
     }
 
@@ -279,7 +279,15 @@ public sealed partial class GameManager
         UIManager.Instance.CanClickStartButton(false);
         // A server that turned this client away closes without a word.
         string tip = wasPeer ? peerLeftTip : "房间已满，对方正在对局";
-        NetWorkingLobby.ReturnWithTip(tip);
+        ReturnToLobbyWithTip(tip);
+    }
+
+    /// <summary>Back to the main menu, which opens the LAN lobby and shows <paramref name="tip"/>.</summary>
+    private static void ReturnToLobbyWithTip(string tip)
+    {
+        var handOver = ManagerHost.Current.Get<XQSceneJumpManger>();
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.LanLobbyTip, tip);
+        handOver.LoadScene(XQSceneJumpManger.mainScene);
     }
 
     private void WatchQuietPeer(float dt)

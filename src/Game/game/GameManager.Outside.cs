@@ -1,7 +1,7 @@
+using Xiangqi.Framework;
 using Xiangqi.Ai;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Timing;
-using Xiangqi.Framework;
 
 namespace Xiangqi.Game;
 

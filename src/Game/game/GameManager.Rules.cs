@@ -1,5 +1,4 @@
 using Xiangqi.Audio;
-using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Match;

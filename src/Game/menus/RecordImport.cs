@@ -2,6 +2,7 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 
 namespace Xiangqi.Menus;
 

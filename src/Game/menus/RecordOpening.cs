@@ -1,4 +1,5 @@
 using Xiangqi.Game;
+using Xiangqi.Saves;
 
 namespace Xiangqi.Menus;
 

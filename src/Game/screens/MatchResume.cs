@@ -1,9 +1,10 @@
+using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Core;
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 using Xiangqi.Settings;
 
 namespace Xiangqi.Screens;

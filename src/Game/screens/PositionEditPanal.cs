@@ -7,6 +7,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 using Xiangqi.Settings;
 using Xiangqi.Views;
 

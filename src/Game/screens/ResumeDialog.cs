@@ -5,6 +5,7 @@ using Xiangqi.Board;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 
 namespace Xiangqi.Screens;
 

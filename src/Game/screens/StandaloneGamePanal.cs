@@ -6,6 +6,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
 using Xiangqi.Settings;
 
 namespace Xiangqi.Screens;

@@ -5,6 +5,7 @@ using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Menus;
+using Xiangqi.Saves;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

@@ -6,6 +6,7 @@ using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Menus;
+using Xiangqi.Saves;
 using Xiangqi.Screens;
 using Xiangqi.Tests.EndToEnd;
 

@@ -1,8 +1,7 @@
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
-using Xiangqi.Game;
 
-namespace Xiangqi.Board;
+namespace Xiangqi.Game;
 
 // The move history as the board shows it: every move the match has made, so that its views can be put
 // back when the match takes the move back.

@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Platform;
 
-namespace Xiangqi.Game;
+namespace Xiangqi.Saves;
 
 /// <summary>
 /// The unfinished games kept to play on from: one against the computer and one between two players, each

@@ -1,12 +1,12 @@
 using Xiangqi.Ai;
 using Xiangqi.Audio;
+using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
-using Xiangqi.Game;
 using Xiangqi.Match;
 
-namespace Xiangqi.Board;
+namespace Xiangqi.Game;
 
 /// <summary>
 /// Tells the player what the match has decided: a king attacked is announced with a tip and "JiangJun",
@@ -98,7 +98,7 @@ public sealed class Checkmate
         if (result.Cause == EndCause.HistoryFull) Log.Info(lan ? "The move history is full: the LAN game is drawn." : "The move history is full: the game is drawn.");
         gameManager.GameResultTypeActionBraodCact(TypeOf(result), CauseOf(result));
         if (result.Winner != null && result.Cause != EndCause.Resigned)
-            ManagerHost.Current.Get<AudioSouceManager>().PlaySound(AudioSouceManager.audioChessWinClips);
+            BoardSounds.Play(AudioSouceManager.audioChessWinClips);
         if (!lan) return;
         if (result.Cause == EndCause.KingTaken)
         {
@@ -149,7 +149,7 @@ public sealed class Checkmate
                 _ => "将被兵将军了",
             };
             if (Piece.IsBlack(code) || gameManager.chessPeople != 1)
-                ManagerHost.Current.Get<AudioSouceManager>().PlaySound(AudioSouceManager.audioJiangJunClips);
+                BoardSounds.Play(AudioSouceManager.audioJiangJunClips);
             uiManager.ShowTip(tip);
         }
     }

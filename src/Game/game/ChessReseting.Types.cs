@@ -1,6 +1,6 @@
 using Xiangqi.Engine.Core;
 
-namespace Xiangqi.Board;
+namespace Xiangqi.Game;
 
 public partial class ChessReseting
 {

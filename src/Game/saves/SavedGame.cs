@@ -1,7 +1,7 @@
 using System.Globalization;
 using Xiangqi.Core;
 
-namespace Xiangqi.Game;
+namespace Xiangqi.Saves;
 
 /// <summary>
 /// A game to play on from: its record (start position and moves) and how it was being played (mode,
