@@ -3,6 +3,7 @@ using System.Text;
 using Xiangqi.App;
 using Xiangqi.Core;
 using Xiangqi.Engine.Platform;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Bench;
 

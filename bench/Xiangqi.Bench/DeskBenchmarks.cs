@@ -4,6 +4,9 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Game;
+using Xiangqi.Menus;
+using Xiangqi.Saves;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Bench;
 
@@ -51,7 +54,7 @@ public class DeskBenchmarks
     private static void OpenSaved(HeadlessHost host, string text)
     {
         var saved = SavedGame.FromPgn(text, out var problem) ?? throw new InvalidOperationException(problem);
-        MainMenuRecords.Open(saved);
+        MatchResume.Open(saved);
         // The scene is built at the end of this frame; the screen starts (and plays the moves on) at the next.
         host.RunFrame();
         host.RunFrame();

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;

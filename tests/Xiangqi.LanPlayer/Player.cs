@@ -6,6 +6,8 @@ using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
+using Xiangqi.Screens;
 
 namespace Xiangqi.LanPlayer;
 

@@ -85,11 +85,17 @@ public sealed class AudioPlayer : Behaviour
         }
     }
 
+    /// <summary>Lets go of every held one-shot now, each fading out over <see cref="ReleaseSeconds"/>.</summary>
+    public void ReleaseHeld()
+    {
+        foreach (var (v, _) in held) World.Audio.Release(v, ReleaseSeconds);
+        held.Clear();
+    }
+
     public override void OnDestroy()
     {
         Stop();
         // Held one-shots end with their player rather than ringing on into the next scene.
-        foreach (var (v, _) in held) World.Audio.Release(v, ReleaseSeconds);
-        held.Clear();
+        ReleaseHeld();
     }
 }

@@ -1,6 +1,5 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Views;
 
 namespace Xiangqi.Ads;
 

@@ -15,7 +15,7 @@ public sealed class AppManger : BaseManager
     public override void OnFrame()
     {
         var input = facade.World.Input;
-        var window = GameWindow.Instance;
+        var window = DialogWindow.Current;
         if (window == null) return;
         if (input.GetKeyDown(Key.Home)) window.quitAppDialog.Show();
         if (!input.GetKeyDown(Key.Back)) return;

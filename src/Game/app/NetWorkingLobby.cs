@@ -1,3 +1,4 @@
+using Xiangqi.Board;
 using Xiangqi.Framework;
 using Xiangqi.Net;
 
@@ -13,7 +14,7 @@ public static class NetWorkingLobby
     {
         HandOver.SceneJumpDataDicAdd(SceneJumpDataType.LanSession, session);
         HandOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, 3);
-        HandOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, StandaloneGameConfigPanal.wholeBorder);
+        HandOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, nameof(ChessBorderType.Whole));
         HandOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, true);
         HandOver.LoadScene(XQSceneJumpManger.gameScene);
     }
@@ -26,14 +27,7 @@ public static class NetWorkingLobby
         return session;
     }
 
-    /// <summary>Back to the main menu, which opens the lobby and shows <paramref name="tip"/>.</summary>
-    public static void ReturnWithTip(string tip)
-    {
-        HandOver.SceneJumpDataDicAdd(SceneJumpDataType.LanLobbyTip, tip);
-        HandOver.LoadScene(XQSceneJumpManger.mainScene);
-    }
-
-    /// <summary>The tip a game scene left for the lobby, once; null when there is none.</summary>
+    /// <summary>The tip a game scene left for the lobby (when its peer went away), once; null when there is none.</summary>
     public static string? TakeTip()
     {
         var tip = HandOver.SceneJumpDataDicGet(SceneJumpDataType.LanLobbyTip) as string;

@@ -11,12 +11,15 @@ namespace Xiangqi.Audio;
 public sealed class GameMiDiBgMusic : Behaviour
 {
     public MusicNote[] musicNotes = [];
+    private AudioSouceManager? audio;
+    private bool wasMute;
 
     public override void OnCreate() => musicNotes = Node.GetAllInChildren<MusicNote>().ToArray();
 
     public override void OnStart()
     {
         var facade = ManagerHost.Current;
+        audio = facade.Get<AudioSouceManager>();
         DialogWindow.Current.noticeTips.ShowHere(NoticePlaces.GameScene, Node);
         foreach (var note in musicNotes) facade.Get<PoolManger>().ReturnMusicNoteToPool(note);
         int gameMusicId = facade.Get<SaveDataManger>().GetNumber(nameof(SaveDataToLocalKey.GameMusicId));
@@ -33,6 +36,15 @@ public sealed class GameMiDiBgMusic : Behaviour
         if (note == null) return false;
         note.PlayAudioSource(clip, seconds);
         return true;
+    }
+
+    // The music switch stops the clock; the notes it left held are let go at once rather than sounding on for seconds.
+    public override void OnFrame(float dt)
+    {
+        bool mute = audio?.midiIsMute ?? false;
+        if (mute && !wasMute)
+            foreach (var note in musicNotes) note.audioSource.ReleaseHeld();
+        wasMute = mute;
     }
 
     public override void OnDestroy()

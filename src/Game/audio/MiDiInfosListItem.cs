@@ -5,7 +5,7 @@ public sealed class MiDiInfosListItem
 {
     public int soundId;
     public int startTime;
-    /// <summary>Read, not used by the player.</summary>
+    /// <summary>How long the note is held, in clock units; its marker lets the sample go then.</summary>
     public int durationTime;
     /// <summary>Read, not used by the player.</summary>
     public bool isMainMelody;

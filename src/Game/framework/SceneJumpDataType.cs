@@ -19,11 +19,11 @@ public enum SceneJumpDataType
     LanLobbyTip = 6,
     /// <summary>The endgame entry chosen in the endgame list, for the match screen to name and to mark when won.</summary>
     CanJuChessStepData = 7,
-    /// <summary>Xiangqi.Game.SavedGame: a game to play on from (a saved game, an imported record or a pasted position).</summary>
+    /// <summary>Xiangqi.Saves.SavedGame: a game to play on from (a saved game, an imported record or a pasted position).</summary>
     SavedGame = 8,
     /// <summary>Xiangqi.Screens.PositionToEdit: the position the editor opens on (none: the standard start).</summary>
     PositionToEdit = 9,
-    /// <summary>Xiangqi.App.OutsideEngineChoice: the outside engine that plays black against the player.</summary>
+    /// <summary>Xiangqi.Settings.OutsideEngineChoice: the outside engine that plays black against the player.</summary>
     OutsideEngine = 10,
     /// <summary>bool: true when the main menu should open the study list again (coming back from a study).</summary>
     PlaySkillListReturn = 11,

@@ -1,3 +1,5 @@
+using Xiangqi.Menus;
+
 namespace Xiangqi.Framework;
 
 /// <summary>The stacked panels; a member's name is also the name of its view template under "UiPanals/".</summary>

@@ -1,3 +1,5 @@
+using Xiangqi.Menus;
+
 namespace Xiangqi.Framework;
 
 /// <summary>Replaces scenes and carries the menus' choices to the next scene.</summary>
@@ -8,6 +10,8 @@ public sealed class XQSceneJumpManger : BaseManager
     public const string playSkillGameScene = "PlaySkillGameScene";
     public const string puzzleGameScene = "PuzzleGameScene";
     public const string positionEditScene = "PositionEditScene";
+    /// <summary>The main scene's menu view: while it is open, record files dropped onto the window open as games.</summary>
+    public const string mainMenuName = "MainScenePanal";
 
     public readonly Dictionary<SceneJumpDataType, object> sceneJumpDataDic;
 

@@ -1,8 +1,8 @@
-using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Framework;
 
 namespace Xiangqi.Game;
 
@@ -93,7 +93,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
                 if (k == null) return;
                 if (!k.isGrid && k.isRed) { gm.lastChessOrGrid = this; return; }
                 if (!TryMove(k, x, y)) return;
-                gm.chessMove = true;
+                gm.FollowTurn();
                 gm.lastChessOrGrid = null;
                 UIManager.Instance.ShowTip("红方走");
                 gm.checkmate.JudgeIfCheckmate();
@@ -107,7 +107,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
                 if (k == null) return;
                 if (k.isGrid || !k.isRed) { gm.lastChessOrGrid = this; return; }
                 if (!TryMove(k, x, y)) return;
-                gm.chessMove = false;
+                gm.FollowTurn();
                 gm.lastChessOrGrid = null;
                 gm.checkmate.JudgeIfCheckmate();
                 RedTail();
@@ -123,7 +123,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
                     if (!TryMove(k, x, y)) return;
                     UIManager.Instance.ShowTip("红方走");
                     gm.checkmate.JudgeIfCheckmate();
-                    gm.chessMove = true;
+                    gm.FollowTurn();
                     gm.lastChessOrGrid = this;
                     BlackTail();
                 }
@@ -133,7 +133,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
                     if (!redHere) { gm.lastChessOrGrid = null; return; }
                     if (!TryMove(k, x, y)) return;
                     gm.checkmate.JudgeIfCheckmate();
-                    gm.chessMove = false;
+                    gm.FollowTurn();
                     gm.lastChessOrGrid = this;
                     RedTail();
                 }
@@ -148,7 +148,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         gameManager.ShowClickUI(Node);
     }
 
-    private static void Wrong() => GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioWrongClips);
+    private static void Wrong() => BoardSounds.Play(AudioSouceManager.audioWrongClips);
 
     /// <summary>
     /// Hands the move of K's piece to (x, y) to the match (<c>match.TryMove</c>), which plays it on the
@@ -167,7 +167,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
         var match = gm.MatchOnBoard();
         if (!match.IsLegal(new Move(fx, fy, x, y)))
         {
-            if (gm.LeavesOwnKingAttacked(new Move(fx, fy, x, y))) GameWindow.Instance.tipDialog.Show(GameManager.intoCheckTip);
+            if (gm.LeavesOwnKingAttacked(new Move(fx, fy, x, y))) DialogWindow.Current.tipDialog.Show(GameManager.intoCheckTip);
             Wrong();
             return false;
         }

@@ -28,6 +28,9 @@ public sealed partial class GameManager : ILanPeer
 
     public Side SideToMove => chessMove ? Side.Red : Side.Black;
 
+    /// <summary>The turn flag follows the match after a move: the match says whose turn it is.</summary>
+    public void FollowTurn() => chessMove = MatchOnBoard().SideToMove == Side.Red;
+
     /// <summary>The turn tip of <paramref name="side"/>: "红方走" or "黑方走".</summary>
     public static string TurnTip(Side side) => side == Side.Red ? "红方走" : "黑方走";
 
@@ -35,13 +38,13 @@ public sealed partial class GameManager : ILanPeer
     private bool replaying;
 
     /// <summary>
-    /// The match of the board as it stands: the one running, or a new one on the grid, the side to move
-    /// and the mode when they differ from it (a board set up anew, a game started again, a result the
-    /// game has taken back). Call it before a move is handed to the match.
+    /// The running match, or a new one on the board as it stands when there is none yet or the game's
+    /// settings (mode, rules, which side is played where) no longer fit it. The grid only mirrors the
+    /// match: a board set up by hand goes through <see cref="SetUpPosition"/>.
     /// </summary>
     public ChessMatch MatchOnBoard()
     {
-        if (match == null || !MatchFitsBoard(match)) BeginMatch();
+        if (match == null || !MatchFitsSettings(match)) BeginMatch();
         return match!;
     }
 
@@ -109,15 +112,11 @@ public sealed partial class GameManager : ILanPeer
     /// <summary>True when <paramref name="side"/> is played on this device (every side but a LAN peer's).</summary>
     public bool PlayedHere(Side side) => MatchOnBoard().PlayerOf(side).IsLocal;
 
-    private bool MatchFitsBoard(ChessMatch running)
+    private bool MatchFitsSettings(ChessMatch running)
     {
         if (running.Mode != Mode || running.Rules != ruleSet) return false;
         if (Mode == MatchMode.Lan && !running.PlayerOf(LocalSide).IsLocal) return false;
         if (Mode == MatchMode.Computer && running.ComputerSide != computerSide) return false;
-        if (running.SideToMove != (chessMove ? Side.Red : Side.Black)) return false;
-        var cells = running.Cells;
-        for (int cell = 0; cell < Square.Count; cell++)
-            if (cells[cell] != chessBoard[cell / 9, cell % 9]) return false;
         return true;
     }
 
@@ -130,9 +129,6 @@ public sealed partial class GameManager : ILanPeer
         var running = MatchOnBoard();
         return running.Play(running.PlayerToMove, move);
     }
-
-    /// <summary>The newest move is taken back on the board: the match takes it back as well.</summary>
-    public void TakeBackOnMatch() => match?.TakeBack();
 
     /// <summary>
     /// A move the match has accepted, shown on the board: recorded in the history first (it reads the

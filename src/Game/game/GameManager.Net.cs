@@ -1,4 +1,4 @@
-using Xiangqi.App;
+using Xiangqi.Framework;
 using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
@@ -142,6 +142,7 @@ public sealed partial class GameManager
         gameOver = false;
         peerQuiet = 0;
         InitChessBorder();
+        BeginMatch();
         redHasReady = false;
         blackHasReady = false;
         UIManager.Instance.CanClickStartButton(false);
@@ -160,7 +161,7 @@ public sealed partial class GameManager
             foreach (var square in boardGrid) square?.Destroy();
             foreach (var marker in canMoveUIStack) marker.Node.Destroy();
         }
-        var whole = GameFacade.Instance.chessBorderManger.ChessPlayingMethodBorderDicGet(nameof(ChessBorderType.Whole));
+        var whole = ManagerHost.Current.Get<ChessBorderManger>().ChessPlayingMethodBorderDicGet(nameof(ChessBorderType.Whole));
         if (whole != null) chessBoard = whole;
     }
 
@@ -176,11 +177,9 @@ public sealed partial class GameManager
     public void GiveUp()
     {
         if (!IsPlayingNet) return;
-        gameOver = true;
         SendToPeer([1, isServer ? 1 : 0, 0, 0, 0, 0]);
-        UIManager.Instance.CanClickStartButton(HasPeer);
         // This screen stops its clock and says who lost, as the peer's does.
-        UIManager.Instance.ShowTip(isServer ? "红方失败" : "黑方失败");
+        MatchOnBoard().Resign(LocalSide);
     }
 
     /// <summary>
@@ -191,26 +190,21 @@ public sealed partial class GameManager
     {
         if (!IsPlayingNet || chessMove == isServer) return;
         Log.Info("对方的走棋时间用完，判对方负");
-        gameOver = true;
-        UIManager.Instance.CanClickStartButton(HasPeer);
-        UIManager.Instance.ShowTip(isServer ? "黑方失败" : "红方失败");
+        MatchOnBoard().TimeUp(LocalSide.Opponent());
     }
 
     /// <summary>The full move record of a received move, read from the running board.</summary>
     public ChessReseting.Chess CodeToStep(int fromX, int fromY, int toX, int toY)
     {
-        var step = new ChessReseting.Chess
+        var running = MatchOnBoard();
+        return new ChessReseting.Chess
         {
             from = new ChessReseting.ChessSteps(fromX, fromY),
             to = new ChessReseting.ChessSteps(toX, toY),
-            gridOne = boardGrid[fromX, fromY],
-            gridTwo = boardGrid[toX, toY],
-            chessOneID = chessBoard[fromX, fromY],
-            chessTwoID = chessBoard[toX, toY],
+            chessOneID = running[Square.Of(fromX, fromY)],
+            chessTwoID = running[Square.Of(toX, toY)],
+            chessTwo = ChessOrGrid.PieceOn(boardGrid[toX, toY]),
         };
-        step.chessOne = ChessOrGrid.PieceOn(step.gridOne);
-        step.chessTwo = ChessOrGrid.PieceOn(step.gridTwo);
-        return step;
     }
 
     /// <summary>
@@ -281,7 +275,15 @@ public sealed partial class GameManager
         UIManager.Instance.CanClickStartButton(false);
         // A server that turned this client away closes without a word.
         string tip = wasPeer ? peerLeftTip : "房间已满，对方正在对局";
-        NetWorkingLobby.ReturnWithTip(tip);
+        ReturnToLobbyWithTip(tip);
+    }
+
+    /// <summary>Back to the main menu, which opens the LAN lobby and shows <paramref name="tip"/>.</summary>
+    private static void ReturnToLobbyWithTip(string tip)
+    {
+        var handOver = ManagerHost.Current.Get<XQSceneJumpManger>();
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.LanLobbyTip, tip);
+        handOver.LoadScene(XQSceneJumpManger.mainScene);
     }
 
     private void WatchQuietPeer(float dt)
@@ -368,7 +370,7 @@ public sealed partial class GameManager
         }
         Accepted();
         movingOfChess.HaveAGoodMove(CodeToStep(c[2], c[3], c[4], c[5]));
-        chessMove = !chessMove;
+        FollowTurn();
         // The same check detection as after a move made here: a check is announced, a king taken ends the game.
         checkmate.JudgeIfCheckmate();
         if (!gameOver) UIManager.Instance.ShowTip(chessMove ? "红方走" : "黑方走");
@@ -403,10 +405,8 @@ public sealed partial class GameManager
             return;
         }
         Accepted();
-        gameOver = true;
         chessMove = !chessMove;
-        UIManager.Instance.ShowTip(c[1] == 0 ? "黑方失败" : "红方失败");
-        UIManager.Instance.CanClickStartButton(true);
+        MatchOnBoard().Resign(LocalSide.Opponent());
     }
 
     private void Accepted() => refusedInARow = 0;

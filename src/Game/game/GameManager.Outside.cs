@@ -1,5 +1,5 @@
+using Xiangqi.Framework;
 using Xiangqi.Ai;
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Timing;
 
@@ -43,7 +43,7 @@ public sealed partial class GameManager
         if (outside.Problem is { } problem)
         {
             Log.Warning("The outside engine failed: " + problem);
-            GameWindow.Instance.tipDialog.Show(EngineFailedTip(problem));
+            DialogWindow.Current.tipDialog.Show(EngineFailedTip(problem));
         }
     }
 }

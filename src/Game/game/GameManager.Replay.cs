@@ -14,13 +14,15 @@ public sealed partial class GameManager
     public bool ReplayMoves(IReadOnlyList<Move> moves, bool redFirst)
     {
         chessMove = redFirst;
+        // The record's moves make a match of their own, from the board as it stands.
+        if (chessReseting.resetCount == 0) BeginMatch();
         bool all = true;
         for (int i = 0; i < moves.Count && all; i++)
         {
             replaying = true;
             all = PlayOnMatch(moves[i]);
             replaying = false;
-            if (all) chessMove = !chessMove;
+            if (all) FollowTurn();
         }
         // A record carries no time: the clocks start afresh from the position it reached.
         if (match?.Clock is { } clock) clock.Reset(match.SideToMove);

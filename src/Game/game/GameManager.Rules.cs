@@ -1,5 +1,4 @@
 using Xiangqi.Audio;
-using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Match;
@@ -50,5 +49,9 @@ public sealed partial class GameManager
         if (!replaying) checkmate.Heard(result);
     }
 
-    private void OnMatchUndone(PlayedMove played) => checkmate.Forget();
+    private void OnMatchUndone(PlayedMove played)
+    {
+        checkmate.Forget();
+        chessReseting.ShowTakenBack();
+    }
 }

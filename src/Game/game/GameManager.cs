@@ -13,11 +13,11 @@ namespace Xiangqi.Game;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public const float gridWidth = 122.0f;
-    public const float gridHeight = 133.0f;
+    public const float gridWidth = BoardView.SquareWidth;
+    public const float gridHeight = BoardView.SquareHeight;
     public const int gridTotalNum = 90;
-    public const float chessWidth = 116.0f;
-    public const float chessHeigh = 126.0f;
+    public const float chessWidth = BoardView.PieceWidth;
+    public const float chessHeigh = BoardView.PieceHeight;
 
     public static GameManager Instance { get; set; } = null!;
 
@@ -150,7 +150,8 @@ public sealed partial class GameManager : Behaviour
     {
         chessMove = xianshou;
         gameOver = false;
-        BeginMatch();
+        // A record put on the board goes on in its own match; otherwise play starts afresh.
+        if (chessReseting.resetCount == 0 || match == null || match.History.Count != chessReseting.resetCount) BeginMatch();
         UIManager.Instance.ShowTip(TurnTip(SideToMove));
         if (SideToMove == ComputerSide) StartAiMove();
     }

@@ -1,5 +1,4 @@
 using Xiangqi.Ai;
-using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Board;
 using Xiangqi.Core;
@@ -56,7 +55,7 @@ public partial class MovingOfChess
     {
         LogMove(x1, y1, x2, y2);
         Record(x1, y1, x2, y2);
-        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessMoveClips);
+        BoardSounds.Play(AudioSouceManager.audioChessMoveClips);
         gameManager.ShowLastPositionUI(chessGo.WorldPosition);
         gameManager.ShowNowPositionUI(targetGrid.WorldPosition);
         chessGo.SetParent(targetGrid);
@@ -70,7 +69,7 @@ public partial class MovingOfChess
     {
         Record(x1, y1, x2, y2);
         LogMove(x1, y1, x2, y2);
-        GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioChessEatClips);
+        BoardSounds.Play(AudioSouceManager.audioChessEatClips);
         gameManager.ShowLastPositionUI(firstChess.WorldPosition);
         gameManager.ShowNowPositionUI(secondChess.WorldPosition);
         firstChess.SetParent(secondChess.Parent);

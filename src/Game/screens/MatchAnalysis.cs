@@ -9,6 +9,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Match.Engines;
+using Xiangqi.Settings;
 
 namespace Xiangqi.Screens;
 

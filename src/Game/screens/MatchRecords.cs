@@ -93,7 +93,7 @@ public sealed class MatchRecords : Behaviour
         record.Date = now.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture);
         (record.Red, record.Black) = gm.chessPeople switch
         {
-            1 => ("玩家", "电脑" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel)),
+            1 => ("玩家", "电脑" + LevelNames.Short(gm.currentLevel)),
             3 => (gm.isServer ? "本机" : "对方", gm.isServer ? "对方" : "本机"),
             _ => ("红方", "黑方"),
         };

@@ -1,8 +1,10 @@
-using Xiangqi.Core;
 using Xiangqi.App;
+using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
+using Xiangqi.Settings;
 
 namespace Xiangqi.Screens;
 
@@ -13,6 +15,23 @@ namespace Xiangqi.Screens;
 public static class MatchResume
 {
     public const string badRecordTip = "棋谱里有走不通的一步，只摆到它之前";
+
+    /// <summary>
+    /// Hands the game over to the match scene, as the menus hand over a new game; against the computer,
+    /// <paramref name="engine"/> is the outside engine to play black (none: the built-in search at the game's level).
+    /// </summary>
+    public static void Open(SavedGame saved, OutsideEngineChoice? engine = null)
+    {
+        var handOver = GameFacade.Instance.xQSceneJumpManger;
+        if (engine != null) handOver.SceneJumpDataDicAdd(SceneJumpDataType.OutsideEngine, engine);
+        else handOver.sceneJumpDataDic.Remove(SceneJumpDataType.OutsideEngine);
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.chessPeople, saved.ChessPeople);
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.CurrentLevel, saved.Level);
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.XianShou, saved.RedFirst);
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.ChessBorderType, saved.Layout);
+        handOver.SceneJumpDataDicAdd(SceneJumpDataType.SavedGame, saved);
+        handOver.LoadScene(XQSceneJumpManger.gameScene);
+    }
 
     /// <summary>The game handed over to play on from, taken out of the hand-over so a later game starts fresh.</summary>
     public static SavedGame? TakeHandedOver()

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Xiangqi.App;
-using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Settings;
 using Xiangqi.Views;
 
 namespace Xiangqi.Screens;
@@ -63,9 +63,9 @@ public sealed class MoveListPanel : Behaviour
 
     private static string LevelText(GameManager gm)
     {
-        string level = gm.OutsideEngineName ?? App.StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel);
+        string level = gm.OutsideEngineName ?? LevelNames.Short(gm.currentLevel);
         // Standard rules are named; the game's own rule is what a game is without a word.
-        string rules = gm.ruleSet == Core.RuleSet.Strict ? " · " + App.MatchSettings.StandardName : "";
+        string rules = gm.ruleSet == Core.RuleSet.Strict ? " · " + MatchSettings.StandardName : "";
         return gm.chessPeople switch
         {
             1 => (GameFacade.Instance.xQSceneJumpManger.SceneJumpDataDicGet(SceneJumpDataType.ChessBorderType) as string ?? "Whole") == "Whole"

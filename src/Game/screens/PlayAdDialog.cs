@@ -1,5 +1,4 @@
 using Xiangqi.Ads;
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;

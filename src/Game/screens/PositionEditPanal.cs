@@ -6,7 +6,8 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
-using Xiangqi.Game;
+using Xiangqi.Saves;
+using Xiangqi.Settings;
 using Xiangqi.Views;
 
 namespace Xiangqi.Screens;
@@ -211,7 +212,7 @@ public sealed class PositionEditPanal : Behaviour
             Flipped = flipped,
             Analyse = analyse,
         };
-        MainMenuRecords.Open(saved, chessPeople == 1 ? OutsideEngineSettings.Chosen(saving, StandaloneGameConfigPanal.levelNames.Length) : null);
+        MatchResume.Open(saved, chessPeople == 1 ? OutsideEngineSettings.Chosen(saving, LevelNames.All.Length) : null);
     }
 
     public void OnCopyBtnClick()

@@ -1,5 +1,4 @@
 using Xiangqi.Ads;
-using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 

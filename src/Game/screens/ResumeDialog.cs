@@ -1,9 +1,10 @@
 using System.Globalization;
 using Xiangqi.App;
 using Xiangqi.Audio;
+using Xiangqi.Board;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
-using Xiangqi.Game;
+using Xiangqi.Saves;
 
 namespace Xiangqi.Screens;
 
@@ -53,8 +54,8 @@ public sealed class ResumeDialog : BaseDialog
     {
         string moves = "已走 " + game.Record.Moves.Count.ToString(CultureInfo.InvariantCulture) + " 步";
         if (game.ChessPeople != 1) return "双人对战，" + moves;
-        string mode = game.Layout == StandaloneGameConfigPanal.wholeBorder ? "人机对战" : "残局挑战";
-        return mode + " · " + StandaloneGameConfigPanal.ShortLevelName(game.Level) + "，" + moves;
+        string mode = game.Layout == nameof(ChessBorderType.Whole) ? "人机对战" : "残局挑战";
+        return mode + " · " + LevelNames.Short(game.Level) + "，" + moves;
     }
 
     private void Choose(int chessPeople)
@@ -62,6 +63,6 @@ public sealed class ResumeDialog : BaseDialog
         GameFacade.Instance.audioSouceManager.PlaySound(AudioSouceManager.audioBtnClickClips);
         if (!games.TryGetValue(chessPeople, out var game)) return;
         Hide();
-        MainMenuRecords.Open(game);
+        MatchResume.Open(game);
     }
 }

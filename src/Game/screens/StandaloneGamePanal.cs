@@ -6,6 +6,8 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Saves;
+using Xiangqi.Settings;
 
 namespace Xiangqi.Screens;
 
@@ -122,7 +124,7 @@ public sealed class StandaloneGamePanal : Behaviour
         // A two-player game never hands over a level; it plays no part there.
         if (HandOver.SceneJumpDataDicGet(SceneJumpDataType.CurrentLevel) is int level) gm.currentLevel = level;
         gm.chessPeople = HandOver.SceneJumpDataDicGet(SceneJumpDataType.chessPeople) as int? ?? 2;
-        LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + StandaloneGameConfigPanal.ShortLevelName(gm.currentLevel) : "";
+        LevelTx.Value = gm.chessPeople == 1 ? "电脑：" + LevelNames.Short(gm.currentLevel) : "";
         gm.ruleSet = MatchSettings.Rules;
         gm.timeControl = MatchSettings.Time;
         if (gm.chessPeople == 1 && HandOver.SceneJumpDataDicGet(SceneJumpDataType.OutsideEngine) is OutsideEngineChoice outside)

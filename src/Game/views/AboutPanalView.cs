@@ -1,17 +1,17 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Views;
 
-/// <summary>Template "UiPanals/AboutPanal".</summary>
+/// <summary>Template "UiPanals/AboutPanal"; the panel that brings it to life is added by its caller.</summary>
 public static class AboutPanalView
 {
     public static readonly string about =
         "中国象棋，红先黑后。吃掉对方的将（帅）才算赢：被将死也要等将帅真的被吃掉，" +
         "送将的走法不会被拦下；两个将帅不能在同一条直线上直接照面。\n\n" +
-        "人机对战有" + StandaloneGameConfigPanal.LevelCount + "个难度可选；双人对战两人轮流在同一台电脑上走棋；" +
+        "人机对战有" + LevelNames.Count + "个难度可选；双人对战两人轮流在同一台电脑上走棋；" +
         "残局挑战从名局残棋开始；玩法技巧一步一步讲解开局与杀法。";
 
     public static Node Build(World world)
@@ -35,7 +35,6 @@ public static class AboutPanalView
         im.OutlineWidth = 3;
         ViewKit.Label(versionIm, "VersionLabelTx", "版本", new Vec2(-150, 0), new Vec2(160, 100), ViewKit.BodyFont, Palette.LacquerDark);
         ViewKit.Label(versionIm, "VersionTx", "", new Vec2(70, 0), new Vec2(300, 100), ViewKit.BodyFont, Palette.Ink);
-        root.Add<AboutPanal>();
         return root;
     }
 }

@@ -1,42 +1,34 @@
 using Xiangqi.Audio;
-using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Game;
 
 namespace Xiangqi.Views;
 
-/// <summary>The board's view templates: a square, a piece and a reachable-square marker.</summary>
+/// <summary>
+/// The board's view templates, registered under these paths by the screens: a square and a piece (both
+/// taking taps; the caller adds what answers them) and a reachable-square marker.
+/// </summary>
 public static class BoardTemplates
 {
     public const string GridItem = "Board/GridItem";
     public const string Chess = "Board/Chess";
     public const string CanMovePos = "Board/CanMovePos";
 
-    public static void Register(World world)
+    public static Node BuildGridItem(World world)
     {
-        world.Templates.Register(GridItem, BuildGridItem);
-        world.Templates.Register(Chess, BuildChess);
-        world.Templates.Register(CanMovePos, BuildCanMovePos);
-    }
-
-    private static Node BuildGridItem(World world)
-    {
-        var item = new Node("GridItem", world) { Size = new Vec2(GameManager.gridWidth, GameManager.gridHeight) };
+        var item = new Node("GridItem", world) { Size = new Vec2(BoardView.SquareWidth, BoardView.SquareHeight) };
         var hit = item.Add<Image>();
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;
-        item.Add<ChessOrGrid>().isGrid = true;
         return item;
     }
 
-    private static Node BuildChess(World world)
+    public static Node BuildChess(World world)
     {
-        var piece = new Node("Chess", world) { Size = new Vec2(GameManager.chessWidth, GameManager.chessHeigh) };
+        var piece = new Node("Chess", world) { Size = new Vec2(BoardView.PieceWidth, BoardView.PieceHeight) };
         var hit = piece.Add<Image>();
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;
-        piece.Add<ChessOrGrid>();
         AddPieceLook(piece);
         return piece;
     }
@@ -71,7 +63,7 @@ public static class BoardTemplates
         im.Color = color;
     }
 
-    private static Node BuildCanMovePos(World world)
+    public static Node BuildCanMovePos(World world)
     {
         // Made hidden (scale 0): the markers wait in the idle pool until a piece is selected.
         var marker = new Node("CanMovePos", world) { Size = new Vec2(40, 40), LocalScale = Vec2.Zero };

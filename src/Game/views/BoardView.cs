@@ -1,6 +1,5 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Game;
 
 namespace Xiangqi.Views;
 
@@ -10,8 +9,14 @@ namespace Xiangqi.Views;
 /// </summary>
 public sealed class BoardView
 {
-    public const float Width = 8 * GameManager.gridWidth;
-    public const float Height = 9 * GameManager.gridHeight;
+    /// <summary>From one crossing to the next across the board (a column) and down it (a row).</summary>
+    public const float SquareWidth = 122.0f;
+    public const float SquareHeight = 133.0f;
+    /// <summary>The size of a piece and of the square view that takes its taps.</summary>
+    public const float PieceWidth = 116.0f;
+    public const float PieceHeight = 126.0f;
+    public const float Width = 8 * SquareWidth;
+    public const float Height = 9 * SquareHeight;
     private const float Margin = 72;
 
     public required Node Root { get; init; }
@@ -23,7 +28,7 @@ public sealed class BoardView
     public required Node HintFromUIGo { get; init; }
     public required Node HintToUIGo { get; init; }
 
-    public static Vec2 Crossing(int x, int y) => new(GameManager.gridWidth * y, -GameManager.gridHeight * x);
+    public static Vec2 Crossing(int x, int y) => new(SquareWidth * y, -SquareHeight * x);
 
     public static BoardView Build(Node parent, Vec2 centre)
     {
@@ -76,17 +81,6 @@ public sealed class BoardView
         board.Squares.SetParent(bg, keepWorldPosition: true);
         board.EatChessPool.SetAsLastSibling();
         return board;
-    }
-
-    /// <summary>Gives the game manager its board container and markers.</summary>
-    public void AttachTo(GameManager gm)
-    {
-        gm.eatChessPool = EatChessPool;
-        gm.clickChessUIGo = ClickChessUIGo;
-        gm.lastPosUIGo = LastPosUIGo;
-        gm.nowPosUIGo = NowPosUIGo;
-        gm.hintFromUIGo = HintFromUIGo;
-        gm.hintToUIGo = HintToUIGo;
     }
 
     private static void RiverText(Node root, string text, float x)

@@ -1,10 +1,9 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Game;
 
 namespace Xiangqi.Views;
 
-/// <summary>What both game scenes are made of: the controller with the game manager and tip broadcaster, and a screen holding the board.</summary>
+/// <summary>What the game scenes are made of: the controller node (for the game manager and tip broadcaster, which the screens add), and a screen holding the board.</summary>
 public sealed class GameSceneFrame
 {
     public required Node Root { get; init; }
@@ -19,8 +18,6 @@ public sealed class GameSceneFrame
     public static GameSceneFrame Build(World world, string screenName, float boardY, float boardScale)
     {
         var controller = new Node("GameController", world);
-        var gm = controller.Add<GameManager>();
-        controller.Add<UIManager>();
 
         var root = new Node(screenName, world) { Size = World.TallCanvas };
         var bg = new Node("Bg", root) { Size = World.TallCanvas };
@@ -29,7 +26,6 @@ public sealed class GameSceneFrame
         bgImage.GradientBottom = Palette.LacquerDark;
 
         var board = BoardView.BuildOnScreen(bg, boardY, boardScale);
-        board.AttachTo(gm);
         return new GameSceneFrame { Root = root, Bg = bg, Controller = controller, Board = board };
     }
 }

@@ -1,26 +1,40 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Game;
-using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
 /// <summary>
-/// The game scene: the match screen with the board, the two side badges with their clocks and trays,
-/// the buttons, the check banner and the thinking cover; plus the game manager and tip broadcaster.
+/// The game scene's match screen: the board, the two side badges with their clocks and trays, the
+/// buttons, the check banner and the thinking cover. The screen's behaviours, the game manager and the
+/// tip broadcaster are added by the screens, on the nodes given here.
 /// </summary>
-public static class GameSceneView
+public sealed class GameSceneView
 {
     public const float BoardY = 40;
 
-    public static Node Build(World world)
-    {
-        // A touch smaller than the canvas so the edge pieces keep a margin at every window size.
-        var frame = GameSceneFrame.Build(world, "StandaloneGamePanal", BoardY, 0.94f);
-        var (root, bg, controller) = (frame.Root, frame.Bg, frame.Controller);
+    public required GameSceneFrame Frame { get; init; }
+    /// <summary>
+    /// The screen's controls as the LAN side knows them: entry 0 (the way into LAN mode) is hidden and
+    /// entry 5 (the LAN controls) shown when LAN mode is entered.
+    /// </summary>
+    public required List<Node> NetPanels { get; init; }
+    public required Text NetStateTx { get; init; }
+    public required Button NetModePlayButton { get; init; }
+    /// <summary>The review's score graph on the wide screen's side panel.</summary>
+    public required Node EvalGraph { get; init; }
+    /// <summary>Where the captured pieces of each side line up: black's, then red's.</summary>
+    public required Node[] Trays { get; init; }
+    /// <summary>The ring that turns beside the side to move.</summary>
+    public required Node TurnFlag { get; init; }
 
-        MatchSidePanelView.Build(bg);
-        BuildSides(bg);
+    /// <summary>A touch smaller than the canvas so the edge pieces keep a margin at every window size.</summary>
+    public static GameSceneFrame BuildFrame(World world) => GameSceneFrame.Build(world, "StandaloneGamePanal", BoardY, 0.94f);
+
+    public static GameSceneView Build(GameSceneFrame frame)
+    {
+        var bg = frame.Bg;
+        var graph = MatchSidePanelView.Build(bg);
+        var (trays, turnFlag) = BuildSides(bg);
         var back = ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110));
         var title = ViewKit.Label(bg, "TitleTx", "中国象棋", new Vec2(0, 880), new Vec2(500, 110), 72, Palette.Gold);
         title.ShadowColor = new Color(0, 0, 0, 140);
@@ -39,30 +53,26 @@ public static class GameSceneView
         // lower player row (the upper row's end holds the level).
         ViewKit.Button(bg, "EditPositionBtn", "摆棋", new Vec2(420, BoardY - 720), recordSize, ViewKit.Look.Wood, 32);
         ViewKit.Button(bg, "ExportBtn", "导出棋谱", new Vec2(430, -771), recordSize, ViewKit.Look.Wood, 32);
-        var netView = BuildNetModeView(bg, controller.Get<UIManager>()!);
+        var (netView, netState, netPlay) = BuildNetModeView(bg);
 
         MatchSidePanelView.BuildBoardPreview(bg);
         BuildBanner(bg);
         BuildThinkingCover(bg);
         MusicNoteStripView.Build(bg, -765);
-        // The screen's controls as the LAN side knows them: entry 0 (the way into LAN mode) is hidden and
-        // entry 5 (the LAN controls) shown when LAN mode is entered.
-        controller.Get<UIManager>()!.panels = [netMode, undo, replay, back, title.Node, netView];
-        root.Add<MatchLayout>();
-        root.Add<BoardPreview>();
-        root.Add<MoveListPanel>();
-        root.Add<ReviewPanel>();
-        root.Add<StandaloneGamePanal>();
-        root.Add<CanJuChallenge>();
-        root.Add<MatchKeys>();
-        root.Add<MatchRecords>();
-        root.Add<MatchAnalysis>();
-        root.Add<AnalysisVariation>();
-        return root;
+        return new GameSceneView
+        {
+            Frame = frame,
+            NetPanels = [netMode, undo, replay, back, title.Node, netView],
+            NetStateTx = netState,
+            NetModePlayButton = netPlay,
+            EvalGraph = graph,
+            Trays = trays,
+            TurnFlag = turnFlag,
+        };
     }
 
     /// <summary>The LAN controls across the bottom: start, the local player's side and state, give up.</summary>
-    private static Node BuildNetModeView(Node bg, UIManager ui)
+    private static (Node View, Text State, Button Play) BuildNetModeView(Node bg)
     {
         var view = new Node("NetModeView", bg) { LocalPosition = new Vec2(0, -860), Size = new Vec2(1040, 130) };
         var play = ViewKit.Button(view, "NetModePlayBtn", "开始", new Vec2(-410, 0), new Vec2(220, 120));
@@ -76,17 +86,16 @@ public static class GameSceneView
         im.Color = new Color(30, 16, 10, 200);
         im.OutlineColor = Palette.Gold;
         im.OutlineWidth = 2;
-        ui.netStateTx = ViewKit.Label(plate, "NetStateTx", "", Vec2.Zero, new Vec2(350, 110), 38, Palette.WoodLight);
-        ui.netModePlayButton = play.Get<Button>();
+        var state = ViewKit.Label(plate, "NetStateTx", "", Vec2.Zero, new Vec2(350, 110), 38, Palette.WoodLight);
         view.SetActive(false);
-        return view;
+        return (view, state, play.Get<Button>()!);
     }
 
-    private static void BuildSides(Node bg)
+    private static (Node[] Trays, Node TurnFlag) BuildSides(Node bg)
     {
         var dead = new Node("DeadChessView", bg);
-        Side(dead, "Black", y: BoardY + 720, red: false);
-        Side(dead, "Red", y: BoardY - 720, red: true);
+        var blackTray = Side(dead, "Black", y: BoardY + 720, red: false);
+        var redTray = Side(dead, "Red", y: BoardY - 720, red: true);
         // Who the computer is, at the end of its row; the screen fills it in a game against the computer.
         ViewKit.Label(dead, "LevelTx", "", new Vec2(410, BoardY + 720), new Vec2(250, 90), 46, Palette.Gold);
         var flag = new Node("OkMoveChessFlag", dead) { Size = new Vec2(132, 132) };
@@ -97,10 +106,11 @@ public static class GameSceneView
             float a0 = i * MathF.PI / 6, a1 = (i + 1) * MathF.PI / 6;
             ring.Add(new Vec2(64 * MathF.Cos(a0), 64 * MathF.Sin(a0)), new Vec2(64 * MathF.Cos(a1), 64 * MathF.Sin(a1)), 8, Palette.Gold);
         }
-        flag.Add<OkMoveChessFlag>();
+        return ([blackTray, redTray], flag);
     }
 
-    private static void Side(Node dead, string side, float y, bool red)
+    /// <summary>One player's row; returns the tray's content node.</summary>
+    private static Node Side(Node dead, string side, float y, bool red)
     {
         var badge = new Node(side + "Jiang", dead) { LocalPosition = new Vec2(-420, y), Size = new Vec2(120, 120) };
         var disc = badge.Add<Image>();
@@ -124,8 +134,7 @@ public static class GameSceneView
         trayBg.CornerRadius = 40;
         trayBg.Color = new Color(0, 0, 0, 70);
         var viewport = new Node("Viewport", scroll) { Size = scroll.Size };
-        var content = new Node($"Dead{side}ChessContent", viewport) { Size = scroll.Size };
-        content.Add<TrayLayout>();
+        return new Node($"Dead{side}ChessContent", viewport) { Size = scroll.Size };
     }
 
     private static void BuildBanner(Node bg)

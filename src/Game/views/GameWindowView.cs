@@ -1,24 +1,34 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
-using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
-/// <summary>Template "UiPanals/GameWindow": the dialog layer with its four dialogs, all hidden.</summary>
-public static class GameWindowView
+/// <summary>
+/// Template "UiPanals/GameWindow": the dialog layer with its dialogs, all hidden. The quit, confirm and tip
+/// dialogs come with it; the screens' own dialogs are added by the caller on the nodes it is given.
+/// </summary>
+public sealed class GameWindowView
 {
-    public static Node Build(World world)
+    public const string Name = "GameWindow";
+
+    public required Node Root { get; init; }
+    public required Node PlayAdDialog { get; init; }
+    public required Node SucceedDialog { get; init; }
+    /// <summary>The two gold squares turning behind the result's emblem.</summary>
+    public required Node[] SucceedRays { get; init; }
+    public required Node ResumeDialog { get; init; }
+
+    public static GameWindowView Build(World world)
     {
-        var root = new Node(nameof(GameWindow), world) { Size = World.TallCanvas };
+        var root = new Node(Name, world) { Size = World.TallCanvas };
         BuildQuitAppDialog(root);
-        BuildPlayAdDialog(root);
-        BuildSucceedDialog(root);
+        var playAd = BuildPlayAdDialog(root);
+        var (succeed, rays) = BuildSucceedDialog(root);
         BuildConfirmDialog(root);
-        BuildResumeDialog(root);
+        var resume = BuildResumeDialog(root);
         BuildTipDialog(root);
-        return root;
+        return new GameWindowView { Root = root, PlayAdDialog = playAd, SucceedDialog = succeed, SucceedRays = rays, ResumeDialog = resume };
     }
 
     private static void BuildQuitAppDialog(Node parent) =>
@@ -29,9 +39,9 @@ public static class GameWindowView
         QuestionCard(parent, nameof(ConfirmDialog), "", "", "确定", 60).Add<ConfirmDialog>();
 
     /// <summary>继续上局 with a game kept in each mode: what each is, and a button for each.</summary>
-    private static void BuildResumeDialog(Node parent)
+    private static Node BuildResumeDialog(Node parent)
     {
-        var root = ViewKit.DialogRoot(nameof(ResumeDialog), parent);
+        var root = ViewKit.DialogRoot("ResumeDialog", parent);
         var bg = ViewKit.Card(root, "Bg", new Vec2(880, 640), Vec2.Zero);
         ViewKit.TitleBanner(bg, "继续上局", new Vec2(0, 300), 460);
         ViewKit.Label(bg, "ContentTx", "", new Vec2(0, 60), new Vec2(780, 220), ViewKit.BodyFont, Palette.Ink);
@@ -39,8 +49,8 @@ public static class GameWindowView
         ViewKit.Button(bg, "BackBtn", "取消", new Vec2(-280, -190), size, ViewKit.Look.Wood, ViewKit.BodyFont);
         ViewKit.Button(bg, "ComputerBtn", "人机对战", new Vec2(0, -190), size, ViewKit.Look.Lacquer, ViewKit.BodyFont);
         ViewKit.Button(bg, "TwoPlayersBtn", "双人对战", new Vec2(280, -190), size, ViewKit.Look.Jade, ViewKit.BodyFont);
-        root.Add<ResumeDialog>();
         root.SetActive(false);
+        return root;
     }
 
     /// <summary>A hidden dialog that asks: title, question, 取消 ("Bg/BackBtn") and a button that goes ahead ("Bg/SureBtn").</summary>
@@ -57,9 +67,9 @@ public static class GameWindowView
         return root;
     }
 
-    private static void BuildPlayAdDialog(Node parent)
+    private static Node BuildPlayAdDialog(Node parent)
     {
-        var root = ViewKit.DialogRoot(nameof(PlayAdDialog), parent);
+        var root = ViewKit.DialogRoot("PlayAdDialog", parent);
         var bg = ViewKit.Card(root, "Bg", new Vec2(880, 700), Vec2.Zero);
         ViewKit.TitleBanner(bg, "悔  棋", new Vec2(0, 330), 460);
         ViewKit.Piece(bg, "IconIm", "悔", new Vec2(0, 150), 150, red: true);
@@ -67,16 +77,17 @@ public static class GameWindowView
         var size = new Vec2(330, 140);
         ViewKit.Button(bg, "BackBtn", "不用了", new Vec2(-190, -210), size, ViewKit.Look.Wood);
         ViewKit.Button(bg, "SureBtn", "观看视频", new Vec2(190, -210), size);
-        root.Add<PlayAdDialog>();
         root.SetActive(false);
+        return root;
     }
 
-    private static void BuildSucceedDialog(Node parent)
+    private static (Node Dialog, Node[] Rays) BuildSucceedDialog(Node parent)
     {
-        var root = ViewKit.DialogRoot(nameof(SucceedDialog), parent);
+        var root = ViewKit.DialogRoot("SucceedDialog", parent);
         var bg = ViewKit.Card(root, "Bg", new Vec2(900, 1040), Vec2.Zero);
 
         // Two gold squares turning behind the emblem make an eight-pointed star.
+        var rays = new List<Node>();
         foreach (var (name, angle) in new[] { ("AniIm", 0f), ("AniIm2", 45f) })
         {
             var ray = new Node(name, bg) { Size = new Vec2(380, 380), LocalPosition = new Vec2(0, 230), Rotation = angle };
@@ -84,7 +95,7 @@ public static class GameWindowView
             r.Color = Palette.Gold.WithAlpha(120);
             r.OutlineColor = Palette.GoldDark;
             r.OutlineWidth = 4;
-            ray.Add<SucceedAni>();
+            rays.Add(ray);
         }
         var flag = new Node("SucceedFlagIm", bg) { Size = new Vec2(320, 320), LocalPosition = new Vec2(0, 230) };
         var f = flag.Add<Image>();
@@ -101,9 +112,8 @@ public static class GameWindowView
         ViewKit.Button(bg, "BackBtn", "返回主页", new Vec2(-280, -350), size, ViewKit.Look.Wood, ViewKit.BodyFont);
         ViewKit.Button(bg, "ReviewBtn", "复  盘", new Vec2(0, -350), size, ViewKit.Look.Jade, ViewKit.BodyFont);
         ViewKit.Button(bg, "ReplayBtn", "再来一局", new Vec2(280, -350), size, ViewKit.Look.Lacquer, ViewKit.BodyFont);
-        var dialog = root.Add<SucceedDialog>();
-        dialog.levelSprites = [null];
         root.SetActive(false);
+        return (root, rays.ToArray());
     }
 
     /// <summary>The tip is a banner without a veil: taps go on to the screen below it.</summary>

@@ -1,4 +1,4 @@
-using Xiangqi.App;
+using Xiangqi.Settings;
 using Xiangqi.Engine.Core;
 
 namespace Xiangqi.Views;

@@ -1,6 +1,5 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
@@ -102,10 +101,13 @@ public static class MatchSidePanelView
             ViewKit.Label(axes, "MoveTx" + i, "", Vec2.Zero, new Vec2(60, 28), 24, ink);
     }
 
-    /// <summary>Build it before the rows and buttons, so that they lie on top of its plate.</summary>
+    /// <summary>
+    /// Build it before the rows and buttons, so that they lie on top of its plate. Returns the review's score
+    /// graph "SidePanel/EvalGraph", which the screen makes answer taps.
+    /// </summary>
     public static Node Build(Node bg)
     {
-        var panel = new Node("SidePanel", bg) { LocalPosition = new Vec2(MatchLayout.PanelX, 0), Size = new Vec2(900, 1170) };
+        var panel = new Node("SidePanel", bg) { LocalPosition = new Vec2(WidePlaces.PanelX, 0), Size = new Vec2(900, 1170) };
         var plate = ViewKit.Plate(panel, 30, new Color(30, 16, 10, 150), new Color(20, 10, 6, 190), Palette.Gold.WithAlpha(120), 3);
         plate.RaycastTarget = false;
         ViewKit.Label(panel, "LevelTx", "", new Vec2(0, 340), new Vec2(840, 70), ViewKit.SmallFont, Palette.WoodLight);
@@ -119,7 +121,6 @@ public static class MatchSidePanelView
         // The review's graph of the search's scores, shown below a shorter move list while reviewing.
         var graph = new Node("EvalGraph", panel) { LocalPosition = new Vec2(0, -115), Size = new Vec2(840, 210) };
         PaperPlate(graph, 16);
-        graph.Add<GraphTap>();
         new Node("Lines", graph).Add<LineSet>();
         BuildGraphAxes(graph);
         graph.SetActive(false);
@@ -128,6 +129,6 @@ public static class MatchSidePanelView
         note.Node.SetActive(false);
         BuildAnalysis(panel);
         panel.SetActive(false);
-        return panel;
+        return graph;
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Net;
 
 namespace Xiangqi.Views;
@@ -47,7 +47,6 @@ public static class NetWorkingPanalView
         ViewKit.Button(bg, "CancelBtn", "取消", new Vec2(-200, -690), new Vec2(320, 100), ViewKit.Look.Wood, ViewKit.SmallFont).SetActive(false);
         ViewKit.Button(bg, "RetryBtn", "重试", new Vec2(200, -690), new Vec2(320, 100), ViewKit.Look.Lacquer, ViewKit.SmallFont).SetActive(false);
 
-        root.Add<NetWorkingPanal>();
         return root;
     }
 }

@@ -1,7 +1,8 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
+using Xiangqi.Settings;
 
 namespace Xiangqi.Views;
 
@@ -46,7 +47,6 @@ public static class OutsideEnginePanalView
         ViewKit.Dropdown(view, "AnalyserDropdown", new Vec2(150, -600), new Vec2(480, 100), [OutsideEngineSettings.BuiltInAnalyser]);
 
         ViewKit.Label(bg, "NoteTx", "对弈：在“人机对战”的难度里选它；分析：对局中点“分析”", new Vec2(0, -705), new Vec2(860, 56), 32, Palette.Ink.WithAlpha(170));
-        root.Add<OutsideEnginePanal>();
         return root;
     }
 }

@@ -1,19 +1,22 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
-/// <summary>The study replay scene: the board with the step's caption above it, the explanation, and the step controls.</summary>
+/// <summary>
+/// The study replay scene: the board with the step's caption above it, the explanation, and the step
+/// controls. The screen and the game manager are added by the screens.
+/// </summary>
 public static class PlaySkillGameSceneView
 {
     private const float BoardY = 130;
 
-    public static Node Build(World world)
+    /// <summary>A little smaller than on the match screen, to leave room for the explanation.</summary>
+    public static GameSceneFrame BuildFrame(World world) => GameSceneFrame.Build(world, "PlaySkillGamePanal", BoardY, 0.88f);
+
+    public static void Build(GameSceneFrame frame)
     {
-        // A little smaller than on the match screen, to leave room for the explanation.
-        var frame = GameSceneFrame.Build(world, "PlaySkillGamePanal", BoardY, 0.88f);
-        var (root, bg, board) = (frame.Root, frame.Bg, frame.Board);
+        var (bg, board) = (frame.Bg, frame.Board);
         bg.Add<FitToCanvas>();
 
         var caption = ViewKit.Label(board.Squares, "ChessStepNameTx", "", Vec2.Zero, new Vec2(700, 110), 76, Palette.Gold);
@@ -57,7 +60,5 @@ public static class PlaySkillGameSceneView
         ViewKit.Switch(bg, "AutoPlayChessStepToggle", new Vec2(40, -850), false);
 
         MusicNoteStripView.Build(bg, -757);
-        root.Add<PlaySkillGamePanal>();
-        return root;
     }
 }

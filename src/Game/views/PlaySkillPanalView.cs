@@ -1,20 +1,12 @@
-using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
-using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
-/// <summary>Templates "UiPanals/PlaySkillPanal" and its list entry "UiPanals/PlaySkillListItem".</summary>
+/// <summary>The study and endgame list "UiPanals/PlaySkillPanal" and its entry; the screens add what brings them to life.</summary>
 public static class PlaySkillPanalView
 {
-    public static void Register(World world)
-    {
-        world.Templates.Register(UiPanalManger.templateFolder + nameof(UiPanalType.PlaySkillPanal), Build);
-        world.Templates.Register(PlaySkillPanal.itemTemplate, BuildItem);
-    }
-
     public static Node Build(World world)
     {
         var root = ViewKit.PanelRoot(world, nameof(UiPanalType.PlaySkillPanal));
@@ -28,7 +20,6 @@ public static class PlaySkillPanalView
         // The list needs no confirmation: choosing an entry opens it.
         var sure = ViewKit.Button(bg, "SureBtn", "确定", new Vec2(0, -900), new Vec2(10, 10));
         sure.SetActive(false);
-        root.Add<PlaySkillPanal>();
         return root;
     }
 
@@ -47,7 +38,6 @@ public static class PlaySkillPanalView
         mark.Color = Palette.Paper;
         solved.SetActive(false);
         ViewKit.Button(bg, "StudyPlayMethodBtn", "去学习", new Vec2(260, 0), new Vec2(250, 104), ViewKit.Look.Lacquer, ViewKit.SmallFont);
-        item.Add<PlaySkillListItem>();
         return item;
     }
 }

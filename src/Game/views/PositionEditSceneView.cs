@@ -1,6 +1,5 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
@@ -8,7 +7,8 @@ namespace Xiangqi.Views;
 /// The position editor's scene: the board with a clickable cell on every point ("Bg/BoardView/Cell{row}_{column}",
 /// the piece standing there as its child "Piece"), the box of pieces to place with the eraser
 /// ("Bg/PaletteTrf/Piece{code}", "Bg/PaletteTrf/EraserBtn"), the line that says whether the position can be
-/// played, the tools (clear, start, flip, side to move) and what to do with the position.
+/// played, the tools (clear, start, flip, side to move) and what to do with the position. The screens add
+/// the editor itself.
 /// </summary>
 public static class PositionEditSceneView
 {
@@ -53,7 +53,6 @@ public static class PositionEditSceneView
         ViewKit.Button(actions, "SaveBtn", "保存局面", new Vec2(175, -62), small, ViewKit.Look.Wood, ViewKit.SmallFont);
 
         root.Add<PositionEditLayout>();
-        root.Add<PositionEditPanal>();
         return root;
     }
 
@@ -65,14 +64,14 @@ public static class PositionEditSceneView
     {
         var cell = new Node(CellName(row, column), squares)
         {
-            Size = new Vec2(Game.GameManager.gridWidth, Game.GameManager.gridHeight),
+            Size = new Vec2(BoardView.SquareWidth, BoardView.SquareHeight),
             LocalPosition = CellPlace(row, column, flipped: false),
         };
         var hit = cell.Add<Image>();
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;
         cell.Add<Button>();
-        var piece = new Node("Piece", cell) { Size = new Vec2(Game.GameManager.chessWidth, Game.GameManager.chessHeigh) };
+        var piece = new Node("Piece", cell) { Size = new Vec2(BoardView.PieceWidth, BoardView.PieceHeight) };
         BoardTemplates.AddPieceLook(piece);
         piece.SetActive(false);
     }

@@ -1,20 +1,21 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
-using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
 /// <summary>
 /// The puzzle scene: the board with the puzzle's name, goal and move count above it, the hint line and
 /// the hint, retry and next buttons below, the check banner, the thinking cover and the result plaque.
+/// The screen and the game manager are added by the screens.
 /// </summary>
 public static class PuzzleGameSceneView
 {
     public const float BoardY = 20;
 
-    public static Node Build(World world)
+    public static GameSceneFrame BuildFrame(World world) => GameSceneFrame.Build(world, "PuzzleGamePanal", BoardY, 0.9f);
+
+    public static void Build(GameSceneFrame frame)
     {
-        var frame = GameSceneFrame.Build(world, "PuzzleGamePanal", BoardY, 0.9f);
         var bg = frame.Bg;
 
         ViewKit.Button(bg, "BackBtn", "返回", new Vec2(-400, 880), new Vec2(220, 110), ViewKit.Look.Jade, ViewKit.SmallFont);
@@ -39,8 +40,6 @@ public static class PuzzleGameSceneView
         BuildThinkingCover(bg);
         BuildResult(bg);
         frame.Root.Add<PuzzleLayout>();
-        frame.Root.Add<PuzzleGamePanal>();
-        return frame.Root;
     }
 
     private static void BuildBanner(Node bg)

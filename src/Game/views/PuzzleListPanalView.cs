@@ -1,29 +1,20 @@
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
-using Xiangqi.Screens;
 
 namespace Xiangqi.Views;
 
-/// <summary>Templates "UiPanals/PuzzleListPanal", its chapter heading and its puzzle entry.</summary>
+/// <summary>The puzzle list "UiPanals/PuzzleListPanal", its chapter heading and its puzzle entry; the screens add what brings them to life.</summary>
 public static class PuzzleListPanalView
 {
-    public static void Register(World world)
-    {
-        world.Templates.Register(UiPanalManger.templateFolder + nameof(UiPanalType.PuzzleListPanal), Build);
-        world.Templates.Register(PuzzleListPanal.itemTemplate, BuildItem);
-        world.Templates.Register(PuzzleListPanal.headingTemplate, BuildHeading);
-    }
-
-    public static Node Build(World world)
+    public static Node Build(World world, string title)
     {
         var root = ViewKit.PanelRoot(world, nameof(UiPanalType.PuzzleListPanal));
         var bg = ViewKit.Card(root, "Bg", new Vec2(960, 1640), new Vec2(0, -40));
-        ViewKit.TitleBanner(bg, PuzzleListPanal.title, new Vec2(0, 730), 560);
+        ViewKit.TitleBanner(bg, title, new Vec2(0, 730), 560);
         ViewKit.BackButton(bg);
         ViewKit.Label(bg, "ProgressTx", "", new Vec2(200, 600), new Vec2(440, 70), ViewKit.SmallFont, Palette.Ink, TextAlign.Right);
         ViewKit.ScrollList(bg, new Vec2(860, 1300), new Vec2(0, -110), 14);
-        root.Add<PuzzleListPanal>();
         return root;
     }
 
@@ -42,7 +33,6 @@ public static class PuzzleListPanalView
         ViewKit.Label(bg, "GoalTx", "", new Vec2(-200, -32), new Vec2(400, 50), 38, Palette.Ink.WithAlpha(170), TextAlign.Left);
         ViewKit.Label(bg, "StarsTx", "", new Vec2(90, 0), new Vec2(200, 80), 50, Palette.GoldDark);
         ViewKit.Button(bg, "PlayBtn", "挑战", new Vec2(300, 0), new Vec2(190, 96), ViewKit.Look.Lacquer, ViewKit.SmallFont);
-        item.Add<PuzzleListItem>();
         return item;
     }
 }

@@ -1,6 +1,6 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Views;
 
@@ -28,7 +28,6 @@ public static class SetPanalView
         ViewKit.Button(view, "AboutBtn", "关于游戏", new Vec2(215, -400), new Vec2(400, 140), ViewKit.Look.Wood);
 
         ViewKit.Button(bg, "SureBtn", "确  定", new Vec2(0, -600), new Vec2(640, 160));
-        root.Add<SetPanal>();
         return root;
     }
 }

@@ -1,6 +1,6 @@
-using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Views;
 
@@ -19,7 +19,6 @@ public static class StandaloneGameModeSelectPanalView
         ViewKit.Button(bg, "PVPModeBtn", "双人对战", new Vec2(0, 60), size);
         ViewKit.Button(bg, "CanJuModeBtn", "残局挑战", new Vec2(0, -160), size);
         ViewKit.Button(bg, "PlaySkillBtn", "玩法技巧", new Vec2(0, -380), size);
-        root.Add<StandaloneGameModeSelectPanal>();
         return root;
     }
 }

@@ -2,6 +2,7 @@ using Xiangqi.Ads;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Game;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -197,7 +197,7 @@ public class BoardPlayTests
                 var piece = ChessOrGrid.PieceOn(app.Game.boardGrid[x, y]);
                 Assert.Equal(app.Board[x, y] == 0 ? null : ChessPieces.ViewName(app.Board[x, y]), piece?.Name);
             }
-        Assert.All(app.Game.chessReseting.chessSteps, e => Assert.Null(e.chessOne));
+        Assert.All(app.Game.chessReseting.chessSteps, e => Assert.Equal(default(ChessReseting.Chess), e));
     }
 
     [Fact]

@@ -4,6 +4,8 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
+using Xiangqi.Settings;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -1,6 +1,7 @@
 using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -4,6 +4,7 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 using Xiangqi.Tests.App;
 

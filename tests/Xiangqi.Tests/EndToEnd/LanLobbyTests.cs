@@ -4,7 +4,9 @@ using Xiangqi.App;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
 using Xiangqi.Net;
+using Xiangqi.Screens;
 using Xiangqi.Tests.Net;
 using static Xiangqi.Tests.EndToEnd.SideBySideApp;
 

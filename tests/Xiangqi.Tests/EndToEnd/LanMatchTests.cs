@@ -1,7 +1,9 @@
 using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Net;
+using Xiangqi.Screens;
 using Xiangqi.Tests.Net;
 using static Xiangqi.Tests.EndToEnd.SideBySideApp;
 
@@ -194,7 +196,7 @@ public class LanMatchTests
         // Random moves that take no king and never go straight back, so nothing else can end the game.
         var rnd = new Random(400);
         var last = new Dictionary<bool, (int Fx, int Fy, int Tx, int Ty)>();
-        for (int ply = 0; ply < Xiangqi.Board.ChessReseting.HistorySize; ply++)
+        for (int ply = 0; ply < Xiangqi.Game.ChessReseting.HistorySize; ply++)
         {
             bool redToMove = ply % 2 == 0;
             var (mover, other) = redToMove ? (red, black) : (black, red);

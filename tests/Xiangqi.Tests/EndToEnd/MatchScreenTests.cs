@@ -4,6 +4,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -4,7 +4,9 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Game;
 using Xiangqi.Match.Engines;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
+using Xiangqi.Settings;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.EndToEnd;

@@ -1,6 +1,7 @@
 using Xiangqi.App;
 using Xiangqi.Core;
 using Xiangqi.Game;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

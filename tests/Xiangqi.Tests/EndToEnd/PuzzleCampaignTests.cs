@@ -7,6 +7,7 @@ using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Match.Runs;
+using Xiangqi.Menus;
 using Xiangqi.Puzzles;
 using Xiangqi.Tests.App;
 

@@ -5,6 +5,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;
@@ -168,8 +169,9 @@ public sealed class RecordFilesTests : IDisposable
     [Fact]
     public void AFileChosenFromTheListThatCannotBeOpenedSaysWhyInChinese()
     {
-        Put("bad.fen", "rnbakabnr/9/1c5c1/9/9/9/9/9/9/RNBAKABNR x");
-        Put("gone.pgn", Record);
+        // Written a minute apart, so the list's order does not hang on the file system's clock ticks.
+        Put("bad.fen", "rnbakabnr/9/1c5c1/9/9/9/9/9/9/RNBAKABNR x", new DateTime(2026, 5, 1, 10, 1, 0));
+        Put("gone.pgn", Record, new DateTime(2026, 5, 1, 10, 0, 0));
         using var app = AtMainMenu();
         OpenList(app);
         Assert.Equal("gone.pgn", Label(app, "RecordFileItem1/Bg/NameTx"));

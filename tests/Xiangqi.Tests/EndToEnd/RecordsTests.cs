@@ -3,6 +3,7 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

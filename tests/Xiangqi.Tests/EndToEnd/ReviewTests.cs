@@ -1,6 +1,7 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

@@ -6,7 +6,9 @@ using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
 using Xiangqi.Match.Clocks;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
+using Xiangqi.Settings;
 
 namespace Xiangqi.Tests.EndToEnd;
 

@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

@@ -4,6 +4,8 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
+using Xiangqi.Saves;
 using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;

@@ -3,6 +3,8 @@ using Xiangqi.Audio;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
+using Xiangqi.Screens;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.EndToEnd;

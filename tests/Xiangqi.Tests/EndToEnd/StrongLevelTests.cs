@@ -7,6 +7,7 @@ using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.EndToEnd;

@@ -1,5 +1,6 @@
 using Xiangqi.App;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 using Xiangqi.Tests.App;
 

@@ -3,6 +3,8 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.EndToEnd;
 

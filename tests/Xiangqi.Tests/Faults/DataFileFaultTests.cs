@@ -4,6 +4,7 @@ using Xiangqi.Board;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Screens;
 using Xiangqi.Tests.App;
 

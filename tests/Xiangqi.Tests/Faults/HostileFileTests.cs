@@ -5,6 +5,9 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
+using Xiangqi.Saves;
+using Xiangqi.Screens;
 using Xiangqi.Tests.EndToEnd;
 
 namespace Xiangqi.Tests.Faults;

@@ -2,6 +2,8 @@ using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
+using Xiangqi.Menus;
+using Xiangqi.Screens;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.Faults;

@@ -5,6 +5,8 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
+using Xiangqi.Saves;
 using Xiangqi.Screens;
 using Xiangqi.Tests.EndToEnd;
 

@@ -99,7 +99,7 @@ public class SettingsFolderTests : IDisposable
         {
             app.Host.RunFrames(2);
             Assert.Equal([$"设置、存档和导出的棋谱改存到\n{In("xq-test-tester")}"],
-                Xiangqi.App.GameWindow.Instance.noticeTips.Shown);
+                Xiangqi.Screens.GameWindow.Instance.noticeTips.Shown);
             app.Facade.saveDataManger.SetString("GameMusicId", "3");
             app.Host.Advance(1f);
         }

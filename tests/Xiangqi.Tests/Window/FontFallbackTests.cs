@@ -3,6 +3,8 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
 using Xiangqi.Kit;
+using Xiangqi.Menus;
+using Xiangqi.Screens;
 using Xiangqi.Tests.Faults;
 using Xiangqi.Views;
 

@@ -4,6 +4,7 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
 using Xiangqi.Framework;
 using Xiangqi.Kit;
+using Xiangqi.Menus;
 using Xiangqi.Views;
 
 namespace Xiangqi.Tests.Window;

@@ -4,6 +4,9 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
 using Xiangqi.Framework;
 using Xiangqi.Game;
+using Xiangqi.Menus;
+using Xiangqi.Saves;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.Window;
 

@@ -4,6 +4,7 @@ using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Raylib;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Kit;
+using Xiangqi.Menus;
 using Xiangqi.Views;
 
 using Color = Xiangqi.Engine.Core.Color;

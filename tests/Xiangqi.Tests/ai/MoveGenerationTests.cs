@@ -90,8 +90,7 @@ public class MoveGenerationTests
         Assert.Equal(black, moving.moveCount);
 
         var record = moving.moveList[3, 0];
-        Assert.Null(record.gridOne);
-        Assert.Null(record.chessOne);
+        Assert.Null(record.chessTwo);
         Assert.Equal(0, record.chessOneID);
         Assert.Equal(0, record.chessTwoID);
     }

@@ -4,6 +4,7 @@ using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Headless;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Tests.App;
 

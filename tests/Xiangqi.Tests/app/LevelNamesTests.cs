@@ -2,6 +2,7 @@ using Xiangqi.Ads;
 using Xiangqi.Ai;
 using Xiangqi.App;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Tests.App;
 

@@ -3,6 +3,8 @@ using Xiangqi.App;
 using Xiangqi.Audio;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.App;
 

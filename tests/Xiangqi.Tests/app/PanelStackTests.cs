@@ -3,6 +3,7 @@ using Xiangqi.Engine.Assets;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Tests.App;
 

@@ -2,6 +2,8 @@ using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.App;
 

@@ -1,6 +1,7 @@
 using Xiangqi.App;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Engine.Ui;
+using Xiangqi.Menus;
 
 namespace Xiangqi.Tests.App;
 

@@ -2,6 +2,7 @@ using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
 using Xiangqi.Tests.App;
 using Xiangqi.Tests.EndToEnd;
 

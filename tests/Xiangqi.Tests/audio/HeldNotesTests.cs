@@ -56,17 +56,21 @@ public class HeldNotesTests
         Assert.True(faults.Count == 0, $"{faults.Count} of {notes.Count} notes wrong:\n" + string.Join("\n", faults.Take(12)));
     }
 
-    [Fact]
-    public void LeavingTheGameLetsGoOfTheNotesStillHeld()
+    public static TheoryData<bool> LeaveOrSwitchOff => new() { true, false };
+
+    [Theory, MemberData(nameof(LeaveOrSwitchOff))]
+    public void LeavingTheGameOrTurningTheMusicOffLetsGoOfTheNotesStillHeld(bool leave)
     {
         // 小河淌水 holds its notes for up to 4.5 s.
         using var app = MatchWithTune(5);
-        var notes = GameFacade.Instance.audioSouceManager.miDiInfosListItems;
+        var audio = GameFacade.Instance.audioSouceManager;
+        var notes = audio.miDiInfosListItems;
         int longest = notes.FindIndex(n => n.durationTime == notes.Max(m => m.durationTime));
-        Assert.True(app.Host.RunUntil(() => GameFacade.Instance.audioSouceManager.startIndexMiDi > longest, 70f));
+        Assert.True(app.Host.RunUntil(() => audio.startIndexMiDi > longest, 70f));
         app.Host.RunFrames(6);
 
-        app.Host.Tap("StandaloneGamePanal/Bg/BackBtn");
+        if (leave) app.Host.Tap("StandaloneGamePanal/Bg/BackBtn");
+        else audio.SetAudioGameBGSourceVolume(false);
         float left = app.Host.World.Time;
         app.Host.RunFrames(2);
 
@@ -78,6 +82,6 @@ public class HeldNotesTests
         Assert.True(device.Played[markers[longest]].Time + notes[longest].durationTime * AudioSouceManager.midiSecondsPerUnit > left + 1f);
         foreach (int i in markers)
             Assert.True(device.EndOf(i) <= left + 2 * EndSlack + AudioPlayer.ReleaseSeconds,
-                $"{device.Played[i].Clip} from {device.Played[i].Time:F3} s rang on to {device.EndOf(i):F3} s after the game was left at {left:F3} s");
+                $"{device.Played[i].Clip} from {device.Played[i].Time:F3} s rang on to {device.EndOf(i):F3} s after {left:F3} s");
     }
 }

@@ -1,6 +1,7 @@
 using Xiangqi.App;
 using Xiangqi.Board;
 using Xiangqi.Core;
+using Xiangqi.Game;
 using Xiangqi.Match;
 using Xiangqi.Screens;
 using Xiangqi.Tests.EndToEnd;
@@ -67,12 +68,16 @@ public class MatchUnderTheBoardTests
         using var app = new AppDriver().OpenMatch(chessPeople: 2);
         app.Move(6, 4, 5, 4);
         var before = app.Game.match;
-        var b = app.Board;
-        Array.Clear(b);
+        var b = new int[10, 9];
         b[0, 4] = 1;
         b[9, 3] = 8;
+        app.Game.SetUpPosition(b, redToMove: false);
 
         Assert.NotSame(before, app.Game.MatchOnBoard());
+        Assert.Equal(b, app.Board);
+        Assert.Equal(0, app.Game.chessReseting.resetCount);
+        Assert.Equal("b_jiang", ChessOrGrid.PieceOn(app.Game.FindNeedGrid(0, 4))?.Name);
+        Assert.Null(ChessOrGrid.PieceOn(app.Game.FindNeedGrid(6, 4)));
         Assert.Empty(app.Game.match!.History);
         Assert.Equal(Side.Black, app.Game.match.SideToMove);
     }

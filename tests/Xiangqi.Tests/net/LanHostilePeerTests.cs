@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Xiangqi.Game;
 using Xiangqi.Net;
+using Xiangqi.Screens;
 
 namespace Xiangqi.Tests.Net;
 
@@ -146,8 +147,8 @@ public class LanHostilePeerTests
         Assert.True(game.RunUntil(() => !game.Game.HasPeer), "the peer did not leave");
         game.App.Host.RunFrame();
         Assert.Equal(GameManager.peerWentTip, game.App.Tips[^1]);
-        Assert.True(Xiangqi.App.GameWindow.Instance.tipDialog.IsVisible);
-        Assert.Equal(GameManager.peerWentTip, Xiangqi.App.GameWindow.Instance.tipDialog.tipContent);
+        Assert.True(Xiangqi.Screens.GameWindow.Instance.tipDialog.IsVisible);
+        Assert.Equal(GameManager.peerWentTip, Xiangqi.Screens.GameWindow.Instance.tipDialog.tipContent);
         Assert.Equal("你执红棋\n等待对手加入", state.Value);
 
         // Set as the window sets it (a Chinese character a font size wide): no line holds a single character.

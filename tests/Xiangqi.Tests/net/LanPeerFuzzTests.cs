@@ -126,7 +126,7 @@ public class LanPeerFuzzTests
             model[black.Tx, black.Ty] = model[black.Fx, black.Fy];
             model[black.Fx, black.Fy] = 0;
             lastBlack = black;
-            Assert.True(game.RunUntil(() => game.Game.refusedMessages == rubbish && writing.IsCompleted && game.Game.gameCodeInbox.Count == 0, 10),
+            Assert.True(game.RunUntil(() => game.Game.refusedMessages == rubbish && writing.IsCompleted && game.Game.gameCodeInbox.Count == 0),
                 $"round {round}: {game.Game.refusedMessages} of {rubbish} refused");
             await writing;
             Assert.Equal(model, game.Game.chessBoard);

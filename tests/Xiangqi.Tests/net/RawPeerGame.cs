@@ -83,15 +83,26 @@ public sealed class RawPeerGame : IDisposable
     /// <summary>The next message the app sent.</summary>
     public int[] Receive() => GameCodeFormat.BytesToInt(NetKit.ReadBytes(Peer, GameCodeFormat.MessageBytes), 0);
 
-    /// <summary>Runs frames until the condition holds; false after <paramref name="seconds"/> of real time.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 5)
+    /// <summary>
+    /// Runs frames until the condition holds, which the peer's bytes and the app's threads bring about in
+    /// real time; false after <paramref name="seconds"/> of it. The frames' simulated time never runs ahead
+    /// of the real time waited, so on a slow machine the wait does not look to the game like a peer silent
+    /// for minutes or a clock run out.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 30)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double simulated = 0;
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) return false;
+            if (clock.Elapsed.TotalSeconds > seconds) return false;
+            if (simulated > clock.Elapsed.TotalSeconds)
+            {
+                Thread.Sleep(1);
+                continue;
+            }
             App.Host.RunFrame();
-            if (Game.gameCodeInbox.Count == 0) Thread.Sleep(1);
+            simulated += App.Host.FrameStep;
         }
         return true;
     }

@@ -2,6 +2,8 @@ using Xiangqi.Ads;
 using Xiangqi.App;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;
+using Xiangqi.Menus;
+using Xiangqi.Screens;
 using Xiangqi.Tests.App;
 
 namespace Xiangqi.Tests.Screens;
