@@ -295,6 +295,9 @@ public sealed class ChessMatch
     /// </summary>
     public void ResignHere() => Resign(ComputerSide is { } computer ? computer.Opponent() : SideToMove);
 
+    /// <summary>A clock kept outside the match (the move clock of the screen, the LAN peer's) says <paramref name="side"/> ran out of time: it loses.</summary>
+    public void TimeUp(Side side) => End(MatchResult.WinFor(side.Opponent(), EndCause.Timeout));
+
     /// <summary>
     /// Lets <paramref name="seconds"/> pass on the clock. A side played on this machine whose time runs out
     /// loses; a LAN peer's time is judged on its own machine.

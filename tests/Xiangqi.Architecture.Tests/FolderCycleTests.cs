@@ -4,12 +4,6 @@ namespace Xiangqi.Architecture.Tests;
 
 public class FolderCycleTests(ITestOutputHelper output)
 {
-    /// <summary>
-    /// The folders of the game that still use each other in one knot. Untying it goes folder by folder:
-    /// the list may shrink, and no other folder (net/, the root, a new one) may join it.
-    /// </summary>
-    private static readonly string[] Knot = [];
-
     private static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -17,10 +11,17 @@ public class FolderCycleTests(ITestOutputHelper output)
         return dir?.FullName ?? throw new InvalidOperationException("The repository root (Xiangqi.slnx) was not found above " + AppContext.BaseDirectory);
     }
 
-    [Fact]
-    public void NoFolderOfTheGameJoinsTheKnot()
+    /// <summary>
+    /// The folders of the game, of the core and of the match model use each other in one direction only:
+    /// no folder reaches itself again through the folders it uses. A failure names the uses of each cycle.
+    /// </summary>
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("Core")]
+    [InlineData("Match")]
+    public void NoFoldersOfTheProjectUseEachOtherInACycle(string project)
     {
-        var graph = FolderGraph.Of(Path.Combine(RepositoryRoot(), "src", "Game"), [AppContext.BaseDirectory]);
+        var graph = FolderGraph.Of(Path.Combine(RepositoryRoot(), "src", project), [AppContext.BaseDirectory]);
         var cycles = graph.Cycles();
         foreach (var group in cycles)
         {
@@ -28,12 +29,9 @@ public class FolderCycleTests(ITestOutputHelper output)
             foreach (var (from, to) in graph.Edges.Where(e => group.Contains(e.From) && group.Contains(e.To)).OrderBy(e => e.From).ThenBy(e => e.To))
                 output.WriteLine($"  {from} → {to}: {string.Join(", ", graph.Uses(from, to))}");
         }
-
-        var joined = cycles.SelectMany(g => g).Except(Knot).ToList();
-        Assert.True(joined.Count == 0, $"These folders now take part in a cycle: {string.Join(", ", joined)}. Their uses:\n" + string.Join("\n",
-            graph.Edges.Where(e => joined.Contains(e.From) || joined.Contains(e.To)).Where(e => cycles.Any(g => g.Contains(e.From) && g.Contains(e.To)))
+        Assert.True(cycles.Count == 0, $"Folders of src/{project} use each other in a cycle:\n" + string.Join("\n",
+            graph.Edges.Where(e => cycles.Any(g => g.Contains(e.From) && g.Contains(e.To)))
                 .Select(e => $"  {e.From} → {e.To}: {string.Join(", ", graph.Uses(e.From, e.To))}")));
-        Assert.True(cycles.Count <= 1, "The folders form more than one knot: " + string.Join(" | ", cycles.Select(g => string.Join(" ⇄ ", g))));
     }
 
     [Fact]
@@ -73,6 +71,27 @@ public class FolderCycleTests(ITestOutputHelper output)
 
             Assert.Empty(graph.Cycles());
             Assert.Equal(new[] { ("a", "b") }, graph.Edges);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AUseThroughTheProjectsGlobalUsingCounts()
+    {
+        // a names B only through the project's <Using Include="T.Shared" />; b uses a back.
+        var root = Directory.CreateTempSubdirectory("folders").FullName;
+        try
+        {
+            Write(root, "T.csproj", "<Project Sdk=\"Microsoft.NET.Sdk\"><ItemGroup><Using Include=\"T.Shared\" /></ItemGroup></Project>");
+            Write(root, "a/A.cs", "namespace T.A; public class A { public B? b; public List<B> all = new(); }");
+            Write(root, "b/B.cs", "namespace T.Shared; public class B { public T.A.A? a; }");
+
+            var graph = FolderGraph.Of(root, []);
+
+            Assert.Equal(new[] { "a", "b" }, Assert.Single(graph.Cycles()));
         }
         finally
         {

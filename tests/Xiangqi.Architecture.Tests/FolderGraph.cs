@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
@@ -7,7 +8,9 @@ namespace Xiangqi.Architecture.Tests;
 /// <summary>
 /// Which folder of a source tree uses which: every name in the sources is bound by the compiler, and a
 /// name whose symbol is declared in another folder of the same tree is an edge between the two folders.
-/// A folder is the first directory under the root; files at the root form the folder "(root)".
+/// A folder is the first directory under the root; files at the root form the folder "(root)". The names
+/// are bound with the project's global usings (the SDK's implicit ones and the project file's own), so a
+/// type reached only through one of them is an edge too.
 /// </summary>
 public sealed class FolderGraph
 {
@@ -25,7 +28,8 @@ public sealed class FolderGraph
             .ToList();
         var options = new CSharpParseOptions(LanguageVersion.Preview);
         var trees = files.Select(f => CSharpSyntaxTree.ParseText(File.ReadAllText(f), options, f)).ToList();
-        var compilation = CSharpCompilation.Create("FolderGraph", trees, References(referenceDirectories),
+        var globalUsings = CSharpSyntaxTree.ParseText(string.Concat(GlobalUsings(root).Select(u => $"global using {u};\n")), options);
+        var compilation = CSharpCompilation.Create("FolderGraph", trees.Append(globalUsings), References(referenceDirectories),
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
         var graph = new FolderGraph();
         foreach (var tree in trees)
@@ -48,6 +52,17 @@ public sealed class FolderGraph
             }
         }
         return graph;
+    }
+
+    /// <summary>The namespaces ImplicitUsings brings in, and those the project files under <paramref name="root"/> add with Using items.</summary>
+    private static IEnumerable<string> GlobalUsings(string root)
+    {
+        string[] implicitOnes = ["System", "System.Collections.Generic", "System.IO", "System.Linq", "System.Net.Http", "System.Threading", "System.Threading.Tasks"];
+        var projects = Directory.EnumerateFiles(root, "*.csproj", SearchOption.TopDirectoryOnly);
+        var own = projects.SelectMany(p => XDocument.Load(p).Descendants("Using"))
+            .Select(u => (string?)u.Attribute("Include"))
+            .OfType<string>();
+        return implicitOnes.Concat(own).Distinct();
     }
 
     private static IEnumerable<MetadataReference> References(IEnumerable<string> directories)

@@ -87,4 +87,13 @@ public class MatchVerdictTests
 
         Assert.Equal(new MatchResult(outcome, EndCause.Resigned), match.Result);
     }
+
+    [Fact]
+    public void ASideWhoseTimeRanOutOnAnOutsideClockLosesOnlyWhileTheMatchGoesOn()
+    {
+        var match = ChessMatch.Lan(Position.Start(), Side.Red, new RecordingPeer());
+        match.TimeUp(Side.Black);
+        match.TimeUp(Side.Red);
+        Assert.Equal(new MatchResult(GameOutcome.RedWins, EndCause.Timeout), match.Result);
+    }
 }

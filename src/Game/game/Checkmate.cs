@@ -95,6 +95,13 @@ public sealed class Checkmate
         gameManager.CancelComputerTurn();
         gameManager.gameOver = true;
         bool lan = gameManager.chessPeople == 3;
+        if (lan && result.Cause is EndCause.Resigned or EndCause.Timeout)
+        {
+            // A LAN game given up, or lost on time, is told as the side that lost, in the same words on both devices.
+            uiManager.ShowTip(result.Winner == Side.Red ? "黑方失败" : "红方失败");
+            uiManager.CanClickStartButton(gameManager.HasPeer);
+            return;
+        }
         if (result.Cause == EndCause.HistoryFull) Log.Info(lan ? "The move history is full: the LAN game is drawn." : "The move history is full: the game is drawn.");
         gameManager.GameResultTypeActionBraodCact(TypeOf(result), CauseOf(result));
         if (result.Winner != null && result.Cause != EndCause.Resigned)

@@ -93,7 +93,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
                 if (k == null) return;
                 if (!k.isGrid && k.isRed) { gm.lastChessOrGrid = this; return; }
                 if (!TryMove(k, x, y)) return;
-                gm.chessMove = true;
+                gm.FollowTurn();
                 gm.lastChessOrGrid = null;
                 UIManager.Instance.ShowTip("红方走");
                 gm.checkmate.JudgeIfCheckmate();
@@ -107,7 +107,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
                 if (k == null) return;
                 if (k.isGrid || !k.isRed) { gm.lastChessOrGrid = this; return; }
                 if (!TryMove(k, x, y)) return;
-                gm.chessMove = false;
+                gm.FollowTurn();
                 gm.lastChessOrGrid = null;
                 gm.checkmate.JudgeIfCheckmate();
                 RedTail();
@@ -123,7 +123,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
                     if (!TryMove(k, x, y)) return;
                     UIManager.Instance.ShowTip("红方走");
                     gm.checkmate.JudgeIfCheckmate();
-                    gm.chessMove = true;
+                    gm.FollowTurn();
                     gm.lastChessOrGrid = this;
                     BlackTail();
                 }
@@ -133,7 +133,7 @@ public sealed class ChessOrGrid : Behaviour, ITapHandler
                     if (!redHere) { gm.lastChessOrGrid = null; return; }
                     if (!TryMove(k, x, y)) return;
                     gm.checkmate.JudgeIfCheckmate();
-                    gm.chessMove = false;
+                    gm.FollowTurn();
                     gm.lastChessOrGrid = this;
                     RedTail();
                 }

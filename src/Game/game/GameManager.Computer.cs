@@ -85,7 +85,7 @@ public sealed partial class GameManager
         if (!gameOver) checkmate.JudgeIfCheckmate();
         if (!gameOver)
         {
-            chessMove = PlayerSide == Side.Red;
+            FollowTurn();
             UIManager.Instance.ShowTip(TurnTip(PlayerSide));
         }
         robot = null;
@@ -113,7 +113,7 @@ public sealed partial class GameManager
         ClearCurrentCanMoveUIStack();
         lastChessOrGrid = null;
         chessReseting.ResetChessBorder();
-        chessMove = PlayerSide == Side.Red;
+        FollowTurn();
         UIManager.Instance.ShowTip(TurnTip(PlayerSide));
         checkmate.JudgeIfCheckmate();
         return true;

@@ -28,6 +28,9 @@ public sealed partial class GameManager : ILanPeer
 
     public Side SideToMove => chessMove ? Side.Red : Side.Black;
 
+    /// <summary>The turn flag follows the match after a move: the match says whose turn it is.</summary>
+    public void FollowTurn() => chessMove = MatchOnBoard().SideToMove == Side.Red;
+
     /// <summary>The turn tip of <paramref name="side"/>: "红方走" or "黑方走".</summary>
     public static string TurnTip(Side side) => side == Side.Red ? "红方走" : "黑方走";
 

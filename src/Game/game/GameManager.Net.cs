@@ -177,11 +177,9 @@ public sealed partial class GameManager
     public void GiveUp()
     {
         if (!IsPlayingNet) return;
-        gameOver = true;
         SendToPeer([1, isServer ? 1 : 0, 0, 0, 0, 0]);
-        UIManager.Instance.CanClickStartButton(HasPeer);
         // This screen stops its clock and says who lost, as the peer's does.
-        UIManager.Instance.ShowTip(isServer ? "红方失败" : "黑方失败");
+        MatchOnBoard().Resign(LocalSide);
     }
 
     /// <summary>
@@ -192,9 +190,7 @@ public sealed partial class GameManager
     {
         if (!IsPlayingNet || chessMove == isServer) return;
         Log.Info("对方的走棋时间用完，判对方负");
-        gameOver = true;
-        UIManager.Instance.CanClickStartButton(HasPeer);
-        UIManager.Instance.ShowTip(isServer ? "黑方失败" : "红方失败");
+        MatchOnBoard().TimeUp(LocalSide.Opponent());
     }
 
     /// <summary>The full move record of a received move, read from the running board.</summary>
@@ -374,7 +370,7 @@ public sealed partial class GameManager
         }
         Accepted();
         movingOfChess.HaveAGoodMove(CodeToStep(c[2], c[3], c[4], c[5]));
-        chessMove = !chessMove;
+        FollowTurn();
         // The same check detection as after a move made here: a check is announced, a king taken ends the game.
         checkmate.JudgeIfCheckmate();
         if (!gameOver) UIManager.Instance.ShowTip(chessMove ? "红方走" : "黑方走");
@@ -409,10 +405,8 @@ public sealed partial class GameManager
             return;
         }
         Accepted();
-        gameOver = true;
         chessMove = !chessMove;
-        UIManager.Instance.ShowTip(c[1] == 0 ? "黑方失败" : "红方失败");
-        UIManager.Instance.CanClickStartButton(true);
+        MatchOnBoard().Resign(LocalSide.Opponent());
     }
 
     private void Accepted() => refusedInARow = 0;

@@ -22,7 +22,7 @@ public sealed partial class GameManager
             replaying = true;
             all = PlayOnMatch(moves[i]);
             replaying = false;
-            if (all) chessMove = !chessMove;
+            if (all) FollowTurn();
         }
         // A record carries no time: the clocks start afresh from the position it reached.
         if (match?.Clock is { } clock) clock.Reset(match.SideToMove);

@@ -4,7 +4,6 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
-using Xiangqi.Game;
 using Xiangqi.Saves;
 using Xiangqi.Screens;
 using Xiangqi.Settings;

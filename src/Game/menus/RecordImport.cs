@@ -1,7 +1,6 @@
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Platform;
-using Xiangqi.Game;
 using Xiangqi.Saves;
 
 namespace Xiangqi.Menus;

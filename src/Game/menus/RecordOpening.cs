@@ -1,4 +1,3 @@
-using Xiangqi.Game;
 using Xiangqi.Saves;
 
 namespace Xiangqi.Menus;

@@ -1,5 +1,4 @@
 using Xiangqi.App;
-using Xiangqi.Board;
 using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Framework;

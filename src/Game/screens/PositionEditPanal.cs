@@ -6,7 +6,6 @@ using Xiangqi.Core;
 using Xiangqi.Engine.Core;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
-using Xiangqi.Game;
 using Xiangqi.Saves;
 using Xiangqi.Settings;
 using Xiangqi.Views;

@@ -4,7 +4,6 @@ using Xiangqi.Audio;
 using Xiangqi.Board;
 using Xiangqi.Engine.Ui;
 using Xiangqi.Framework;
-using Xiangqi.Game;
 using Xiangqi.Saves;
 
 namespace Xiangqi.Screens;

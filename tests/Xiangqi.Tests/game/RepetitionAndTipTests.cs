@@ -1,4 +1,5 @@
 using Xiangqi.Board;
+using Xiangqi.Core;
 using Xiangqi.Game;
 using Xiangqi.Tests.EndToEnd;
 
@@ -6,39 +7,48 @@ namespace Xiangqi.Tests.Game;
 
 public class RepetitionAndTipTests
 {
-    private static ChessReseting.Chess Move(int code, int fx, int fy, int tx, int ty) => new()
-    {
-        from = new ChessReseting.ChessSteps { x = fx, y = fy },
-        to = new ChessReseting.ChessSteps { x = tx, y = ty },
-        chessOneID = code,
-    };
-
     [Fact]
-    public void TheFourthReturnInARowDrawsAndAnyOtherMoveResetsTheCount()
+    public void TheComputersFourthReturnInARowDrawsAndAnyOtherMoveResetsTheCount()
     {
         using var app = new AppDriver().OpenMatch(chessPeople: 1, level: 8);
-        var moving = app.Game.movingOfChess;
-        var ab = Move(2, 0, 0, 1, 0);
-        var ba = Move(2, 1, 0, 0, 0);
-        moving.ChuLiAiChongFuMove(ab);
-        Assert.Equal(0, moving.resetAiMoveCount);
-        moving.ChuLiAiChongFuMove(ba);
-        Assert.Equal(1, moving.resetAiMoveCount);
-        Assert.True(app.Game.isStartRandomSearchLevel);
-        moving.ChuLiAiChongFuMove(ab);
-        moving.ChuLiAiChongFuMove(ba);
-        Assert.Empty(app.Results);
-        moving.ChuLiAiChongFuMove(ab);
-        Assert.Equal(new[] { GameResultType.PingJu }, app.Results);
-        Assert.Equal(ResultCause.Draw, app.Game.resultCause);
-        Assert.Equal(0, moving.resetAiMoveCount);
-        Assert.False(app.Game.isStartRandomSearchLevel);
+        var gm = app.Game;
+        // Black's chariot shuffles between [0, 0] and [1, 0] (or its king steps aside); red's between [9, 8] and [8, 8].
+        var b = new int[10, 9];
+        b[0, 4] = Piece.BlackKing;
+        b[0, 0] = Piece.BlackChariot;
+        b[9, 3] = Piece.RedKing;
+        b[9, 8] = Piece.RedChariot;
+        gm.SetUpPosition(b, redToMove: true);
+        var moving = gm.movingOfChess;
+        bool redOut = false;
+        void Turn(int fx, int fy, int tx, int ty)
+        {
+            moving.HaveAGoodMove(redOut ? gm.CodeToStep(8, 8, 9, 8) : gm.CodeToStep(9, 8, 8, 8));
+            redOut = !redOut;
+            moving.HaveAGoodMove(gm.CodeToStep(fx, fy, tx, ty));
+        }
 
-        moving.ChuLiAiChongFuMove(ba);
-        Assert.Equal(1, moving.resetAiMoveCount);
-        moving.ChuLiAiChongFuMove(Move(3, 0, 1, 2, 2));
+        Turn(0, 0, 1, 0);
         Assert.Equal(0, moving.resetAiMoveCount);
-        Assert.False(app.Game.isStartRandomSearchLevel);
+        Turn(1, 0, 0, 0);
+        Assert.Equal(1, moving.resetAiMoveCount);
+        Assert.True(gm.isStartRandomSearchLevel);
+        Turn(0, 4, 1, 4);   // another piece: the count starts again
+        Assert.Equal(0, moving.resetAiMoveCount);
+        Assert.False(gm.isStartRandomSearchLevel);
+
+        Turn(0, 0, 1, 0);
+        Turn(1, 0, 0, 0);
+        Turn(0, 0, 1, 0);
+        Turn(1, 0, 0, 0);
+        Assert.Equal(3, moving.resetAiMoveCount);
+        Assert.Empty(app.Results);
+        Turn(0, 0, 1, 0);   // the fourth return is still played, and draws
+        Assert.Equal(Piece.BlackChariot, app.Board[1, 0]);
+        Assert.Equal(new[] { GameResultType.PingJu }, app.Results);
+        Assert.Equal(ResultCause.Draw, gm.resultCause);
+        Assert.Equal(0, moving.resetAiMoveCount);
+        Assert.False(gm.isStartRandomSearchLevel);
     }
 
     [Fact]
