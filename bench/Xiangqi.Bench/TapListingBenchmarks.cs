@@ -22,7 +22,7 @@ public class TapListingBenchmarks
         host = BenchGame.OpenMatch(2);
         gm = GameManager.Instance;
         var board = SuitePositions.Get("mid-4");
-        Array.Copy(board, gm.chessBoard, board.Length);
+        gm.SetUpPosition(board, redToMove: true);
         var list = new List<(int, int)>();
         for (int x = 0; x < 10; x++)
             for (int y = 0; y < 9; y++)

@@ -99,26 +99,6 @@ public sealed partial class GameManager
     /// <summary>The search depth of this turn, drawn from the strength level.</summary>
     public int GetSearchLevel() => SearchLevels.GetSearchLevel(World.Random, isStartRandomSearchLevel, currentLevel);
 
-    /// <summary>
-    /// Undo pressed while the computer thinks: the newest move is the player's own, so only it is taken
-    /// back, and the player is to move again. Returns false when no computer turn is under way.
-    /// </summary>
-    private bool UndoDuringComputerTurn()
-    {
-        if (!IsComputerThinking || chessReseting.resetCount < 1) return false;
-        CancelComputerTurn();
-        HideLastPositionUI();
-        HideNowPositionUI();
-        HideClickUI();
-        ClearCurrentCanMoveUIStack();
-        lastChessOrGrid = null;
-        chessReseting.ResetChessBorder();
-        FollowTurn();
-        UIManager.Instance.ShowTip(TurnTip(PlayerSide));
-        checkmate.JudgeIfCheckmate();
-        return true;
-    }
-
     /// <summary>Drops a computer turn under way: its search finishes on its own thread and is thrown away.</summary>
     internal void CancelComputerTurn()
     {

@@ -5,10 +5,10 @@ using Xiangqi.Match.Players;
 namespace Xiangqi.Game;
 
 // The match under the board: every move (a tap, the computer's, the peer's, a replayed record's) goes to
-// it, and the grid and the views follow its Moved event.
+// it; the grid and the views follow its Moved and Undone events, and Checkmate tells its Checked and Ended.
 public sealed partial class GameManager : ILanPeer
 {
-    /// <summary>The running match; <see cref="MatchOnBoard"/> gives it in step with the board.</summary>
+    /// <summary>The running match; <see cref="MatchOnBoard"/> gives it, beginning one when there is none.</summary>
     public ChessMatch? match;
 
     /// <summary>
@@ -73,7 +73,7 @@ public sealed partial class GameManager : ILanPeer
     }
 
     /// <summary>
-    /// Sets a position up on the built board (the position editor, a test): the piece views are made anew
+    /// Sets a position up on the built board by hand (a test, a tool): the piece views are made anew
     /// from <paramref name="board"/>, the history is emptied and a new match starts on it, with
     /// <paramref name="redToMove"/> saying whose turn it is. Pieces in the trays stay there.
     /// </summary>

@@ -162,9 +162,13 @@ public sealed partial class GameManager : Behaviour
 
     public void BeEat(Node itemGo) => eatChessAction?.Invoke(itemGo);
 
+    /// <summary>
+    /// One undo, as many moves as the match takes back: while the computer thinks its turn is dropped and
+    /// the player's own move is taken back; after its reply, the reply as well.
+    /// </summary>
     public void UnDo()
     {
-        if (UndoDuringComputerTurn()) return;
+        CancelComputerTurn();
         chessReseting.ResetChess();
     }
 

@@ -15,10 +15,20 @@ public sealed class MatchAnalysisTests
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed.TotalSeconds < 30, "timed out");
+            Assert.True(clock.Elapsed.TotalSeconds < 30, "timed out; the panel says " + app.Host.Find("StandaloneGamePanal").Get<MatchAnalysis>()!.HeaderTx.Value);
             app.Host.RunFrame();
             Thread.Sleep(2);
         }
+    }
+
+    /// <summary>
+    /// The depth the header shows ("深度 N  ·  …"), or 0 while there is none. The tests wait for a depth
+    /// reached, not for one exact depth: on a busy machine a frame can see depth 3 and the next depth 5.
+    /// </summary>
+    private static int ShownDepth(MatchAnalysis screen)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(screen.HeaderTx.Value, @"^深度 (\d+)  ·  ");
+        return match.Success ? int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : 0;
     }
 
     private static string Fen(Position position) => Core.Fen.Write(position).Split(' ')[0] + (position.SideToMove == Side.Red ? " w" : " b");
@@ -34,14 +44,16 @@ public sealed class MatchAnalysisTests
         Assert.True(screen.IsOn);
         Assert.True(screen.AnalysisView.ActiveInHierarchy);
 
-        RunUntilReal(app, () => screen.HeaderTx.Value.StartsWith("深度 4", StringComparison.Ordinal));
+        RunUntilReal(app, () => ShownDepth(screen) >= 4);
         Assert.All(screen.LineTx, line => Assert.Matches(@"^\d\.  [+-]?\d+\.\d\d   \S", line.Value));
         // Red to move at the start: every line begins with a red move (Chinese numerals).
         Assert.All(screen.LineTx, line => Assert.Matches(@"   \S[一二三四五六七八九前后]", line.Value));
 
         app.Move(7, 7, 7, 4);
         var afterMove = Position.FromGrid(app.Board, Side.Black);
-        RunUntilReal(app, () => screen.HeaderTx.Value.StartsWith("深度 3", StringComparison.Ordinal));
+        // The header went back to its starting tip with the move, so a depth shown now is the new position's.
+        Assert.Equal(MatchAnalysis.startingTip, screen.HeaderTx.Value);
+        RunUntilReal(app, () => ShownDepth(screen) >= 3);
         var shown = StandaloneAnalysis(screen);
         Assert.Equal(Fen(afterMove), Fen(shown.Position));
         string best = ChineseNotation.Write(shown.Position, shown.Lines[0].Moves[0], RuleSet.Game);
@@ -72,7 +84,7 @@ public sealed class MatchAnalysisTests
         var arrow = app.Host.Find("StandaloneGamePanal/" + BoardPreview.LayerPath + "/Arrow").Get<Xiangqi.Engine.Ui.LineSet>()!;
         var game = (int[,])app.Board.Clone();
         app.Host.Tap(Panel + "AnalyseBtn");
-        RunUntilReal(app, () => screen.HeaderTx.Value.StartsWith("深度 4", StringComparison.Ordinal));
+        RunUntilReal(app, () => ShownDepth(screen) >= 4);
 
         app.Host.Tap(Panel + "AnalysisView/Line1Btn");
         Assert.True(variation.IsPlaying);

@@ -71,6 +71,8 @@ public sealed class GameProcess : IDisposable
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
+    public int Id => process.Id;
+
     public void Terminate() => Kill(process.Id, 15);
 
     public void Dispose()

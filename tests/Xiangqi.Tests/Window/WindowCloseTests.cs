@@ -47,7 +47,7 @@ public sealed class WindowCloseTests : IDisposable
         using var game = new Faults.GameProcess(new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = dir.FullName });
         Assert.True(game.WaitForLine(l => l.Contains("Scene MainScene shown"), TimeSpan.FromSeconds(60)), string.Join("\n", game.ErrorLines));
         using var display = new XDisplay();
-        ulong window = display.FindWindow(Program.WindowTitle);
+        ulong window = display.FindWindow(Program.WindowTitle, game.Id);
         Assert.NotEqual(0UL, window);
 
         display.AskToClose(window);
@@ -68,7 +68,7 @@ public sealed class WindowCloseTests : IDisposable
         var settings = new FileSettingsStore(Path.Combine(dir.FullName, SettingsLocation.FileName));
         var host = new RaylibHost(Program.HostOptions(settings, width: 900, height: 700, boot: world => GameApp.Boot(world)));
         using var display = new XDisplay();
-        ulong window = display.FindWindow(Program.WindowTitle);
+        ulong window = display.FindWindow(Program.WindowTitle, Environment.ProcessId);
         Assert.NotEqual(0UL, window);
         Action<World, int> setup = screen switch
         {

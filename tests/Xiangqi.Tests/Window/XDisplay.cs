@@ -21,8 +21,12 @@ public sealed class XDisplay : IDisposable
         if (display == 0) throw new InvalidOperationException("The X display named by DISPLAY cannot be opened.");
     }
 
-    /// <summary>The top-level window with this title; 0 when there is none.</summary>
-    public ulong FindWindow(string title)
+    /// <summary>
+    /// The top-level window with this title, of the process <paramref name="processId"/> when one is
+    /// given (another test process may show a window of the same title on the same display); 0 when
+    /// there is none.
+    /// </summary>
+    public ulong FindWindow(string title, int? processId = null)
     {
         XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out uint count);
         try
@@ -30,13 +34,30 @@ public sealed class XDisplay : IDisposable
             for (int i = 0; i < count; i++)
             {
                 ulong window = (ulong)Marshal.ReadInt64(children, i * 8);
-                if (Name(window) == title) return window;
+                if (Name(window) == title && (processId == null || ProcessOf(window) == processId)) return window;
             }
             return 0;
         }
         finally
         {
             if (children != 0) XFree(children);
+        }
+    }
+
+    // The process id the window's toolkit declared (_NET_WM_PID), or null.
+    private int? ProcessOf(ulong window)
+    {
+        ulong cardinal = 6, netPid = XInternAtom(display, "_NET_WM_PID", false);
+        if (XGetWindowProperty(display, window, netPid, 0, 1, false, cardinal, out _, out _, out var items, out _, out var data) != 0 || data == 0)
+            return null;
+        try
+        {
+            // Format 32 items come as C longs.
+            return items == 1 ? (int)Marshal.ReadInt64(data) : null;
+        }
+        finally
+        {
+            XFree(data);
         }
     }
 

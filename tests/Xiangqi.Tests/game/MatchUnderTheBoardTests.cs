@@ -82,10 +82,12 @@ public class MatchUnderTheBoardTests
         Assert.Equal(Side.Black, app.Game.match.SideToMove);
     }
 
-    [Fact]
-    public void BetweenTwoPlayersAMoveThatLeavesTheOtherSideNoMoveWinsAtOnce()
+    [Theory]
+    [InlineData(2, new string[0])]     // between players the game is won at once
+    [InlineData(1, new[] { "黑方走" })]  // the computer loses on its own turn, when it finds no move
+    public void AMoveThatLeavesTheOtherSideNoMoveWinsTheGame(int chessPeople, string[] tips)
     {
-        using var app = new AppDriver().OpenMatch(chessPeople: 2);
+        using var app = new AppDriver().OpenMatch(chessPeople, level: 1);
         // Black's king walled in by three advisors; red's king steps onto its column, and black has nothing left.
         var b = new int[10, 9];
         b[0, 4] = Piece.BlackKing;
@@ -95,11 +97,12 @@ public class MatchUnderTheBoardTests
         app.Tips.Clear();
 
         app.Move(9, 3, 9, 4);
+        Assert.True(app.Host.RunUntil(() => app.Game.gameOver, 5f));
 
         Assert.Equal([GameResultType.SucceedRed], app.Results);
-        Assert.True(app.Game.gameOver);
-        Assert.Empty(app.Tips);
+        Assert.Equal(tips, app.Tips);
         Assert.True(app.WaitForSound("ChessWin"));
+        Assert.Equal(1, app.Game.chessReseting.resetCount);
         app.Host.Advance(ResultFlow.finalPositionSeconds + 0.1f);
         var result = GameWindow.Instance.succeedDialog;
         Assert.True(result.IsVisible);
