@@ -118,14 +118,6 @@ public sealed class ChessMatch
         return moves[..count].ToArray();
     }
 
-    /// <summary>The legal moves of the piece on <paramref name="cell"/>, whichever side it is, in generation order (for the markers).</summary>
-    public IReadOnlyList<Move> MovesFrom(int cell)
-    {
-        Span<Move> moves = stackalloc Move[MoveGenerator.MaxPieceMoves];
-        int count = MoveGenerator.GenerateFrom(position.Cells, cell, moves, Rules);
-        return moves[..count].ToArray();
-    }
-
     /// <summary>A tap move of the side to move; refused while the match is over, when that side is not played here by taps, or when the move is illegal.</summary>
     public bool TryMove(int from, int to) => AwaitsTap && Apply(new Move(from, to));
 

@@ -22,9 +22,6 @@ public sealed class StandaloneGameConfigPanal : BasePanal
 
     public static string LevelCount => LevelNames.Count;
 
-    /// <summary>The level's short name for the match screen ("三级"); empty for a level not in the list.</summary>
-    public static string ShortLevelName(int level) => LevelNames.Short(level);
-
     public static readonly string[] xianShouNames = ["玩家先走", "电脑先走"];
 
     public const string PlayerTakesRedNote = "玩家执红，电脑执黑；难度越高，电脑想得越深";
