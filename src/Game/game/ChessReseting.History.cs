@@ -78,15 +78,6 @@ public partial class ChessReseting
         else ShowTakenBack();
     }
 
-    private void ClearMarkersAndSelection()
-    {
-        gameManager.HideLastPositionUI();
-        gameManager.HideNowPositionUI();
-        gameManager.HideClickUI();
-        gameManager.ClearCurrentCanMoveUIStack();
-        gameManager.lastChessOrGrid = null;
-    }
-
     /// <summary>
     /// One undo, as the match counts it: against the computer back to the player's turn (its reply and the
     /// player's move), otherwise the newest move. The move that is newest afterwards is marked, as if it
@@ -94,7 +85,7 @@ public partial class ChessReseting
     /// </summary>
     public void ResetChess()
     {
-        ClearMarkersAndSelection();
+        gameManager.ClearMarkersAndSelection();
         TakeBackForUndo();
         gameManager.ShowLastMoveMarkers();
     }

@@ -45,6 +45,16 @@ public sealed partial class GameManager
         nowPosUIGo.SetActive(false);
     }
 
+    /// <summary>Hides the last-move, selection and reachable-square markers and forgets the selected piece.</summary>
+    public void ClearMarkersAndSelection()
+    {
+        HideLastPositionUI();
+        HideNowPositionUI();
+        HideClickUI();
+        ClearCurrentCanMoveUIStack();
+        lastChessOrGrid = null;
+    }
+
     /// <summary>Puts the from and to markers on the newest move of the history, or hides them when there is none.</summary>
     public void ShowLastMoveMarkers()
     {

@@ -80,11 +80,7 @@ public sealed partial class GameManager : ILanPeer
     public void SetUpPosition(int[,] board, bool redToMove)
     {
         CancelComputerTurn();
-        HideLastPositionUI();
-        HideNowPositionUI();
-        HideClickUI();
-        ClearCurrentCanMoveUIStack();
-        lastChessOrGrid = null;
+        ClearMarkersAndSelection();
         foreach (var square in boardGrid)
         {
             if (ChessOrGrid.PieceOn(square) is not { } piece) continue;

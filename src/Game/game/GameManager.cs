@@ -176,11 +176,7 @@ public sealed partial class GameManager : Behaviour
     public void ResetChessBorder()
     {
         CancelComputerTurn();
-        HideLastPositionUI();
-        HideNowPositionUI();
-        HideClickUI();
-        ClearCurrentCanMoveUIStack();
-        lastChessOrGrid = null;
+        ClearMarkersAndSelection();
         int count = chessReseting.resetCount;
         for (int i = 0; i < count; i++) chessReseting.ResetChessBorder();
     }
