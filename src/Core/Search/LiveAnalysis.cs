@@ -20,6 +20,9 @@ public sealed class LiveAnalysis : ILiveAnalysis
     private volatile Analyser? analyser;
     private readonly Thread thread;
     private readonly AnalysisRequests requests = new();
+    // Odd while a stop is being sent. A stop meant for the old position can reach a search the thread has
+    // just begun on the new one; a search that a stop may have cut short is run again.
+    private int stopsSent;
 
     public LiveAnalysis(int hashMegabytes = 32)
     {
@@ -44,7 +47,7 @@ public sealed class LiveAnalysis : ILiveAnalysis
     public int Start(Position start, IReadOnlyList<Move> moves, int lines = MaxLines)
     {
         int number = requests.Ask(start, moves, lines);
-        analyser?.Stop();
+        StopSearch();
         return number;
     }
 
@@ -52,14 +55,37 @@ public sealed class LiveAnalysis : ILiveAnalysis
     public void Stop()
     {
         requests.Cancel();
+        StopSearch();
+    }
+
+    private void StopSearch()
+    {
+        Interlocked.Increment(ref stopsSent);
         analyser?.Stop();
+        Interlocked.Increment(ref stopsSent);
+    }
+
+    /// <summary>One search of the analysis, run again while a stop that was not meant for it may have cut it short.</summary>
+    private SearchResult Analyse(Analyser search, int[,] grid, bool redToMove, int[] moves, SearchLimits limits, int number)
+    {
+        while (true)
+        {
+            int before = Volatile.Read(ref stopsSent);
+            var result = search.Analyse(grid, redToMove, moves, limits, null);
+            bool untouched = before % 2 == 0 && Volatile.Read(ref stopsSent) == before;
+            if (untouched || !Current(number)) return result;
+        }
     }
 
     private void Work()
     {
         var search = analyser = new Analyser(hashMegabytes);
         while (requests.Next(out var job, out int number))
+        {
             Think(search, job.Start, job.Moves, job.Lines, number);
+            // Whatever was still to find for this position has been found: rest until the next.
+            requests.Rest(number);
+        }
     }
 
     private bool Current(int number) => requests.IsCurrent(number);
@@ -87,14 +113,14 @@ public sealed class LiveAnalysis : ILiveAnalysis
                 if (!Current(number)) return;
                 search.ExcludedRootMoves = [.. excluded];
                 var limits = new SearchLimits(Milliseconds: SearchCapMilliseconds, Depth: depth);
-                var result = search.Analyse(grid, redAtStart, searchMoves, limits, null);
+                var result = Analyse(search, grid, redAtStart, searchMoves, limits, number);
                 // The game's own rules allow moves the search refuses (a king left attacked): such a game is searched from where it stands.
                 if (!result.HasMove && result.NoMoveReason == Analyser.IllegalGameMove)
                 {
                     grid = now.ToGrid();
                     redAtStart = now.SideToMove == Side.Red;
                     searchMoves = [];
-                    result = search.Analyse(grid, redAtStart, searchMoves, limits, null);
+                    result = Analyse(search, grid, redAtStart, searchMoves, limits, number);
                 }
                 nodes += result.Nodes;
                 if (!result.HasMove || !Current(number)) break;
@@ -114,8 +140,7 @@ public sealed class LiveAnalysis : ILiveAnalysis
             requests.Publish(new AnalysisSnapshot(number, now, found.Max(l => l.Depth), nodes, nps, found));
             if (lineCount == 0 || (Scores.IsMate(found[0].Score) && depth > Scores.Mate - Math.Abs(found[0].Score) + 2))
             {
-                // Nothing more to find (a mate is proven): rest until the position changes.
-                requests.Rest(number);
+                // Nothing more to find (a mate is proven).
                 return;
             }
         }

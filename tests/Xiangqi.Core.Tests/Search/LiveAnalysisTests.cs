@@ -5,13 +5,13 @@ namespace Xiangqi.Core.Tests.Search;
 
 public class LiveAnalysisTests
 {
-    private static AnalysisSnapshot WaitFor(LiveAnalysis analysis, Func<AnalysisSnapshot, bool> done)
+    private static AnalysisSnapshot WaitFor(LiveAnalysis analysis, Func<AnalysisSnapshot, bool> done, int seconds = 30)
     {
         var clock = Stopwatch.StartNew();
         while (true)
         {
             if (analysis.Latest is { } found && done(found)) return found;
-            Assert.True(clock.Elapsed.TotalSeconds < 30, "the analysis did not get there");
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, "the analysis did not get there");
             Thread.Sleep(10);
         }
     }
@@ -64,6 +64,21 @@ public class LiveAnalysisTests
 
         analysis.Stop();
         Assert.False(analysis.IsRunning);
+    }
+
+    [Fact]
+    public void A_new_position_asked_for_right_after_another_is_always_analysed()
+    {
+        // The stop meant for the old position may reach the search only once it works on the new one.
+        using var analysis = new LiveAnalysis(8);
+        var start = Position.Start();
+        Assert.True(Iccs.TryParse("h2e2", out var cannon, out _));
+        for (int round = 0; round < 300; round++)
+        {
+            int number = analysis.Start(start, round % 2 == 0 ? [] : [cannon]);
+            var found = WaitFor(analysis, s => s.Request == number && s.Depth >= 3, seconds: 5);
+            Assert.Equal(3, found.Lines.Count);
+        }
     }
 
     [Fact]
